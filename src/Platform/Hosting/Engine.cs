@@ -1,0 +1,57 @@
+namespace Emberfall.Platform;
+
+/// <summary>
+/// The running engine: the objects' lifecycle, time, routines, scenes and the systems of the frame.
+/// Exactly one runs at a time in a process; <see cref="GameHost"/> creates and drives it.
+/// </summary>
+internal sealed class Engine
+{
+    private readonly List<EngineSystem> systems = [];
+    private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+
+    internal Engine()
+    {
+        Lifecycle = new LifecycleState(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneRegistry(this);
+    }
+
+    /// <summary>The engine of this process, or null before a host starts.</summary>
+    internal static Engine? Current { get; set; }
+
+    internal static Engine Require() => Current ?? throw new InvalidOperationException("No engine is running: create a GameHost first.");
+
+    internal TimeState Time { get; } = new();
+
+    internal LifecycleState Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal SceneRegistry Scenes { get; }
+
+    internal MainThreadDispatcher Dispatcher { get; } = new();
+
+    internal IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>The engine's instance of system <typeparamref name="T"/>, created on first use.</summary>
+    internal T GetSystem<T>() where T : EngineSystem, new()
+    {
+        if (systemsByType.TryGetValue(typeof(T), out var existing))
+            return (T)existing;
+        var created = new T();
+        systemsByType[typeof(T)] = created;
+        var index = systems.FindIndex(s => s.Order > created.Order);
+        if (index < 0)
+            systems.Add(created);
+        else
+            systems.Insert(index, created);
+        return created;
+    }
+
+    /// <summary>The engine's instance of system <typeparamref name="T"/> if one was created.</summary>
+    internal T? FindSystem<T>() where T : EngineSystem
+        => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>The current engine's system, or null when no engine runs (tools and plain unit tests).</summary>
+    internal static T? CurrentSystem<T>() where T : EngineSystem, new() => Current?.GetSystem<T>();
+}

@@ -1,0 +1,36 @@
+using System.Globalization;
+
+namespace Emberfall.Platform;
+
+/// <summary>Appends log lines to a file as "yyyy-MM-ddTHH:mm:ss.fffZ LEVEL text" (UTC, invariant culture).</summary>
+/// <remarks>Opened once; each line is flushed so a crash loses nothing. A file that cannot be opened disables the sink with one console line.</remarks>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    private readonly StreamWriter? writer;
+
+    /// <summary>Opens (appends to) <paramref name="path"/>, creating its folder.</summary>
+    public FileLogSink(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            writer = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Log file {path} cannot be opened: {e.Message}");
+        }
+    }
+
+    /// <inheritdoc />
+    public void Write(LogLevel level, string message)
+    {
+        if (writer is null)
+            return;
+        var stamp = Clock.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        writer.WriteLine($"{stamp} {level.ToString().ToUpperInvariant()} {message}");
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => writer?.Dispose();
+}
