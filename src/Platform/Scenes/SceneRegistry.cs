@@ -158,8 +158,7 @@ internal sealed class SceneRegistry
         }
         Active = scene;
         scene.isLoaded = true;
-        foreach (var root in scene.GetRootGameObjects())
-            Lifecycle.Refresh(root);
+        Lifecycle.ActivateAll(scene.GetRootGameObjects());
         ActiveSceneChanged?.Invoke(old, scene);
         SceneLoaded?.Invoke(scene);
     }
