@@ -66,7 +66,7 @@ public sealed partial class ParticleSystem
         var cycle = MathF.Max(MinimumDuration, duration);
         var frame = WorldFrameOfEmitter();
         // A long frame may cross several cycle ends; each crossing fires that cycle's bursts once.
-        for (var guard = 0; t > 0f && emitting && guard < 64; guard++)
+        for (var guard = 0; t > 1e-6f && emitting && guard < 64; guard++)
         {
             float end, segment;
             if (cycleTime + t < cycle)
