@@ -1,0 +1,90 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Emberfall.Platform;
+
+/// <summary>
+/// Reads asset references in data assets: a JSON text (a resource path) where the field's type is an asset
+/// type (see <see cref="IDataAsset"/>), and arrays or lists of such texts. Each is resolved through the
+/// loader reading the file, into the shared instance; a path that does not resolve leaves null and is
+/// reported with the place it was written.
+/// </summary>
+/// <remarks>Attached per member by <see cref="ContentJson"/> (never to the asset being read itself). Converters are cached per type.</remarks>
+internal sealed class AssetReferenceConverterFactory : JsonConverterFactory
+{
+    internal static readonly AssetReferenceConverterFactory Instance = new();
+    private static readonly ConcurrentDictionary<Type, JsonConverter?> Converters = new();
+
+    internal static bool IsAssetType(Type type)
+        => typeof(IDataAsset).IsAssignableFrom(type) || type == typeof(TextAsset) || type == typeof(GameObject) || typeof(Component).IsAssignableFrom(type);
+
+    private static Type? ElementOf(Type type)
+    {
+        if (type.IsArray && type.GetArrayRank() == 1)
+            return type.GetElementType();
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+            return type.GetGenericArguments()[0];
+        return null;
+    }
+
+    /// <inheritdoc />
+    public override bool CanConvert(Type typeToConvert)
+        => IsAssetType(typeToConvert) || (ElementOf(typeToConvert) is { } element && IsAssetType(element));
+
+    /// <summary>The converter for a member of type <paramref name="type"/>, or null when it is no reference.</summary>
+    internal static JsonConverter? For(Type type) => Converters.GetOrAdd(type, static t => Instance.CanConvert(t) ? Instance.CreateConverter(t, JsonSerializerOptions.Default) : null);
+
+    /// <inheritdoc />
+    public override JsonConverter? CreateConverter(Type typeToConvert, JsonSerializerOptions options)
+    {
+        if (IsAssetType(typeToConvert))
+            return (JsonConverter?)Activator.CreateInstance(typeof(ReferenceConverter<>).MakeGenericType(typeToConvert));
+        var element = ElementOf(typeToConvert)!;
+        var generic = typeToConvert.IsArray ? typeof(ArrayConverter<>) : typeof(ListConverter<>);
+        return (JsonConverter?)Activator.CreateInstance(generic.MakeGenericType(element));
+    }
+
+    private static T? ReadOne<T>(ref Utf8JsonReader reader) where T : class
+    {
+        if (reader.TokenType == JsonTokenType.Null)
+            return null;
+        if (reader.TokenType != JsonTokenType.String)
+            throw new JsonException($"A {typeof(T).Name} reference must be a resource path (a JSON text).");
+        return ContentReading.Resolve(reader.GetString()!, typeof(T), reader.TokenStartIndex) as T;
+    }
+
+    private static List<T?> ReadMany<T>(ref Utf8JsonReader reader) where T : class
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+            throw new JsonException($"A list of {typeof(T).Name} references must be a JSON array of resource paths.");
+        var items = new List<T?>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+            items.Add(ReadOne<T>(ref reader));
+        return items;
+    }
+
+    private sealed class ReferenceConverter<T> : JsonConverter<T> where T : class
+    {
+        public override T? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadOne<T>(ref reader);
+
+        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options)
+            => throw new NotSupportedException("Asset references are read from content, never written.");
+    }
+
+    private sealed class ListConverter<T> : JsonConverter<List<T?>> where T : class
+    {
+        public override List<T?> Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => ReadMany<T>(ref reader);
+
+        public override void Write(Utf8JsonWriter writer, List<T?> value, JsonSerializerOptions options)
+            => throw new NotSupportedException("Asset references are read from content, never written.");
+    }
+
+    private sealed class ArrayConverter<T> : JsonConverter<T?[]> where T : class
+    {
+        public override T?[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) => [.. ReadMany<T>(ref reader)];
+
+        public override void Write(Utf8JsonWriter writer, T?[] value, JsonSerializerOptions options)
+            => throw new NotSupportedException("Asset references are read from content, never written.");
+    }
+}
