@@ -185,7 +185,7 @@ internal sealed partial class AssetLoader
         }
         else
         {
-            problem = $"the asset at '{key}' is a {cached.GetType().Name}, not a {type.Name}";
+            problem = $"the asset at '{key}' is {cached.GetType().Name}, not {type.Name}";
         }
         status = Status.Refused;
         return null;
@@ -198,7 +198,7 @@ internal sealed partial class AssetLoader
         {
             if (asked.IsAssignableFrom(registered))
                 return registered;
-            problem = $"the asset at '{key}' is a {registered.Name}, not a {asked.Name}";
+            problem = $"the asset at '{key}' is {registered.Name}, not {asked.Name}";
             return null;
         }
         if (asked.IsAbstract || asked.IsInterface)

@@ -50,14 +50,14 @@ internal sealed class AssetReferenceConverterFactory : JsonConverterFactory
         if (reader.TokenType == JsonTokenType.Null)
             return null;
         if (reader.TokenType != JsonTokenType.String)
-            throw new JsonException($"A {typeof(T).Name} reference must be a resource path (a JSON text).");
+            throw new JsonException($"A reference to {typeof(T).Name} must be a resource path (a JSON text).");
         return ContentReading.Resolve(reader.GetString()!, typeof(T), reader.TokenStartIndex) as T;
     }
 
     private static List<T?> ReadMany<T>(ref Utf8JsonReader reader) where T : class
     {
         if (reader.TokenType != JsonTokenType.StartArray)
-            throw new JsonException($"A list of {typeof(T).Name} references must be a JSON array of resource paths.");
+            throw new JsonException($"A list of references to {typeof(T).Name} must be a JSON array of resource paths.");
         var items = new List<T?>();
         while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
             items.Add(ReadOne<T>(ref reader));
