@@ -8,6 +8,8 @@ internal sealed partial class AssetLoader
     {
         if (string.IsNullOrWhiteSpace(path))
             return null;
+        if (IsNormal(path))
+            return path;
         var key = path.Replace('\\', '/').Trim('/');
         if (key.Length == 0 || key.Contains(':', StringComparison.Ordinal))
             return null;
@@ -17,6 +19,28 @@ internal sealed partial class AssetLoader
                 return null;
         }
         return key;
+    }
+
+    // Game code passes literal, well-formed paths, often every frame: accept them without allocating.
+    private static bool IsNormal(string path)
+    {
+        var segmentStart = 0;
+        for (var i = 0; i <= path.Length; i++)
+        {
+            if (i < path.Length)
+            {
+                var c = path[i];
+                if (c is '\\' or ':')
+                    return false;
+                if (c != '/')
+                    continue;
+            }
+            var length = i - segmentStart;
+            if (length == 0 || (length == 1 && path[segmentStart] == '.') || (length == 2 && path[segmentStart] == '.' && path[segmentStart + 1] == '.'))
+                return false;
+            segmentStart = i + 1;
+        }
+        return true;
     }
 
     private string FileOf(string key) => Path.Combine([Root, .. key.Split('/')]);

@@ -184,6 +184,20 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_cached_load_allocates_nothing()
+    {
+        Resources.Load<ItemDef>("TestItems/Log");
+        Resources.Load<HookCounter>("Prefabs/Crate");
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+        {
+            Resources.Load<ItemDef>("TestItems/Log");
+            Resources.Load<HookCounter>("Prefabs/Crate");
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_new_host_starts_with_an_empty_cache_and_no_registrations()
     {
         var before = Resources.Load<ItemDef>("TestItems/Log");
