@@ -34,12 +34,15 @@ internal static class ContentJson
     // Members only: the asset being read is an object, while the same type inside another asset is a path.
     private static void AttachReferences(JsonTypeInfo info)
     {
-        if (info.Kind != JsonTypeInfoKind.Object)
+        // Engine objects and text assets are only ever references, so their own members are never read.
+        if (info.Kind != JsonTypeInfoKind.Object || info.Type == typeof(GameObject) || info.Type == typeof(TextAsset) || typeof(Component).IsAssignableFrom(info.Type))
             return;
         foreach (var property in info.Properties)
         {
             if (AssetReferenceConverterFactory.For(property.PropertyType) is { } converter)
                 property.CustomConverter = converter;
+            else if (AssetReferenceConverterFactory.IsUnsupportedContainer(property.PropertyType))
+                throw new NotSupportedException($"{info.Type.Name}.{property.Name}: {property.PropertyType.Name} of assets cannot hold references; use an array, a List or a Dictionary keyed by text.");
         }
     }
 }

@@ -64,6 +64,18 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
+    public void Missing_references_in_a_table_and_containers_without_a_reference_form_are_reported()
+    {
+        fx.Write("TestTables/T.json", """{ "byName": { "a": "TestItems/Nope" } }""");
+        fx.Write("TestSets/S.json", """{ "items": [] }""");
+
+        var errors = Check();
+        Assert.Equal(2, errors.Count);
+        Assert.StartsWith("content/TestSets/S.json: $: cannot be read as SetHolder: SetHolder.items: HashSet`1 of assets cannot hold references", errors[0], StringComparison.Ordinal);
+        Assert.Equal("content/TestTables/T.json: $.byName.a: unknown ItemDef 'TestItems/Nope'", errors[1]);
+    }
+
+    [Fact]
     public void A_reference_to_a_damaged_asset_is_reported_at_both_places()
     {
         fx.Write("TestItems/A.json", """{ "upgrade": "TestItems/B" }""");

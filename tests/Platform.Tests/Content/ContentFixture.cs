@@ -37,6 +37,12 @@ public sealed class Row
 public sealed class Table
 {
     public List<Row> rows = [];
+    public Dictionary<string, ItemDef?> byName = [];
+}
+
+public sealed class SetHolder
+{
+    public HashSet<ItemDef> items = [];
 }
 
 /// <summary>Counts the hooks a template's component receives.</summary>
@@ -56,6 +62,7 @@ public sealed class ContentFixture : IDisposable
         ("TestItems/", typeof(ItemDef)),
         ("TestItems/Tools/", typeof(ToolDef)),
         ("TestTables/", typeof(Table)),
+        ("TestSets/", typeof(SetHolder)),
     ];
 
     public ContentFixture()

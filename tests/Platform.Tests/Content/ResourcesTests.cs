@@ -9,7 +9,7 @@ public sealed class ResourcesTests : IDisposable
         fx.Write("TestItems/Log.json", """{ "itemName": "Log", "price": 2, "category": "Food", "icon": "Sprites/Log" }""");
         fx.Write("TestItems/Axe.json", """{ "itemName": "Axe", "category": 1, "upgrade": "TestItems/Log", "parts": ["TestItems/Log", null], "extras": ["TestItems/Log"] }""");
         fx.Write("TestItems/Tools/Pick.json", """{ "itemName": "Pick", "power": 1.5, "upgrade": "TestItems/Axe" }""");
-        fx.Write("TestTables/Loot.json", """{ "rows": [ { "item": "TestItems/Log", "count": 3 } ] }""");
+        fx.Write("TestTables/Loot.json", """{ "rows": [ { "item": "TestItems/Log", "count": 3 } ], "byName": { "log": "TestItems/Log" } }""");
         fx.Write("Configs/waves.txt", "day 1: 3 wolves\n");
         Resources.Register("Sprites/Log", new SpriteStub { id = "log" });
         Resources.RegisterTemplate("Prefabs/Crate", () =>
@@ -95,6 +95,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(axe, pick.upgrade);
         Assert.Same(log, loot.rows[0].item);
         Assert.Equal(3, loot.rows[0].count);
+        Assert.Same(log, loot.byName["log"]);
         Assert.Equal(0, fx.Warnings);
     }
 
