@@ -8,9 +8,9 @@ namespace Emberfall.Platform.Raylib;
 /// sized to the window.</summary>
 public sealed class PlaceholderRenderer : IFrameRenderer
 {
-    private static readonly Color SkyTop = new(247, 160, 96, 255);
-    private static readonly Color SkyBottom = new(253, 222, 170, 255);
-    private static readonly Color Ink = new(74, 38, 26, 255);
+    private static readonly Raylib_cs.Color SkyTop = new(247, 160, 96, 255);
+    private static readonly Raylib_cs.Color SkyBottom = new(253, 222, 170, 255);
+    private static readonly Raylib_cs.Color Ink = new(74, 38, 26, 255);
 
     // Kept as zero-terminated UTF-8 so drawing never allocates.
     private readonly byte[] title = Utf8("Emberfall Outpost");
