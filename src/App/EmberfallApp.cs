@@ -37,16 +37,24 @@ internal static class EmberfallApp
             scene = BootScene.Name;
         }
         host.Start(scene);
+        // Ctrl+C in the terminal ends the run like closing the window, so the game still saves.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            Application.Quit();
+        };
 
         if (commandLine.Headless)
         {
             RunHeadless(host, commandLine);
+            Log.Info($"Stopped after {host.FrameCount} frames.");
             return 0;
         }
         using var window = RaylibWindow.Open(WindowWidth, WindowHeight, Title);
         if (window is null)
             return 1;
         var saved = window.Run(host, new PlaceholderRenderer(), commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
+        Log.Info($"Stopped after {host.FrameCount} frames.");
         return saved ? 0 : 1;
     }
 

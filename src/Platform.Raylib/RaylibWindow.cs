@@ -53,10 +53,16 @@ public sealed class RaylibWindow : IDisposable
         bool minimised = RL.IsWindowMinimized();
         var shotSaved = screenshotPath is null;
         var last = false;
+        var frameRate = Application.targetFrameRate;
         while (!last)
         {
             if (RL.WindowShouldClose())
                 break;
+            if (Application.targetFrameRate != frameRate)
+            {
+                frameRate = Application.targetFrameRate;
+                RL.SetTargetFPS(frameRate);
+            }
             if (RL.IsKeyPressed(KeyboardKey.F11))
                 RL.ToggleFullscreen();
             var manualShot = RL.IsKeyPressed(KeyboardKey.F12);

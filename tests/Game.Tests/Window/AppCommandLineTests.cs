@@ -18,8 +18,9 @@ public sealed class AppCommandLineTests : IDisposable
 
     public static TheoryData<string, string[], int, string> Runs => new()
     {
-        { "headless frames", ["--headless", "--frames", "5"], 0, "Emberfall Outpost" },
-        { "headless seconds", ["--headless", "--seconds", "0.1", "--seed", "3"], 0, "Emberfall Outpost" },
+        { "headless frames", ["--headless", "--frames", "5"], 0, "Stopped after 5 frames." },
+        { "headless seconds are 60 frames each", ["--headless", "--seconds", "0.5", "--seed", "3"], 0, "Stopped after 30 frames." },
+        { "the first limit reached wins", ["--headless", "--seconds", "10", "--frames", "4"], 0, "Stopped after 4 frames." },
         { "unknown scene falls back to boot", ["--headless", "--frames", "3", "--scene", "Nowhere"], 0, "Unknown scene 'Nowhere': starting in Boot." },
         { "help", ["--help"], 0, "Usage: Emberfall" },
         { "bad flag", ["--frames", "lots"], 2, "--frames needs a whole number" },

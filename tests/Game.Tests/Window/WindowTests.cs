@@ -24,6 +24,7 @@ public sealed class WindowTests : IDisposable
         var run = AppProcess.Run(["--frames", "20", "--screenshot", shot, "--data-dir", data], needsWindow: true, TimeSpan.FromSeconds(90));
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Contains("Stopped after 20 frames.", run.Output, StringComparison.Ordinal);
         Assert.True(File.Exists(shot), "no screenshot was written\n" + run.Output + run.Errors);
         var image = PngImage.Load(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
