@@ -71,7 +71,9 @@ internal sealed class AssetReferenceConverterFactory : JsonConverterFactory
             return null;
         if (reader.TokenType != JsonTokenType.String)
             throw new JsonException($"A reference to {typeof(T).Name} must be a resource path (a JSON text).");
-        return ContentReading.Resolve(reader.GetString()!, typeof(T), reader.TokenStartIndex) as T;
+        var path = reader.GetString()!;
+        // An empty text is how hand-written content says "none", like null.
+        return path.Length == 0 ? null : ContentReading.Resolve(path, typeof(T), reader.TokenStartIndex) as T;
     }
 
     private static List<T?> ReadMany<T>(ref Utf8JsonReader reader) where T : class

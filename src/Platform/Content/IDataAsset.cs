@@ -7,7 +7,9 @@ namespace Emberfall.Platform;
 /// </summary>
 /// <remarks>
 /// Besides these, fields typed <see cref="TextAsset"/>, <see cref="GameObject"/> or a <see cref="Component"/>
-/// (templates) are references too, as are arrays and <see cref="List{T}"/> of any of them.
+/// (templates) are references too, as are arrays, <see cref="List{T}"/> and text-keyed
+/// <see cref="Dictionary{TKey, TValue}"/> of any of them; null or an empty text means none. A type written
+/// inline inside another asset (a row of a table) must not carry this mark, or it would be read as a path.
 /// </remarks>
 public interface IDataAsset
 {

@@ -7,7 +7,7 @@ public sealed class ResourcesTests : IDisposable
     public ResourcesTests()
     {
         fx.Write("TestItems/Log.json", """{ "itemName": "Log", "price": 2, "category": "Food", "icon": "Sprites/Log" }""");
-        fx.Write("TestItems/Axe.json", """{ "itemName": "Axe", "category": 1, "upgrade": "TestItems/Log", "parts": ["TestItems/Log", null], "extras": ["TestItems/Log"] }""");
+        fx.Write("TestItems/Axe.json", """{ "itemName": "Axe", "category": 1, "upgrade": "TestItems/Log", "parts": ["TestItems/Log", null, ""], "extras": ["TestItems/Log"] }""");
         fx.Write("TestItems/Tools/Pick.json", """{ "itemName": "Pick", "power": 1.5, "upgrade": "TestItems/Axe" }""");
         fx.Write("TestTables/Loot.json", """{ "rows": [ { "item": "TestItems/Log", "count": 3 } ], "byName": { "log": "TestItems/Log" } }""");
         fx.Write("Configs/waves.txt", "day 1: 3 wolves\n");
@@ -91,6 +91,7 @@ public sealed class ResourcesTests : IDisposable
         Assert.Same(log, axe.upgrade);
         Assert.Same(log, axe.parts[0]);
         Assert.Null(axe.parts[1]);
+        Assert.Null(axe.parts[2]);
         Assert.Same(log, Assert.Single(axe.extras));
         Assert.Same(axe, pick.upgrade);
         Assert.Same(log, loot.rows[0].item);
