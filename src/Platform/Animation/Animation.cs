@@ -96,9 +96,9 @@ public sealed class Animation : Behaviour
         var wasFresh = fresh;
         fresh = false;
         var v = version;
-        var firing = c;
-        // Events follow the clip's time; a ping-pong or clamped run fires each event once per pass forward.
-        if (!ClipPlayback.FireEvents(firing, from, playTime, wasFresh, gameObject, stillPlayingCheck) || v != version)
+        // A looping run fires the events on every pass; a clamped one once.
+        var loop = mode is WrapMode.Loop or WrapMode.PingPong;
+        if (!ClipPlayback.FireEvents(c, loop, from, playTime, wasFresh, gameObject, stillPlayingCheck) || v != version)
             return;
         if ((mode == WrapMode.Once || mode == WrapMode.Clamp) && playTime >= c.length)
         {

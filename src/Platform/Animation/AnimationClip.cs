@@ -28,8 +28,8 @@ public sealed class AnimationClip
         this.name = name;
         this.length = length;
         isLooping = loop;
-        this.events = [.. (events ?? []).OrderBy(e => e.time)];
-        this.curves = [.. curves ?? []];
+        EventArray = [.. (events ?? []).OrderBy(e => e.time)];
+        CurveArray = [.. curves ?? []];
     }
 
     /// <summary>The clip's name (what states and the legacy player refer to).</summary>
@@ -45,14 +45,14 @@ public sealed class AnimationClip
     public WrapMode wrapMode => isLooping ? WrapMode.Loop : WrapMode.Once;
 
     /// <summary>The events in time order.</summary>
-    public IReadOnlyList<AnimationEvent> events { get; }
+    public IReadOnlyList<AnimationEvent> events => EventArray;
 
     /// <summary>The curves.</summary>
-    public IReadOnlyList<ClipCurve> curves { get; }
+    public IReadOnlyList<ClipCurve> curves => CurveArray;
 
-    internal AnimationEvent[] EventArray => (AnimationEvent[])events;
+    internal AnimationEvent[] EventArray { get; }
 
-    internal ClipCurve[] CurveArray => (ClipCurve[])curves;
+    internal ClipCurve[] CurveArray { get; }
 
     /// <summary>Reads a clip from JSON (format in the remarks). Bad JSON logs one line and gives null.</summary>
     public static AnimationClip? FromJson(string json)

@@ -190,7 +190,7 @@ public sealed partial class Animator
         currentTime += dt * StateSpeed(current);
         var fresh = currentFresh;
         currentFresh = false;
-        if (state.clip is { } clip && !ClipPlayback.FireEvents(clip, from, currentTime, fresh, gameObject, stillPlayingCheck))
+        if (state.clip is { } clip && !ClipPlayback.FireEvents(clip, clip.isLooping, from, currentTime, fresh, gameObject, stillPlayingCheck))
             return;
         if (version != eventVersion)
         {
@@ -205,7 +205,7 @@ public sealed partial class Animator
             nextTime += dt * StateSpeed(next);
             var nextWasFresh = nextFresh;
             nextFresh = false;
-            if (nextState.clip is { } nextClip && !ClipPlayback.FireEvents(nextClip, nextFrom, nextTime, nextWasFresh, gameObject, stillPlayingCheck))
+            if (nextState.clip is { } nextClip && !ClipPlayback.FireEvents(nextClip, nextClip.isLooping, nextFrom, nextTime, nextWasFresh, gameObject, stillPlayingCheck))
                 return;
             if (version != eventVersion)
             {

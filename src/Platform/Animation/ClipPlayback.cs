@@ -12,15 +12,16 @@ internal static class ClipPlayback
     /// <summary>
     /// Fires the events of <paramref name="clip"/> whose time lies in (<paramref name="from"/>, <paramref name="to"/>]
     /// of unbounded clip time (in [from, to] when <paramref name="includeStart"/>: the first step of a fresh play).
+    /// <paramref name="loop"/> repeats the events every clip length.
     /// Stops early and returns false when <paramref name="stillValid"/> turns false after a delivery.
     /// </summary>
-    internal static bool FireEvents(AnimationClip clip, double from, double to, bool includeStart, GameObject target, Func<bool> stillValid)
+    internal static bool FireEvents(AnimationClip clip, bool loop, double from, double to, bool includeStart, GameObject target, Func<bool> stillValid)
     {
         var events = clip.EventArray;
         if (events.Length == 0 || to < from || (to == from && !includeStart))
             return true;
         double length = clip.length;
-        if (!clip.isLooping)
+        if (!loop)
         {
             for (var i = 0; i < events.Length; i++)
             {
@@ -38,9 +39,9 @@ internal static class ClipPlayback
         var lastLoop = (long)Math.Floor(to / length);
         if (lastLoop - firstLoop > MaxLoopsPerStep)
             firstLoop = lastLoop - MaxLoopsPerStep;
-        for (var loop = firstLoop; loop <= lastLoop; loop++)
+        for (var pass = firstLoop; pass <= lastLoop; pass++)
         {
-            var start = loop * length;
+            var start = pass * length;
             for (var i = 0; i < events.Length; i++)
             {
                 var t = start + events[i].time;
