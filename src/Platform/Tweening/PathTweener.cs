@@ -51,6 +51,12 @@ internal sealed class PathTweener : Tweener
         var finished = loops >= 0 && completedLoops >= loops;
         var inverse = loopType == LoopType.Yoyo && (position < duration && !finished ? completedLoops % 2 != 0 : completedLoops % 2 == 0);
         var t = inverse ? duration - position : position;
+        if (t >= duration || t <= 0f)
+        {
+            // The ends are exact: the start value itself (the last waypoint is no offset).
+            setter!(t <= 0f ? start : start + offsets[^1]);
+            return;
+        }
         var index = 0;
         var segmentStart = 0f;
         for (; index < durations.Length - 1; index++)
