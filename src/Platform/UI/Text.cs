@@ -141,9 +141,10 @@ public sealed partial class Text : Graphic
         Refresh(rectTransform.rect.size);
         if (runList.Count == 0)
             return;
-        var cmd = context.Command(UIDrawKind.Text, color * tintColor);
-        if (cmd.color.a <= 0.001f)
+        // The runs carry their own colours (the base colour or a tag's); the command carries the tint.
+        if (color.a * tintColor.a * context.Alpha <= 0.001f)
             return;
+        var cmd = context.Command(UIDrawKind.Text, tintColor);
         cmd.text = this;
         cmd.shader = material?.shader ?? UIShader.Default;
         list.Add(cmd);
