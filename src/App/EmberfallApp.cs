@@ -1,5 +1,7 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Raylib;
+using Emberfall.Platform.Raylib.Input;
+using Emberfall.Platform.Raylib.UI;
 
 namespace Emberfall.App;
 
@@ -30,6 +32,7 @@ internal static class EmberfallApp
             return CheckContent();
 
         BootScene.Register();
+        HB.Game.Scenes.UiGalleryScene.Register();
         var scene = commandLine.Scene ?? BootScene.Name;
         if (!SceneManager.IsRegistered(scene))
         {
@@ -50,10 +53,13 @@ internal static class EmberfallApp
             Log.Info($"Stopped after {host.FrameCount} frames.");
             return 0;
         }
-        using var window = RaylibWindow.Open(WindowWidth, WindowHeight, Title);
+        var (width, height) = commandLine.WindowSize ?? (WindowWidth, WindowHeight);
+        using var window = RaylibWindow.Open(width, height, Title);
         if (window is null)
             return 1;
-        var saved = window.Run(host, new PlaceholderRenderer(), commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
+        Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
+        using var renderer = new UiOverlayRenderer(new PlaceholderRenderer());
+        var saved = window.Run(host, renderer, commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
         Log.Info($"Stopped after {host.FrameCount} frames.");
         return saved ? 0 : 1;
     }

@@ -16,9 +16,13 @@ public sealed record CommandLine
           --seed N            seed the random generator with N
           --screenshot FILE   save a PNG of the last frame to FILE (window only)
           --scene NAME        start in the scene NAME instead of the boot scene
+          --window WxH        open the window at W by H pixels (default 540x960)
           --check-content     check every content asset, list the errors and exit (0 when clean)
           --help              show this text and exit
         """;
+
+    /// <summary>The window's size in pixels, or null for the default portrait size.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>No window; frames of a fixed 1/60 s.</summary>
     public bool Headless { get; init; }
@@ -100,6 +104,15 @@ public sealed record CommandLine
                     result = result with { Scene = Value() };
                     if (string.IsNullOrWhiteSpace(result.Scene))
                         return Fail("--scene needs a scene name.");
+                    break;
+                case "--window":
+                    var size = Value()?.Split('x', 'X');
+                    if (size is not { Length: 2 }
+                        || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+                        || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+                        || w < 64 || h < 64 || w > 8192 || h > 8192)
+                        return Fail("--window needs a size like 540x960.");
+                    result = result with { WindowSize = (w, h) };
                     break;
                 default:
                     return Fail($"Unknown option '{flag}'.");

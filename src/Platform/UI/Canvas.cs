@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Emberfall.Platform.UI;
+
+/// <summary>
+/// The root of a tree of UI elements: it fills the screen (overlay) or stands in the world, and sets the
+/// order its tree is drawn and hit in. A canvas inside another one with <see cref="overrideSorting"/> draws
+/// its subtree as a layer of its own with its <see cref="sortingOrder"/>.
+/// </summary>
+/// <remarks>Enabled canvases are laid out and turned into draw commands every frame after <c>LateUpdate</c>.</remarks>
+public sealed class Canvas : Behaviour
+{
+    private RectTransform? rectTransformCache;
+
+    /// <summary>Overlay or world space.</summary>
+    public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
+
+    /// <summary>Draw order among canvases: higher draws later (on top) and is hit first.</summary>
+    public int sortingOrder;
+
+    /// <summary>For a nested canvas: draw this subtree as its own layer with <see cref="sortingOrder"/>.</summary>
+    public bool overrideSorting;
+
+    /// <summary>Canvas units per screen pixel's inverse: 1 canvas unit is this many pixels (set by the <see cref="CanvasScaler"/>).</summary>
+    public float scaleFactor { get; set; } = 1f;
+
+    /// <summary>The canvas's rectangle transform.</summary>
+    public RectTransform rectTransform => rectTransformCache ??= gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
+
+    /// <summary>True when no enabled canvas is above this one.</summary>
+    public bool isRootCanvas => transform.parent?.gameObject.GetComponentInParent<Canvas>() is null;
+
+    /// <summary>The root canvas this one is part of (itself when it is a root).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = transform.parent; p is not null; p = p.parent)
+            {
+                if (p.gameObject.GetComponent<Canvas>() is { } found)
+                    c = found;
+            }
+            return c;
+        }
+    }
+
+    /// <summary>The size of the canvas in canvas units (an overlay canvas: the screen divided by the scale factor).</summary>
+    public Vector2 CanvasSize()
+    {
+        if (renderMode != RenderMode.ScreenSpaceOverlay)
+            return rectTransform.sizeDelta;
+        var sf = scaleFactor > 1e-6f ? scaleFactor : 1f;
+        return new Vector2(ScreenSize.Width / sf, ScreenSize.Height / sf);
+    }
+
+    internal override void Attach(GameObject go)
+    {
+        base.Attach(go);
+        if (go.GetComponent<RectTransform>() is null)
+            go.AddComponent<RectTransform>();
+    }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => UISystem.Require().AddCanvas(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => UISystem.Find()?.RemoveCanvas(this);
+}
