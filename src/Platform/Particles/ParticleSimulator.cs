@@ -14,6 +14,9 @@ internal sealed class ParticleSimulator : EngineSystem
 
     internal int Count => systems.Count;
 
+    /// <summary>The registered systems for the renderer (entries may be null while the frame walks them).</summary>
+    internal List<ParticleSystem?> Systems => systems;
+
     internal void Add(ParticleSystem system) => systems.Add(system);
 
     internal void Remove(ParticleSystem system)

@@ -64,7 +64,9 @@ public static class ModelLoader
     public static GameObject Build(ModelDefinition definition, Palette? palette = null)
     {
         ArgumentNullException.ThrowIfNull(definition);
-        return BuildPart(definition, null, palette ?? Palette.Default, definition.name);
+        var root = BuildPart(definition, null, palette ?? Palette.Default, definition.name);
+        root.AddComponent<ModelRoot>().modelName = definition.name;
+        return root;
     }
 
     private static GameObject BuildPart(ModelDefinition def, Transform? parent, Palette palette, string modelName)
