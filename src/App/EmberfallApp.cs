@@ -21,7 +21,7 @@ internal static class EmberfallApp
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = commandLine.DataDirectory,
-            Seed = commandLine.Seed,
+            Seed = commandLine.Seed ?? (commandLine.BenchRender ? 1 : null),
             Headless = commandLine.Headless || commandLine.CheckContent,
             LogToConsole = true,
             LogToFile = true,
@@ -33,7 +33,7 @@ internal static class EmberfallApp
 
         BootScene.Register();
         LookBookScene.Register();
-        LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? 0f;
+        LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
         if (commandLine.BenchRender)
             Application.targetFrameRate = 0;

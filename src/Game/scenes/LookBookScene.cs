@@ -79,7 +79,7 @@ public static class LookBookScene
 
         Place("House", Rotate45(new Vector3(4.2f, 0, 3.2f)), 180f);
         var lantern = Place("Lantern", Rotate45(new Vector3(2.0f, 0, -1.2f)), 90f);
-        director.lanterns.Add(lantern.GetComponentInChildren<Light>()!);
+        director.lanterns.Add(lantern.GetComponentInChildren<Light>(true)!);
         director.lamps.Add(lantern.transform.FindDeep("Lamp")!.GetComponent<MeshRenderer>()!);
         foreach (var (x, z, kind) in new[] { (-5.5f, 2.5f, "Tree"), (-6.5f, -1f, "PineTree"), (-4f, -4.5f, "Tree"), (5.8f, -2.5f, "PineTree"), (1f, 7.5f, "PineTree"), (-2f, 8f, "Tree"), (6.5f, 5.5f, "Tree") })
             Place(kind, Rotate45(new Vector3(x, 0, z)), x * 37f);
@@ -89,8 +89,8 @@ public static class LookBookScene
         var chest = Place("Chest", Rotate45(new Vector3(-2.2f, 0, 1.8f)), 20f);
         var outline = chest.AddComponent<Outline>();
         outline.highlighted = true;
-        outline.outlineColor = new Color(1f, 0.93f, 0.3f);
-        outline.outlineWidth = 0.07f;
+        outline.outlineColor = new Color(1f, 0.97f, 0.55f);
+        outline.outlineWidth = 0.11f;
 
         var path = new GameObject("PathLine").AddComponent<LineRenderer>();
         var from = character.transform.position + new Vector3(0, 0.1f, 0);
@@ -244,7 +244,7 @@ public static class LookBookScene
     private static void AddLantern(Director director, Vector3 position)
     {
         var lantern = Place("Lantern", position, 0f);
-        director.lanterns.Add(lantern.GetComponentInChildren<Light>()!);
+        director.lanterns.Add(lantern.GetComponentInChildren<Light>(true)!);
         director.lamps.Add(lantern.transform.FindDeep("Lamp")!.GetComponent<MeshRenderer>()!);
     }
 
@@ -314,10 +314,10 @@ public static class LookBookScene
             if (sun is not null)
             {
                 sun.color = Blend(new Color(1f, 0.96f, 0.86f), Dusk, new Color(0.45f, 0.55f, 0.95f));
-                sun.intensity = BlendF(1.05f, 0.8f, 0.28f);
+                sun.intensity = BlendF(0.78f, 0.7f, 0.3f);
                 sun.transform.eulerAngles = new Vector3(BlendF(55f, 22f, 40f), BlendF(-35f, -60f, -20f), 0);
             }
-            RenderSettings.ambientLight = Blend(new Color(0.56f, 0.6f, 0.68f), new Color(0.55f, 0.4f, 0.45f), new Color(0.1f, 0.13f, 0.3f));
+            RenderSettings.ambientLight = Blend(new Color(0.44f, 0.47f, 0.54f), new Color(0.46f, 0.32f, 0.38f), new Color(0.1f, 0.13f, 0.3f));
             RenderSettings.ambientIntensity = 1f;
             var sky = Blend(new Color(0.66f, 0.86f, 0.96f), new Color(0.98f, 0.66f, 0.5f), new Color(0.06f, 0.08f, 0.2f));
             RenderSettings.fog = true;

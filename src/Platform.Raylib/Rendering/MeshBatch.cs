@@ -10,7 +10,11 @@ internal sealed class MeshBatch
     {
         Mesh = mesh;
         Material = material;
+        Size = mesh.bounds.extents.LengthSquared();
     }
+
+    // How big one instance is (before scale): batches draw smallest first.
+    internal float Size { get; }
 
     internal Mesh Mesh { get; }
 

@@ -17,6 +17,8 @@ public sealed partial class RaylibRenderer
     private Matrix4x4[] shadowTransforms = new Matrix4x4[64];
     private int shadowCount;
 
+    private static readonly Comparison<MeshBatch> SmallFirst = static (a, b) => a.Size.CompareTo(b.Size);
+
     private void CollectOpaque(RenderWorld world, Camera cam)
     {
         foreach (var b in activeBatches)
@@ -56,6 +58,9 @@ public sealed partial class RaylibRenderer
             batch.Add(RaylibSpace.Model(world2));
         }
         Stats.Batches = activeBatches.Count;
+        // Small things first, the ground and water last: the depth test then skips most of the big
+        // surfaces' hidden pixels, which is where a software rasterizer spends its time.
+        activeBatches.Sort(SmallFirst);
         BuildShadows();
     }
 

@@ -121,16 +121,29 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                     RenderToTarget(world, cam, target);
             }
             var sceneSize = SceneSize(width, height);
-            EnsureTarget(ref scene, sceneSize.W, sceneSize.H);
-            RL.BeginTextureMode(scene);
-            RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-            foreach (var cam in cameras)
+            // At full scale and without blur the world goes straight to the screen: the detour through a
+            // picture costs a full-screen copy, which a software rasterizer feels.
+            if (sceneSize == (width, height) && world.Effects.BackdropBlur <= 0.001f)
             {
-                if (cam.targetTexture is null)
-                    RenderCamera(world, cam, sceneSize.W, sceneSize.H);
+                foreach (var cam in cameras)
+                {
+                    if (cam.targetTexture is null)
+                        RenderCamera(world, cam, width, height);
+                }
             }
-            RL.EndTextureMode();
-            Composite(world, width, height);
+            else
+            {
+                EnsureTarget(ref scene, sceneSize.W, sceneSize.H);
+                RL.BeginTextureMode(scene);
+                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+                foreach (var cam in cameras)
+                {
+                    if (cam.targetTexture is null)
+                        RenderCamera(world, cam, sceneSize.W, sceneSize.H);
+                }
+                RL.EndTextureMode();
+                Composite(world, width, height);
+            }
         }
 
         foreach (var overlay in Overlays)
