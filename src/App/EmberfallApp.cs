@@ -1,12 +1,9 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Raylib;
-<<<<<<< HEAD
 using Emberfall.Platform.Raylib.Input;
-using Emberfall.Platform.Raylib.UI;
-=======
 using Emberfall.Platform.Raylib.Rendering;
+using Emberfall.Platform.Raylib.UI;
 using HB.Game.Scenes;
->>>>>>> render
 
 namespace Emberfall.App;
 
@@ -37,16 +34,12 @@ internal static class EmberfallApp
             return CheckContent();
 
         BootScene.Register();
-<<<<<<< HEAD
-        HB.Game.Scenes.UiGalleryScene.Register();
-        var scene = commandLine.Scene ?? BootScene.Name;
-=======
+        UiGalleryScene.Register();
         LookBookScene.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
         if (commandLine.BenchRender)
             Application.targetFrameRate = 0;
->>>>>>> render
         if (!SceneManager.IsRegistered(scene))
         {
             Log.Error($"Unknown scene '{scene}': starting in {BootScene.Name}.");
@@ -66,26 +59,18 @@ internal static class EmberfallApp
             Log.Info($"Stopped after {host.FrameCount} frames.");
             return 0;
         }
-<<<<<<< HEAD
-        var (width, height) = commandLine.WindowSize ?? (WindowWidth, WindowHeight);
-        using var window = RaylibWindow.Open(width, height, Title);
-        if (window is null)
-            return 1;
-        Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
-        using var renderer = new UiOverlayRenderer(new PlaceholderRenderer());
-        var saved = window.Run(host, renderer, commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
-=======
         var (windowWidth, windowHeight) = commandLine.WindowSize ?? (WindowWidth, WindowHeight);
         using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
-        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
-        renderer.Overlays.Add(new LookBookControls());
-        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;
+        Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
+        using var sceneRenderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
+        sceneRenderer.Overlays.Add(new LookBookControls());
+        using var renderer = new UiOverlayRenderer(sceneRenderer);
+        var bench = commandLine.BenchRender ? new RenderBenchmark(sceneRenderer) : null;
         var frames = commandLine.Frames ?? (bench is null ? null : RenderBenchmark.DefaultFrames);
         var saved = window.Run(host, (IFrameRenderer?)bench ?? renderer, frames, commandLine.Seconds, commandLine.ScreenshotPath);
         bench?.Report(windowWidth, windowHeight);
->>>>>>> render
         Log.Info($"Stopped after {host.FrameCount} frames.");
         return saved ? 0 : 1;
     }

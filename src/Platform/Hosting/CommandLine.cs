@@ -18,7 +18,6 @@ public sealed record CommandLine
           --scene NAME        start in the scene NAME instead of the boot scene
           --window WxH        open the window at W by H pixels (default 540x960)
           --check-content     check every content asset, list the errors and exit (0 when clean)
-          --window WxH        open the window at W x H pixels (default 540x960)
           --time-of-day X     look-book: start at X from 0 (day) over 0.5 (dusk) to 1 (night)
           --night             look-book: start at night (--time-of-day 1)
           --bench-render      run the renderer benchmark (full island) and print its BENCH line
@@ -48,9 +47,6 @@ public sealed record CommandLine
 
     /// <summary>The scene to start in; null starts in the boot scene.</summary>
     public string? Scene { get; init; }
-
-    /// <summary>The window size asked for; null opens the portrait default.</summary>
-    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>The look-book's starting time of day (0 day, 0.5 dusk, 1 night); null keeps day.</summary>
     public float? TimeOfDay { get; init; }
@@ -121,13 +117,6 @@ public sealed record CommandLine
                 case "--window":
                     var size = Value()?.Split('x', 'X');
                     if (size is not { Length: 2 }
-<<<<<<< HEAD
-                        || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w < 64 || h < 64 || w > 8192 || h > 8192)
-                        return Fail("--window needs a size like 540x960.");
-                    result = result with { WindowSize = (w, h) };
-=======
                         || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var ww)
                         || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var wh)
                         || ww < 64 || wh < 64 || ww > 8192 || wh > 8192)
@@ -144,7 +133,6 @@ public sealed record CommandLine
                     break;
                 case "--bench-render":
                     result = result with { BenchRender = true };
->>>>>>> render
                     break;
                 default:
                     return Fail($"Unknown option '{flag}'.");
