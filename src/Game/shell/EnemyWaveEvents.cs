@@ -35,7 +35,7 @@ public struct EnemyWaveUpdateEvent
 /// <summary>The wave is over (cleared, or abandoned by a restart after death).</summary>
 public struct EnemyWaveCompleteEvent
 {
-    private static EnemyWaveCompleteEvent e;
+    private static readonly EnemyWaveCompleteEvent e = default;
 
     public static void Trigger() => EventManager.TriggerEvent(e);
 }
