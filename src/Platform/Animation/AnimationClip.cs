@@ -54,6 +54,21 @@ public sealed class AnimationClip
 
     internal ClipCurve[] CurveArray { get; }
 
+    /// <summary>
+    /// The clip stored as JSON at resource path <paramref name="path"/> (for example "Animation/Clips/Chop"
+    /// for content/Animation/Clips/Chop.json), parsed once per engine and shared. Null (logged) when missing or damaged.
+    /// </summary>
+    public static AnimationClip? Load(string path)
+    {
+        var cache = Engine.Require().GetSystem<AnimationSystem>().LoadedAssets;
+        if (cache.TryGetValue(path, out var found))
+            return found as AnimationClip;
+        var text = Resources.Load<TextAsset>(path);
+        var clip = text is null ? null : FromJson(text.text);
+        cache[path] = clip;
+        return clip;
+    }
+
     /// <summary>Reads a clip from JSON (format in the remarks). Bad JSON logs one line and gives null.</summary>
     public static AnimationClip? FromJson(string json)
     {
