@@ -113,6 +113,30 @@ public static class ShortcutExtensions
     public static Tweener DOShakeScale(this Transform target, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
         => DOTween.Shake(() => target.localScale, x => target.localScale = x, duration, strength, vibrato, randomness, fadeOut).SetTarget(target);
 
+    /// <summary>
+    /// Jumps to the world position <paramref name="endValue"/>: x and z move linearly while y makes
+    /// <paramref name="numJumps"/> hops of <paramref name="jumpPower"/> and eases to the end height.
+    /// </summary>
+    public static Sequence DOJump(this Transform target, Vector3 endValue, float jumpPower, int numJumps, float duration, bool snapping = false)
+    {
+        numJumps = Math.Max(1, numJumps);
+        var startY = 0f;
+        var hop = 0f;
+        var hopTween = DOTween.To(() => hop, v => hop = v, jumpPower, duration / (numJumps * 2))
+            .SetEase(Ease.OutQuad).SetLoops(numJumps * 2, LoopType.Yoyo).OnStart(() => startY = target.position.Y);
+        hopTween.OnUpdate(() =>
+        {
+            var whole = hopTween.Duration() > 0 ? hopTween.Elapsed() / hopTween.Duration() : 1f;
+            var y = startY + hop + (endValue.Y - startY) * EaseManager.Evaluate(Ease.OutQuad, whole, 1f);
+            target.position = target.position with { Y = snapping ? MathF.Round(y) : y };
+        });
+        return DOTween.Sequence()
+            .Append(target.DOMoveX(endValue.X, duration, snapping).SetEase(Ease.Linear))
+            .Join(target.DOMoveZ(endValue.Z, duration, snapping).SetEase(Ease.Linear))
+            .Join(hopTween)
+            .SetTarget(target);
+    }
+
     /// <summary>Kills the tweens whose target is this transform. Returns how many.</summary>
     public static int DOKill(this Transform target, bool complete = false) => DOTween.Kill(target, complete);
 }

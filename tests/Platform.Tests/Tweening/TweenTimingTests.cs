@@ -180,6 +180,33 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
+    public void Recyclable_tweens_are_reused_and_others_never_are()
+    {
+        var first = Linear(1f, 0.1f).SetRecyclable();
+        var kept = Linear(1f, 0.1f);
+        fx.Host.RunFrames(10);
+        Assert.False(first.IsActive());
+        var next = Linear(1f, 0.1f);
+        var another = Linear(1f, 0.1f);
+        Assert.Same(first, next);
+        Assert.NotSame(kept, another);
+        Assert.True(next.IsActive());
+        kept.Kill();
+        Assert.True(next.IsActive());
+    }
+
+    [Fact]
+    public void A_jump_hops_and_lands_on_the_end()
+    {
+        var t = new GameObject("frog").transform;
+        var highest = 0f;
+        t.DOJump(new Vector3(4, 1, -2), 2f, 2, 1f).OnUpdate(() => highest = MathF.Max(highest, t.position.Y));
+        fx.Host.RunFrames(65);
+        Assert.InRange(highest, 2f, 3.1f);
+        Assert.True(Vector3.Distance(new Vector3(4, 1, -2), t.position) < 1e-4f);
+    }
+
+    [Fact]
     public void Vector_colour_int_and_rotation_tweens_reach_their_ends()
     {
         var v = Vector3.Zero;
