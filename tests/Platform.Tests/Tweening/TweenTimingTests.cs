@@ -196,6 +196,28 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
+    public void Blendable_moves_add_up_and_a_rotation_beyond_a_turn_turns_in_full()
+    {
+        var t = new GameObject("crate").transform;
+        t.position = new Vector3(1, 0, 0);
+        t.DOBlendableMoveBy(new Vector3(2, 0, 0), 0.5f);
+        t.DOBlendableMoveBy(new Vector3(0, 3, 0), 1f);
+        var turns = 0f;
+        var last = 0f;
+        t.DOBlendableLocalRotateBy(new Vector3(0, 0, 720), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            var z = t.localEulerAngles.Z;
+            if (z < last - 180f)
+                turns++;
+            last = z;
+        });
+        fx.Host.RunFrames(65);
+        Assert.True(Vector3.Distance(new Vector3(3, 3, 0), t.position) < 1e-4f);
+        Assert.Equal(2f, turns);
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, t.localRotation)) > 0.9999f);
+    }
+
+    [Fact]
     public void A_jump_hops_and_lands_on_the_end()
     {
         var t = new GameObject("frog").transform;
