@@ -117,7 +117,7 @@ public abstract partial class Tween
     internal abstract bool Startup();
 
     /// <summary>Shows the timeline at the current <see cref="completedLoops"/>/<see cref="position"/>, having come from <paramref name="previousLoops"/>.</summary>
-    internal abstract void ApplyTimeline(int previousLoops, bool silent);
+    internal abstract void ApplyTimeline(int previousLoops, UpdateMode mode);
 
     /// <summary>Puts every setting and state back to a fresh tween's, for reuse from a pool.</summary>
     internal virtual void Reset()
