@@ -126,8 +126,7 @@ public static class ShortcutExtensions
             .SetEase(Ease.OutQuad).SetLoops(numJumps * 2, LoopType.Yoyo).OnStart(() => startY = target.position.Y);
         hopTween.OnUpdate(() =>
         {
-            var whole = hopTween.Duration() > 0 ? hopTween.Elapsed() / hopTween.Duration() : 1f;
-            var y = startY + hop + (endValue.Y - startY) * EaseManager.Evaluate(Ease.OutQuad, whole, 1f);
+            var y = startY + hop + (endValue.Y - startY) * EaseManager.Evaluate(Ease.OutQuad, hopTween.ElapsedPercentage(), 1f);
             target.position = target.position with { Y = snapping ? MathF.Round(y) : y };
         });
         return DOTween.Sequence()

@@ -84,8 +84,14 @@ public abstract partial class Tween
     /// <summary>Seconds played (without delay), over all loops or within the current one.</summary>
     public float Elapsed(bool includeLoops = true) => includeLoops ? (float)elapsed : position;
 
-    /// <summary>Played fraction of the current loop in [0, 1].</summary>
-    public float ElapsedPercentage() => duration > 0 ? position / duration : 1f;
+    /// <summary>Played fraction in [0, 1] of all loops, or of the current loop (0 for endless loops over all).</summary>
+    public float ElapsedPercentage(bool includeLoops = true)
+    {
+        if (!includeLoops)
+            return duration > 0 ? position / duration : 1f;
+        var full = FullDuration;
+        return double.IsPositiveInfinity(full) ? 0f : full > 0 ? (float)(elapsed / full) : 1f;
+    }
 
     /// <summary>Loops finished so far.</summary>
     public int CompletedLoops() => completedLoops;
