@@ -18,6 +18,7 @@ public sealed partial class Animator : Behaviour
     private PoseBindings? pose;
     private readonly Func<bool> stillPlayingCheck;
     private int eventVersion;
+    private int firingVersion;
     private bool needsReset = true;
     internal int systemIndex = -1;
 
@@ -105,5 +106,6 @@ public sealed partial class Animator : Behaviour
         ResetRuntime();
     }
 
-    private bool StillPlaying() => isActiveAndEnabled;
+    // An event that disables the animator or makes it jump (Play, CrossFade) ends the frame's events.
+    private bool StillPlaying() => isActiveAndEnabled && eventVersion == firingVersion;
 }
