@@ -22,11 +22,12 @@ namespace Emberfall.Platform.Animation;
 /// </remarks>
 public sealed class AnimationClip
 {
-    /// <summary>A clip with the given content; events are kept sorted by time.</summary>
+    /// <summary>A clip with the given content; events are kept sorted by time. A length that is not positive counts as 1 s.</summary>
     public AnimationClip(string name, float length, bool loop, IEnumerable<AnimationEvent>? events = null, IEnumerable<ClipCurve>? curves = null)
     {
         this.name = name;
-        this.length = length;
+        // A clip without a positive length would stall the clock that counts its loops; it plays as 1 s.
+        this.length = float.IsFinite(length) && length > 0f ? length : 1f;
         isLooping = loop;
         EventArray = [.. (events ?? []).OrderBy(e => e.time)];
         CurveArray = [.. curves ?? []];
@@ -75,6 +76,8 @@ public sealed class AnimationClip
         try
         {
             using var doc = JsonDocument.Parse(json, AnimationJson.Options);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new FormatException("the root is not an object");
             return AnimationJson.ReadClip(doc.RootElement, "clip");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)

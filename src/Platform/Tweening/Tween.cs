@@ -78,6 +78,9 @@ public abstract partial class Tween
     /// <summary>True when the tween is independent of the time scale (advanced by real time).</summary>
     public bool isIndependentUpdate => isIndependentUpdateValue;
 
+    /// <summary>The pass of the frame that advances the tween.</summary>
+    public UpdateType UpdatePass => updateType;
+
     /// <summary>The length of one loop in seconds (without delay).</summary>
     public float Duration(bool includeLoops = true) => includeLoops ? (loops < 0 ? float.PositiveInfinity : duration * loops) : duration;
 
@@ -134,8 +137,8 @@ public abstract partial class Tween
         onStart = onPlay = onPause = onRewind = onUpdate = onStepComplete = onComplete = onKill = null;
         manager = null;
         managerIndex = -1;
-        updateType = UpdateType.Normal;
-        isIndependentUpdateValue = false;
+        updateType = DOTween.defaultUpdateType;
+        isIndependentUpdateValue = DOTween.defaultTimeScaleIndependent;
         sequenceParent = null;
         active = true;
         isPlaying = DOTween.defaultAutoPlay;

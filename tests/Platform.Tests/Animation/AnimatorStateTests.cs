@@ -184,6 +184,20 @@ public sealed class AnimatorStateTests : IDisposable
         Assert.Single(fx.LogSink.Lines, e => e.Level == LogLevel.Error);
     }
 
+    [Theory]
+    [InlineData("[]", true)]
+    [InlineData("{ \"name\": \"C\", \"length\": ", true)]
+    [InlineData("{ \"name\": \"C\", \"length\": 1, \"curves\": [ { \"path\": \"\", \"property\": \"color.r\", \"keys\": [ { \"time\": 0, \"value\": 1 } ] } ] }", false)]
+    [InlineData("{ \"name\": \"C\", \"length\": 1, \"events\": [ { \"time\": 0.5 } ] }", false)]
+    public void Damaged_clip_json_is_reported_once_and_what_can_be_kept_is_kept(string json, bool unusable)
+    {
+        var clip = AnimationClip.FromJson(json);
+        Assert.Equal(unusable, clip is null);
+        Assert.Single(fx.LogSink.Lines);
+        if (clip is not null)
+            Assert.Empty(clip.curves.Concat<object>(clip.events));
+    }
+
     [Fact]
     public void Clips_come_from_the_resolver_and_missing_ones_are_reported()
     {
