@@ -31,7 +31,8 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
-    internal IReadOnlyList<EngineSystem> Systems => systems;
+    // A concrete list: the frame walks it several times per frame and an interface enumerator would be boxed each time.
+    internal List<EngineSystem> Systems => systems;
 
     /// <summary>The engine's instance of system <typeparamref name="T"/>, created on first use.</summary>
     internal T GetSystem<T>() where T : EngineSystem, new()
