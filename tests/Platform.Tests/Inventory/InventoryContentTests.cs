@@ -16,7 +16,7 @@ public sealed class InventoryContentTests : IDisposable, IEventListener<Inventor
         fx.Dispose();
     }
 
-    public void OnEvent(InventoryEvent eventType) => events.Add(eventType);
+    void IEventListener<InventoryEvent>.OnEvent(InventoryEvent eventType) => events.Add(eventType);
 
     public static TheoryData<string, string, string, int, bool, string> AddCases => new()
     {
