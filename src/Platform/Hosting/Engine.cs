@@ -31,6 +31,10 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
+    /// <summary>Raises the application's pause (true) or resume (false) through the host, for engine modules that
+    /// stand in for the operating system (a full-screen ad covers the game like a phone's ad activity does).</summary>
+    internal Action<bool>? SetApplicationPaused { get; set; }
+
     // A concrete list: the frame walks it several times per frame and an interface enumerator would be boxed each time.
     internal List<EngineSystem> Systems => systems;
 
