@@ -7,9 +7,10 @@ namespace Emberfall.Platform.Inventory;
 /// games subclass to add their own fields. Inventories hold copies (<see cref="Copy"/>) whose
 /// <see cref="Quantity"/> is the slot's count; the shared asset itself is never written at run time.
 /// </summary>
-/// <remarks>Fields are public so that content and saves read them by name. Main thread only.</remarks>
+/// <remarks>Fields are public so that content reads them by name; a field of this type in another asset is written as
+/// the item's resource path ("Items/Log") and resolves to the shared instance. Main thread only.</remarks>
 [Serializable]
-public class InventoryItem
+public class InventoryItem : IDataAsset
 {
     /// <summary>The unique key of the item kind; inventories, saves and look-ups key on it.</summary>
     public string ItemID = string.Empty;

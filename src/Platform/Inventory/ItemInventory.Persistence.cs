@@ -2,11 +2,22 @@ namespace Emberfall.Platform.Inventory;
 
 public partial class ItemInventory
 {
+    /// <summary>The resource folder of the item records: a saved id resolves to the asset "Items/" followed by the id.</summary>
+    public const string ItemsFolder = "Items/";
+
     /// <summary>
-    /// How a saved item id becomes an item record again: the game sets it at start-up (typically a resource
-    /// load of "Items/" followed by the id). Null, or a null answer, leaves the slot empty with one log line.
+    /// How a saved item id becomes an item record again: by default the shared asset at <see cref="ItemsFolder"/>
+    /// followed by the id. A null answer leaves the slot empty with one log line. Tests and tools may replace it;
+    /// null restores the default.
     /// </summary>
-    public static Func<string, InventoryItem?>? ItemResolver { get; set; }
+    public static Func<string, InventoryItem?>? ItemResolver
+    {
+        get => resolver;
+        set => resolver = value ?? DefaultResolver;
+    }
+
+    private static readonly Func<string, InventoryItem?> DefaultResolver = static id => Resources.Load<InventoryItem>(ItemsFolder + id);
+    private static Func<string, InventoryItem?> resolver = DefaultResolver;
 
     /// <summary>The file the inventory is saved in (in <see cref="SaveFolderName"/>): the name, "_", the owner id and ".inventory".</summary>
     public string SaveFileName => InventoryName + "_" + PlayerID + ".inventory";
@@ -64,7 +75,7 @@ public partial class ItemInventory
                 continue;
             if (!resolved.TryGetValue(id, out var record))
             {
-                record = ItemResolver?.Invoke(id);
+                record = resolver(id);
                 resolved[id] = record;
                 if (record is null)
                     Log.Warning($"Inventory {InventoryName}: the saved item \"{id}\" is unknown; its slot stays empty.");

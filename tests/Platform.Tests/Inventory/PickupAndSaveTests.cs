@@ -158,3 +158,36 @@ public sealed class PickupAndSaveTests : IDisposable, IEventListener<InventoryEv
         Assert.Contains(Directory.GetFiles(folder), f => f.Contains(".corrupt-", StringComparison.Ordinal));
     }
 }
+
+public sealed class InventoryContentAssetTests : IDisposable
+{
+    private readonly Content.ContentFixture content = new();
+
+    public InventoryContentAssetTests() => ContentTypes.Register("Items/", typeof(InventoryItem));
+
+    public void Dispose()
+    {
+        ContentTypes.Unregister("Items/");
+        content.Dispose();
+    }
+
+    [Fact]
+    public void Saved_ids_resolve_to_the_shared_item_assets_by_default()
+    {
+        content.Write("Items/Log.json", """{ "ItemID": "Log", "ItemName": "Log", "Icon": "log", "MaximumStack": 50, "ItemClass": "Neutral", "TargetInventoryName": "ResourceInventory" }""");
+        var log = Resources.Load<InventoryItem>("Items/Log")!;
+        var go = new GameObject("ResourceInventory");
+        var inventory = go.AddComponent<ItemInventory>();
+        inventory.AddItem(log, 70);
+        inventory.SaveInventory();
+        inventory.EmptyInventory();
+
+        inventory.LoadSavedInventory();
+
+        Assert.Equal(50, inventory.Content[0]?.Quantity);
+        Assert.Equal(20, inventory.Content[1]?.Quantity);
+        Assert.Equal("Log", inventory.Content[1]?.ItemName);
+        Assert.Same(log, Resources.Load<InventoryItem>("Items/Log"));
+        Assert.Same(inventory, log.TargetInventory("Player1"));
+    }
+}
