@@ -48,7 +48,8 @@ public static class AdOverlayDrawer
         if (overlay.SecondsLeft != lastSeconds)
         {
             lastSeconds = overlay.SecondsLeft;
-            countdown = overlay.CanClaim ? "Thanks for watching" : lastSeconds.ToString(CultureInfo.InvariantCulture) + " s";
+            countdown = overlay.CanClaim ? "Thanks for watching"
+                : (overlay.Format == AdFormat.Rewarded ? "Reward in " : "Ends in ") + lastSeconds.ToString(CultureInfo.InvariantCulture) + " s";
         }
         DrawCentred(countdown, width, (int)panel.Y + unit * 4, unit, Ink);
 

@@ -106,6 +106,26 @@ public sealed class AdMediationTests : IDisposable
         Assert.False(fx.Host.IsPaused);
     }
 
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.AppOpen)]
+    public void Full_screen_ads_other_than_rewarded_never_report_a_reward(AdFormat format)
+    {
+        var ads = Start(new AdMediationSettings { AutoFinishWhenHeadless = false });
+        var journal = new AdJournal(format == AdFormat.AppOpen ? ads.AppOpen : ads.Interstitial);
+        ads.LoadAd(format, "unit");
+        fx.Host.RunSeconds(1f);
+        Assert.True(ads.IsAdReady(format, "unit"));
+
+        ads.ShowAd(format, "unit");
+        fx.Host.RunSeconds(2.5f);
+        Assert.Equal(format, AdOverlay.Current?.Format);
+        Assert.True(AdOverlay.Current!.Claim());
+
+        Assert.Equal("loaded, pause, displayed, revenue, resume, hidden", journal.Text);
+        Assert.False(ads.IsAdReady(format, "unit"));
+    }
+
     [Fact]
     public void Loads_before_the_start_and_a_second_show_are_ignored()
     {
