@@ -4,7 +4,7 @@ namespace Emberfall.Platform.Services;
 public enum AdErrorCode
 {
     /// <summary>No cause known.</summary>
-    Unspecified,
+    Unknown,
 
     /// <summary>No ad network had an ad to give.</summary>
     NoFill,
