@@ -77,6 +77,20 @@ public static class ShortcutExtensions
     public static TweenerCore<Quaternion> DOLocalRotateQuaternion(this Transform target, Quaternion endValue, float duration)
         => DOTween.To(() => target.localRotation, x => target.localRotation = x, endValue, duration).SetTarget(target);
 
+    /// <summary>Turns the world rotation to look at <paramref name="towards"/> (the direction is taken when the tween starts).</summary>
+    public static TweenerCore<Quaternion> DOLookAt(this Transform target, Vector3 towards, float duration, Vector3? up = null)
+    {
+        TweenerCore<Quaternion>? tween = null;
+        tween = DOTween.To(() =>
+        {
+            var current = target.rotation;
+            var dir = towards - target.position;
+            tween!.endValue = dir.LengthSquared() < 1e-12f ? current : Rotations.LookRotation(dir, up ?? Vector3.UnitY);
+            return current;
+        }, x => target.rotation = x, Quaternion.Identity, duration).SetTarget(target);
+        return tween;
+    }
+
     /// <summary>Punches the local position by <paramref name="punch"/> and swings back to it (see <see cref="DOTween.Punch"/>).</summary>
     public static Tweener DOPunchPosition(this Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, bool snapping = false)
         => DOTween.Punch(() => target.localPosition, x => target.localPosition = x, punch, duration, vibrato, elasticity).SetSnapping(snapping).SetTarget(target);

@@ -218,6 +218,18 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
+    public void Look_at_turns_towards_the_point_taken_when_it_starts()
+    {
+        var t = new GameObject("head").transform;
+        t.position = new Vector3(1, 0, 1);
+        t.DOLookAt(new Vector3(1, 0, 5), 0.5f);
+        t.position = new Vector3(0, 0, 0);
+        fx.Host.RunFrames(40);
+        var expected = Rotations.LookRotation(new Vector3(1, 0, 5));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, t.rotation)) > 0.9999f);
+    }
+
+    [Fact]
     public void A_jump_hops_and_lands_on_the_end()
     {
         var t = new GameObject("frog").transform;
