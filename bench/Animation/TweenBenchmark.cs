@@ -23,6 +23,13 @@ internal static class TweenBenchmark
             host.Start("Tweens");
             BenchRunner.Measure(Name, "running5000", 300, MeasuredFrames, () => host.Step(1f / 60f),
                 ("tweens", DOTween.TotalPlayingTweens().ToString(CultureInfo.InvariantCulture)));
+            DOTween.KillAll();
+            // Churn: every frame 20 short tweens and 5 sequences start and as many finish, all from the pools.
+            BenchRunner.Measure(Name, "churn_recyclable", 300, MeasuredFrames, () =>
+            {
+                Churn();
+                host.Step(1f / 60f);
+            }, ("started_per_frame", "25"));
             host.Shutdown();
         }
         finally
@@ -34,6 +41,26 @@ internal static class TweenBenchmark
             catch (IOException)
             {
             }
+        }
+    }
+
+    private static float churnValue;
+    private static readonly DOGetter<float> ChurnGet = static () => churnValue;
+    private static readonly DOSetter<float> ChurnSet = static v => churnValue = v;
+    private static readonly TweenCallback Nothing = static () => { };
+
+    private static void Churn()
+    {
+        for (var i = 0; i < 20; i++)
+            DOTween.To(ChurnGet, ChurnSet, 1f, 0.2f + i * 0.01f).SetRecyclable().SetEase(Ease.OutQuad);
+        for (var i = 0; i < 5; i++)
+        {
+            DOTween.Sequence()
+                .Append(DOTween.To(ChurnGet, ChurnSet, 1f, 0.1f).SetRecyclable())
+                .AppendInterval(0.05f)
+                .AppendCallback(Nothing)
+                .Append(DOTween.To(ChurnGet, ChurnSet, 0f, 0.1f).SetRecyclable())
+                .SetRecyclable();
         }
     }
 

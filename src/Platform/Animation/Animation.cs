@@ -13,10 +13,11 @@ public sealed class Animation : Behaviour
     private double playTime;
     private bool fresh;
     private int version;
+    private int firingVersion;
     internal int systemIndex = -1;
 
     /// <summary>Creates a player without a clip.</summary>
-    public Animation() => stillPlayingCheck = () => isActiveAndEnabled && isPlaying;
+    public Animation() => stillPlayingCheck = () => isActiveAndEnabled && isPlaying && version == firingVersion;
 
     /// <summary>The clip played.</summary>
     public AnimationClip? clip { get; set; }
@@ -96,6 +97,7 @@ public sealed class Animation : Behaviour
         var wasFresh = fresh;
         fresh = false;
         var v = version;
+        firingVersion = v;
         // A looping run fires the events on every pass; a clamped one once.
         var loop = mode is WrapMode.Loop or WrapMode.PingPong;
         if (!ClipPlayback.FireEvents(c, loop, from, playTime, wasFresh, gameObject, stillPlayingCheck) || v != version)

@@ -22,11 +22,12 @@ namespace Emberfall.Platform.Animation;
 /// </remarks>
 public sealed class AnimationClip
 {
-    /// <summary>A clip with the given content; events are kept sorted by time.</summary>
+    /// <summary>A clip with the given content; events are kept sorted by time. A length that is not positive counts as 1 s.</summary>
     public AnimationClip(string name, float length, bool loop, IEnumerable<AnimationEvent>? events = null, IEnumerable<ClipCurve>? curves = null)
     {
         this.name = name;
-        this.length = length;
+        // A clip without a positive length would stall the clock that counts its loops; it plays as 1 s.
+        this.length = float.IsFinite(length) && length > 0f ? length : 1f;
         isLooping = loop;
         EventArray = [.. (events ?? []).OrderBy(e => e.time)];
         CurveArray = [.. curves ?? []];
@@ -54,12 +55,29 @@ public sealed class AnimationClip
 
     internal ClipCurve[] CurveArray { get; }
 
+    /// <summary>
+    /// The clip stored as JSON at resource path <paramref name="path"/> (for example "Animation/Clips/Chop"
+    /// for content/Animation/Clips/Chop.json), parsed once per engine and shared. Null (logged) when missing or damaged.
+    /// </summary>
+    public static AnimationClip? Load(string path)
+    {
+        var cache = Engine.Require().GetSystem<AnimationSystem>().LoadedAssets;
+        if (cache.TryGetValue(path, out var found))
+            return found as AnimationClip;
+        var text = Resources.Load<TextAsset>(path);
+        var clip = text is null ? null : FromJson(text.text);
+        cache[path] = clip;
+        return clip;
+    }
+
     /// <summary>Reads a clip from JSON (format in the remarks). Bad JSON logs one line and gives null.</summary>
     public static AnimationClip? FromJson(string json)
     {
         try
         {
             using var doc = JsonDocument.Parse(json, AnimationJson.Options);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                throw new FormatException("the root is not an object");
             return AnimationJson.ReadClip(doc.RootElement, "clip");
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)

@@ -6,6 +6,7 @@ namespace Emberfall.Platform.Animation;
 /// Calls a clip event's method on the components of an object. The method is found once per component
 /// type and name (public or not, up the class chain; void with no argument or one string, float, int or
 /// <see cref="AnimationEvent"/>) and turned into a delegate, so delivering an event allocates nothing.
+/// Like a message, it reaches disabled behaviours too: only destroyed components are skipped.
 /// </summary>
 internal static class AnimationEventDispatch
 {
@@ -17,7 +18,7 @@ internal static class AnimationEventDispatch
     private static readonly MethodInfo WrapInt = typeof(AnimationEventDispatch).GetMethod(nameof(WithInt), BindingFlags.NonPublic | BindingFlags.Static)!;
     private static readonly MethodInfo WrapEvent = typeof(AnimationEventDispatch).GetMethod(nameof(WithEvent), BindingFlags.NonPublic | BindingFlags.Static)!;
 
-    /// <summary>Delivers <paramref name="e"/> to every enabled component of <paramref name="go"/> that has the method. Returns how many were called.</summary>
+    /// <summary>Delivers <paramref name="e"/> to every component of <paramref name="go"/> that has the method. Returns how many were called.</summary>
     internal static int Deliver(GameObject go, AnimationEvent e)
     {
         var components = go.Components;
@@ -25,7 +26,7 @@ internal static class AnimationEventDispatch
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsDestroyed || (c is Behaviour b && !b.enabled))
+            if (c.IsDestroyed)
                 continue;
             var receiver = Find(c.GetType(), e.functionName);
             if (receiver is null)

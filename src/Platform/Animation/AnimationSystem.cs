@@ -14,6 +14,9 @@ internal sealed class AnimationSystem : EngineSystem
     private readonly List<Animator?> animators = new(64);
     private readonly List<Animation?> players = new(16);
     private bool compactAnimators;
+
+    /// <summary>Clips and controllers loaded by resource path, so each path parses once and is shared.</summary>
+    internal readonly Dictionary<string, object?> LoadedAssets = new(StringComparer.Ordinal);
     private bool compactPlayers;
 
     protected internal override int Order => SystemOrder;

@@ -184,6 +184,7 @@ public sealed partial class Animator
             return;
         var dt = (double)deltaTime * speed;
         var version = eventVersion;
+        firingVersion = version;
         var states = c.StateArray;
         var state = states[current];
         var from = currentTime;
@@ -191,10 +192,9 @@ public sealed partial class Animator
         var fresh = currentFresh;
         currentFresh = false;
         if (state.clip is { } clip && !ClipPlayback.FireEvents(clip, clip.isLooping, from, currentTime, fresh, gameObject, stillPlayingCheck))
-            return;
-        if (version != eventVersion)
         {
-            ApplyPose();
+            if (isActiveAndEnabled)
+                ApplyPose();
             return;
         }
 
@@ -206,10 +206,9 @@ public sealed partial class Animator
             var nextWasFresh = nextFresh;
             nextFresh = false;
             if (nextState.clip is { } nextClip && !ClipPlayback.FireEvents(nextClip, nextClip.isLooping, nextFrom, nextTime, nextWasFresh, gameObject, stillPlayingCheck))
-                return;
-            if (version != eventVersion)
             {
-                ApplyPose();
+                if (isActiveAndEnabled)
+                    ApplyPose();
                 return;
             }
             transitionElapsed += (float)Math.Abs(dt);

@@ -18,6 +18,7 @@ public sealed partial class Animator : Behaviour
     private PoseBindings? pose;
     private readonly Func<bool> stillPlayingCheck;
     private int eventVersion;
+    private int firingVersion;
     private bool needsReset = true;
     internal int systemIndex = -1;
 
@@ -32,7 +33,7 @@ public sealed partial class Animator : Behaviour
         {
             if (ReferenceEquals(controller, value))
                 return;
-            RestorePose();
+            pose?.Clear();
             controller = value;
             ResetRuntime();
         }
@@ -93,27 +94,18 @@ public sealed partial class Animator : Behaviour
     {
         Engine.Current?.FindSystem<AnimationSystem>()?.Unregister(this);
         eventVersion++;
+        // The parts keep the pose they had; only the state and parameters start over on the next enable.
         if (!keepAnimatorStateOnDisable)
-        {
-            RestorePose();
             needsReset = true;
-        }
     }
 
-    /// <summary>Starts over: default state at time 0, default parameters, parts bound again from their current pose.</summary>
+    /// <summary>Starts over: default state at time 0, default parameters, parts bound again (their current pose becomes the rest pose).</summary>
     public void Rebind()
     {
-        RestorePose();
+        pose?.Clear();
         ResetRuntime();
     }
 
-    private void RestorePose()
-    {
-        if (pose is null)
-            return;
-        pose.RestoreRest();
-        pose.Clear();
-    }
-
-    private bool StillPlaying() => isActiveAndEnabled;
+    // An event that disables the animator or makes it jump (Play, CrossFade) ends the frame's events.
+    private bool StillPlaying() => isActiveAndEnabled && eventVersion == firingVersion;
 }

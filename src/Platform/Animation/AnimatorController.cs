@@ -138,6 +138,24 @@ public sealed class AnimatorController
     internal int FindState(int hash) => stateByHash.TryGetValue(hash, out var i) ? i : -1;
 
     /// <summary>
+    /// The controller stored as JSON at resource path <paramref name="path"/>, parsed once per engine and
+    /// shared. Clips its states name that are not in its "clips" load from resource paths: a name with a '/'
+    /// is a path, a plain name lies in the controller's folder ("Animation/Player" → "Animation/Chop").
+    /// Null (logged) when missing or damaged.
+    /// </summary>
+    public static AnimatorController? Load(string path)
+    {
+        var cache = Engine.Require().GetSystem<AnimationSystem>().LoadedAssets;
+        if (cache.TryGetValue(path, out var found))
+            return found as AnimatorController;
+        var text = Resources.Load<TextAsset>(path);
+        var folder = path.Contains('/', StringComparison.Ordinal) ? path[..(path.LastIndexOf('/') + 1)] : string.Empty;
+        var controller = text is null ? null : FromJson(text.text, clip => AnimationClip.Load(clip.Contains('/', StringComparison.Ordinal) ? clip : folder + clip));
+        cache[path] = controller;
+        return controller;
+    }
+
+    /// <summary>
     /// Reads a controller from JSON (format in the remarks). Clips named by states are taken from the
     /// JSON's "clips" first, then from <paramref name="clipResolver"/> (for example a resource loader).
     /// Bad JSON logs one line and gives null; a missing clip is logged and its state plays nothing.

@@ -22,7 +22,6 @@ internal sealed class PoseBindings(Transform root)
         public Vector3 restScale = t.localScale;
         public Vector3 position, euler, scale;
         public int touched; // bits 0-2 position, 3-5 euler, 6-8 scale
-        public int everTouched;
     }
 
     /// <summary>Forgets every binding; the next frame binds again with the parts' current values as the rest pose.</summary>
@@ -61,7 +60,6 @@ internal sealed class PoseBindings(Transform root)
             var value = curves[i].curve.Evaluate(time);
             var channel = (int)curves[i].property;
             part.touched |= 1 << channel;
-            part.everTouched |= 1 << channel;
             switch (channel / 3)
             {
                 case 0:
@@ -91,23 +89,6 @@ internal sealed class PoseBindings(Transform root)
                 p.transform.localEulerAngles = Merge(p.restEuler, p.euler, p.touched >> 3);
             if ((p.touched & 0b111000000) != 0)
                 p.transform.localScale = Merge(p.transform.localScale, p.scale, p.touched >> 6);
-        }
-    }
-
-    /// <summary>Puts every channel the clips ever moved back to its rest value.</summary>
-    internal void RestoreRest()
-    {
-        for (var i = 0; i < parts.Count; i++)
-        {
-            var p = parts[i];
-            if (p.everTouched == 0 || p.transform.IsDestroyed)
-                continue;
-            if ((p.everTouched & 0b111) != 0)
-                p.transform.localPosition = Merge(p.transform.localPosition, p.restPosition, p.everTouched);
-            if ((p.everTouched & 0b111000) != 0)
-                p.transform.localEulerAngles = p.restEuler;
-            if ((p.everTouched & 0b111000000) != 0)
-                p.transform.localScale = Merge(p.transform.localScale, p.restScale, p.everTouched >> 6);
         }
     }
 

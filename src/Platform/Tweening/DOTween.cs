@@ -115,8 +115,9 @@ public static partial class DOTween
     public static int KillAll(bool complete = false)
         => Engine.Current?.FindSystem<TweenManager>()?.ForEach(null, true, complete ? KillCompleting : KillPlain) ?? 0;
 
-    /// <summary>Completes the tweens with this id or target. Returns how many were found.</summary>
-    public static int Complete(object targetOrId) => Engine.Current?.FindSystem<TweenManager>()?.ForEach(targetOrId, false, CompleteOne) ?? 0;
+    /// <summary>Completes the tweens with this id or target (see <see cref="Tween.Complete"/>). Returns how many were found.</summary>
+    public static int Complete(object targetOrId, bool withCallbacks = false)
+        => Engine.Current?.FindSystem<TweenManager>()?.ForEach(targetOrId, false, withCallbacks ? CompleteWithCallbacks : CompleteOne) ?? 0;
 
     /// <summary>Pauses the tweens with this id or target.</summary>
     public static int Pause(object targetOrId) => Engine.Current?.FindSystem<TweenManager>()?.ForEach(targetOrId, false, PauseOne) ?? 0;
@@ -146,6 +147,7 @@ public static partial class DOTween
     private static readonly Action<Tween> KillPlain = static t => t.Kill(false);
     private static readonly Action<Tween> KillCompleting = static t => t.Kill(true);
     private static readonly Action<Tween> CompleteOne = static t => t.Complete();
+    private static readonly Action<Tween> CompleteWithCallbacks = static t => t.Complete(true);
     private static readonly Action<Tween> PauseOne = static t => t.PauseInternal();
     private static readonly Action<Tween> PlayOne = static t => t.PlayInternal();
     private static readonly Action<Tween> RestartOne = static t => t.Restart();

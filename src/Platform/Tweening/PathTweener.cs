@@ -46,7 +46,7 @@ internal sealed class PathTweener : Tweener
         // A punch or shake has no "from": it always starts and ends at the current value.
     }
 
-    internal override void ApplyTimeline(int previousLoops, bool silent)
+    internal override void ApplyTimeline(int previousLoops, UpdateMode mode)
     {
         var finished = loops >= 0 && completedLoops >= loops;
         var inverse = loopType == LoopType.Yoyo && (position < duration && !finished ? completedLoops % 2 != 0 : completedLoops % 2 == 0);

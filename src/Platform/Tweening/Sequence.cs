@@ -169,12 +169,12 @@ public sealed class Sequence : Tween
         return true;
     }
 
-    internal override void ApplyTimeline(int previousLoops, bool silent)
+    internal override void ApplyTimeline(int previousLoops, UpdateMode mode)
     {
-        if (elapsed <= 0 && silent)
+        if (elapsed <= 0 && mode == UpdateMode.Silent)
         {
             // Rewind: every child back to its start, latest first.
-            Run(lastLocal, 0, true);
+            Run(lastLocal, 0, UpdateMode.Silent);
             lastLocal = 0;
             atLoopStart = true;
             return;
@@ -185,18 +185,18 @@ public sealed class Sequence : Tween
         for (var l = from; l < loop && l - from < 64; l++)
         {
             var end = LoopEnd(l);
-            if (!Run(lastLocal, end, silent))
+            if (!Run(lastLocal, end, mode))
                 return;
             lastLocal = end;
             if (loopType != LoopType.Yoyo)
             {
-                Run(duration, 0, true);
+                Run(duration, 0, UpdateMode.Silent);
                 lastLocal = 0;
                 atLoopStart = true;
             }
         }
         var target = finished ? LoopEnd(loops - 1) : Local(loop, position);
-        if (Run(lastLocal, target, silent))
+        if (Run(lastLocal, target, mode))
             lastLocal = target;
     }
 
@@ -211,7 +211,7 @@ public sealed class Sequence : Tween
     }
 
     // Moves the children from local time `from` to `to`: forward in timeline order, backward in reverse.
-    private bool Run(double from, double to, bool silent)
+    private bool Run(double from, double to, UpdateMode mode)
     {
         var includeStart = atLoopStart;
         atLoopStart = false;
@@ -224,7 +224,7 @@ public sealed class Sequence : Tween
                     break;
                 if (item.callback is not null)
                 {
-                    if (!silent && (item.start > from || (includeStart && item.start >= from)) && !InvokeSafely(item.callback, this))
+                    if (mode == UpdateMode.Update && (item.start > from || (includeStart && item.start >= from)) && !InvokeSafely(item.callback, this))
                         return false;
                     continue;
                 }
@@ -232,7 +232,7 @@ public sealed class Sequence : Tween
                 var length = child.FullDuration;
                 if (from >= item.start + length && child.elapsed >= length && child.startupDone)
                     continue;
-                child.ChildGoto(Math.Min(to - item.start, length), silent);
+                child.ChildGoto(Math.Min(to - item.start, length), mode);
                 if (!active)
                     return false;
             }
@@ -246,12 +246,12 @@ public sealed class Sequence : Tween
                     continue;
                 if (item.callback is not null)
                 {
-                    if (!silent && item.start >= to && item.start < from && !InvokeSafely(item.callback, this))
+                    if (mode == UpdateMode.Update && item.start >= to && item.start < from && !InvokeSafely(item.callback, this))
                         return false;
                     continue;
                 }
                 var child = item.tween!;
-                child.ChildGoto(Math.Clamp(to - item.start, 0, child.FullDuration), silent);
+                child.ChildGoto(Math.Clamp(to - item.start, 0, child.FullDuration), mode);
                 if (!active)
                     return false;
             }

@@ -77,6 +77,20 @@ public static class ShortcutExtensions
     public static TweenerCore<Quaternion> DOLocalRotateQuaternion(this Transform target, Quaternion endValue, float duration)
         => DOTween.To(() => target.localRotation, x => target.localRotation = x, endValue, duration).SetTarget(target);
 
+    /// <summary>Turns the world rotation to look at <paramref name="towards"/> (the direction is taken when the tween starts).</summary>
+    public static TweenerCore<Quaternion> DOLookAt(this Transform target, Vector3 towards, float duration, Vector3? up = null)
+    {
+        TweenerCore<Quaternion>? tween = null;
+        tween = DOTween.To(() =>
+        {
+            var current = target.rotation;
+            var dir = towards - target.position;
+            tween!.endValue = dir.LengthSquared() < 1e-12f ? current : Rotations.LookRotation(dir, up ?? Vector3.UnitY);
+            return current;
+        }, x => target.rotation = x, Quaternion.Identity, duration).SetTarget(target);
+        return tween;
+    }
+
     /// <summary>Punches the local position by <paramref name="punch"/> and swings back to it (see <see cref="DOTween.Punch"/>).</summary>
     public static Tweener DOPunchPosition(this Transform target, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, bool snapping = false)
         => DOTween.Punch(() => target.localPosition, x => target.localPosition = x, punch, duration, vibrato, elasticity).SetSnapping(snapping).SetTarget(target);
@@ -112,6 +126,29 @@ public static class ShortcutExtensions
     /// <summary>Shakes the local scale with a strength per axis.</summary>
     public static Tweener DOShakeScale(this Transform target, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
         => DOTween.Shake(() => target.localScale, x => target.localScale = x, duration, strength, vibrato, randomness, fadeOut).SetTarget(target);
+
+    /// <summary>
+    /// Jumps to the world position <paramref name="endValue"/>: x and z move linearly while y makes
+    /// <paramref name="numJumps"/> hops of <paramref name="jumpPower"/> and eases to the end height.
+    /// </summary>
+    public static Sequence DOJump(this Transform target, Vector3 endValue, float jumpPower, int numJumps, float duration, bool snapping = false)
+    {
+        numJumps = Math.Max(1, numJumps);
+        var startY = 0f;
+        var hop = 0f;
+        var hopTween = DOTween.To(() => hop, v => hop = v, jumpPower, duration / (numJumps * 2))
+            .SetEase(Ease.OutQuad).SetLoops(numJumps * 2, LoopType.Yoyo).OnStart(() => startY = target.position.Y);
+        hopTween.OnUpdate(() =>
+        {
+            var y = startY + hop + (endValue.Y - startY) * EaseManager.Evaluate(Ease.OutQuad, hopTween.ElapsedPercentage(), 1f);
+            target.position = target.position with { Y = snapping ? MathF.Round(y) : y };
+        });
+        return DOTween.Sequence()
+            .Append(target.DOMoveX(endValue.X, duration, snapping).SetEase(Ease.Linear))
+            .Join(target.DOMoveZ(endValue.Z, duration, snapping).SetEase(Ease.Linear))
+            .Join(hopTween)
+            .SetTarget(target);
+    }
 
     /// <summary>Kills the tweens whose target is this transform. Returns how many.</summary>
     public static int DOKill(this Transform target, bool complete = false) => DOTween.Kill(target, complete);

@@ -3,8 +3,8 @@ namespace Emberfall.Platform.Tweening;
 public abstract partial class Tween
 {
     /// <summary>
-    /// Stops the tween for good. With <paramref name="complete"/> it first jumps to its end and runs its
-    /// completion callbacks (a tween that loops forever cannot complete and is just killed). Without it no
+    /// Stops the tween for good. With <paramref name="complete"/> it first completes (see <see cref="Complete"/>;
+    /// a tween that loops forever cannot complete and is just killed). Without it no
     /// completion callback runs; <see cref="onKill"/> runs in both cases. Killing twice does nothing;
     /// a tween inside a sequence is killed with its sequence.
     /// </summary>
@@ -26,8 +26,12 @@ public abstract partial class Tween
         KillNow();
     }
 
-    /// <summary>Jumps to the end (all loops), running the update, loop and completion callbacks; then auto-kill applies. Nothing for endless loops.</summary>
-    public void Complete()
+    /// <summary>
+    /// Jumps to the end (all loops): the update and completion callbacks run, and those of the tweens a
+    /// sequence holds; a sequence's own callback steps run only <paramref name="withCallbacks"/>. Then
+    /// auto-kill applies. Nothing for endless loops.
+    /// </summary>
+    public void Complete(bool withCallbacks = false)
     {
         if (!active || sequenceParent is not null || loops < 0 || isComplete)
             return;
@@ -37,7 +41,7 @@ public abstract partial class Tween
             KillNow();
             return;
         }
-        GotoElapsed(FullDuration, false);
+        GotoElapsed(FullDuration, withCallbacks ? UpdateMode.Update : UpdateMode.Goto);
         isPlaying = false;
         if (active && autoKill)
             KillNow();
@@ -80,7 +84,7 @@ public abstract partial class Tween
         if (to < elapsed)
             RewindInternal(false);
         isPlaying = andPlay;
-        GotoElapsed(to, false);
+        GotoElapsed(to, UpdateMode.Goto);
         if (isComplete)
             isPlaying = false;
     }
@@ -114,7 +118,7 @@ public abstract partial class Tween
     private void RewindInternal(bool includeDelay)
     {
         if (startupDone)
-            GotoElapsed(0, true);
+            GotoElapsed(0, UpdateMode.Silent);
         isComplete = false;
         if (includeDelay)
         {
@@ -146,7 +150,7 @@ public abstract partial class Tween
             if (!InvokeSafely(onStart, this) || !InvokeSafely(onPlay, this))
                 return;
         }
-        GotoElapsed(elapsed + deltaTime, false);
+        GotoElapsed(elapsed + deltaTime, UpdateMode.Update);
         if (active && isComplete)
         {
             isPlaying = false;
@@ -156,14 +160,14 @@ public abstract partial class Tween
     }
 
     /// <summary>Moves a tween inside a sequence to <paramref name="time"/> of its own timeline.</summary>
-    internal void ChildGoto(double time, bool silent)
+    internal void ChildGoto(double time, UpdateMode mode)
     {
         if (!startupDone)
         {
-            if (silent || !DoStartup())
+            if (mode == UpdateMode.Silent || !DoStartup())
                 return;
         }
-        if (!playedOnce && !silent)
+        if (!playedOnce && mode == UpdateMode.Update)
         {
             playedOnce = true;
             InvokeSafely(onStart, this);
@@ -171,7 +175,7 @@ public abstract partial class Tween
         }
         if (target is EngineObject eo && eo.IsDestroyed)
             return;
-        GotoElapsed(time, silent);
+        GotoElapsed(time, mode);
     }
 
     internal bool DoStartup()
@@ -180,8 +184,8 @@ public abstract partial class Tween
         return Startup();
     }
 
-    /// <summary>Sets the timeline to <paramref name="to"/> seconds, shows it and runs the callbacks it crosses (none when <paramref name="silent"/>).</summary>
-    internal void GotoElapsed(double to, bool silent)
+    /// <summary>Sets the timeline to <paramref name="to"/> seconds, shows it and runs the callbacks <paramref name="mode"/> allows.</summary>
+    internal void GotoElapsed(double to, UpdateMode mode)
     {
         var full = FullDuration;
         if (to < 0)
@@ -209,12 +213,12 @@ public abstract partial class Tween
         }
         if (!finished)
             isComplete = false;
-        ApplyTimeline(previousLoops, silent);
-        if (silent || !active)
+        ApplyTimeline(previousLoops, mode);
+        if (mode == UpdateMode.Silent || !active)
             return;
         if (!InvokeSafely(onUpdate, this))
             return;
-        var steps = Math.Min(completedLoops - previousLoops, 64);
+        var steps = mode == UpdateMode.Update ? Math.Min(completedLoops - previousLoops, 64) : 0;
         for (var i = 0; i < steps; i++)
         {
             if (!InvokeSafely(onStepComplete, this))

@@ -78,14 +78,23 @@ public abstract partial class Tween
     /// <summary>True when the tween is independent of the time scale (advanced by real time).</summary>
     public bool isIndependentUpdate => isIndependentUpdateValue;
 
+    /// <summary>The pass of the frame that advances the tween.</summary>
+    public UpdateType UpdatePass => updateType;
+
     /// <summary>The length of one loop in seconds (without delay).</summary>
     public float Duration(bool includeLoops = true) => includeLoops ? (loops < 0 ? float.PositiveInfinity : duration * loops) : duration;
 
     /// <summary>Seconds played (without delay), over all loops or within the current one.</summary>
     public float Elapsed(bool includeLoops = true) => includeLoops ? (float)elapsed : position;
 
-    /// <summary>Played fraction of the current loop in [0, 1].</summary>
-    public float ElapsedPercentage() => duration > 0 ? position / duration : 1f;
+    /// <summary>Played fraction in [0, 1] of all loops, or of the current loop (0 for endless loops over all).</summary>
+    public float ElapsedPercentage(bool includeLoops = true)
+    {
+        if (!includeLoops)
+            return duration > 0 ? position / duration : 1f;
+        var full = FullDuration;
+        return double.IsPositiveInfinity(full) ? 0f : full > 0 ? (float)(elapsed / full) : 1f;
+    }
 
     /// <summary>Loops finished so far.</summary>
     public int CompletedLoops() => completedLoops;
@@ -117,7 +126,7 @@ public abstract partial class Tween
     internal abstract bool Startup();
 
     /// <summary>Shows the timeline at the current <see cref="completedLoops"/>/<see cref="position"/>, having come from <paramref name="previousLoops"/>.</summary>
-    internal abstract void ApplyTimeline(int previousLoops, bool silent);
+    internal abstract void ApplyTimeline(int previousLoops, UpdateMode mode);
 
     /// <summary>Puts every setting and state back to a fresh tween's, for reuse from a pool.</summary>
     internal virtual void Reset()
@@ -128,8 +137,8 @@ public abstract partial class Tween
         onStart = onPlay = onPause = onRewind = onUpdate = onStepComplete = onComplete = onKill = null;
         manager = null;
         managerIndex = -1;
-        updateType = UpdateType.Normal;
-        isIndependentUpdateValue = false;
+        updateType = DOTween.defaultUpdateType;
+        isIndependentUpdateValue = DOTween.defaultTimeScaleIndependent;
         sequenceParent = null;
         active = true;
         isPlaying = DOTween.defaultAutoPlay;

@@ -81,7 +81,7 @@ public sealed class TweenerCore<T> : Tweener where T : struct
         setter(startValue);
     }
 
-    internal override void ApplyTimeline(int previousLoops, bool silent)
+    internal override void ApplyTimeline(int previousLoops, UpdateMode mode)
     {
         var finished = completedLoops >= loops && loops >= 0;
         var inverse = loopType == LoopType.Yoyo && (position < duration && !finished ? completedLoops % 2 != 0 : completedLoops % 2 == 0);

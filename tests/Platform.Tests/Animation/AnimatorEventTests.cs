@@ -114,6 +114,26 @@ public sealed class AnimatorEventTests : IDisposable
     }
 
     [Fact]
+    public void An_event_that_plays_another_state_ends_the_old_state_s_events()
+    {
+        var (animator, sink) = AnimatorFixture.Make(AnimatorFixture.SingleClip(LoopClip));
+        var other = AnimatorController.FromJson("""
+            { "states": [ { "name": "A", "clip": "C" }, { "name": "B", "clip": "D" } ], "clips": [
+              { "name": "C", "length": 1, "loop": true, "events": [ { "time": 0.1, "functionName": "Hit" }, { "time": 0.2, "functionName": "End", "stringParameter": "old" } ] },
+              { "name": "D", "length": 1, "loop": true, "events": [ { "time": 0, "functionName": "End", "stringParameter": "new" } ] } ] }
+            """);
+        animator.runtimeAnimatorController = other;
+        sink.onEvent = e =>
+        {
+            if (e == "Hit")
+                animator.Play("B");
+        };
+        fx.Host.Step(0.3f);
+        fx.Host.Step(0.01f);
+        Assert.Equal(["Hit", "End:new"], sink.journal);
+    }
+
+    [Fact]
     public void Culled_animators_skip_curves_but_not_events()
     {
         var (animator, sink) = AnimatorFixture.Make(AnimatorFixture.SingleClip("""

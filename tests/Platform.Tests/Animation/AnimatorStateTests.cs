@@ -150,6 +150,31 @@ public sealed class AnimatorStateTests : IDisposable
         Assert.Equal(10f, arm.transform.localPosition.Y, 3);
     }
 
+    [Fact]
+    public void A_tween_of_the_normal_pass_drives_the_animator_in_the_same_frame()
+    {
+        var (animator, _) = AnimatorFixture.Make();
+        Platform.Tweening.DOTween.To(() => 0f, _ => animator.SetTrigger("Attack"), 1f, 1f);
+        Frame();
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Attack"));
+    }
+
+    [Fact]
+    public void Speed_zero_freezes_time_events_and_exit_times()
+    {
+        var (animator, sink) = AnimatorFixture.Make();
+        animator.SetTrigger("Attack");
+        Frame();
+        animator.speed = 0f;
+        fx.Host.RunSeconds(2f);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Attack"));
+        Assert.Empty(sink.journal);
+        animator.speed = 2f;
+        fx.Host.RunSeconds(0.3f);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Idle"));
+        Assert.Equal(["Hit", "End:attack"], sink.journal);
+    }
+
     [Theory]
     [InlineData("{ \"states\": [ ")]
     [InlineData("[1, 2]")]
@@ -157,6 +182,20 @@ public sealed class AnimatorStateTests : IDisposable
     {
         Assert.Null(AnimatorController.FromJson(json));
         Assert.Single(fx.LogSink.Lines, e => e.Level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("[]", true)]
+    [InlineData("{ \"name\": \"C\", \"length\": ", true)]
+    [InlineData("{ \"name\": \"C\", \"length\": 1, \"curves\": [ { \"path\": \"\", \"property\": \"color.r\", \"keys\": [ { \"time\": 0, \"value\": 1 } ] } ] }", false)]
+    [InlineData("{ \"name\": \"C\", \"length\": 1, \"events\": [ { \"time\": 0.5 } ] }", false)]
+    public void Damaged_clip_json_is_reported_once_and_what_can_be_kept_is_kept(string json, bool unusable)
+    {
+        var clip = AnimationClip.FromJson(json);
+        Assert.Equal(unusable, clip is null);
+        Assert.Single(fx.LogSink.Lines);
+        if (clip is not null)
+            Assert.Empty(clip.curves.Concat<object>(clip.events));
     }
 
     [Fact]

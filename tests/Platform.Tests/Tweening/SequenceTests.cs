@@ -80,13 +80,36 @@ public sealed class SequenceTests : IDisposable
         Assert.Equal(["A.start", "seq.kill"], journal);
     }
 
-    [Fact]
-    public void Kill_with_completion_finishes_every_step_first()
+    public static TheoryData<string, string> CompletionCases => new()
     {
-        var s = DOTween.Sequence().Append(Step("A", 1f)).AppendCallback(Note("cb")).Append(Step("B", 1f)).OnComplete(Note("seq.done"));
+        // how it ends, callbacks seen (a jump to the end skips the sequence's own callback steps and the starts)
+        { "kill completing", "A.start,A.done,B.done,seq.done,seq.kill" },
+        { "complete", "A.start,A.done,B.done,seq.done,seq.kill" },
+        { "complete with callbacks", "A.start,A.done,cb,B.start,B.done,seq.done,seq.kill" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CompletionCases))]
+    public void Completing_finishes_every_step_first(string how, string expected)
+    {
+        var s = DOTween.Sequence().Append(Step("A", 1f)).AppendCallback(Note("cb")).Append(Step("B", 1f))
+            .OnComplete(Note("seq.done")).OnKill(Note("seq.kill"));
         fx.Host.RunFrames(10);
-        s.Kill(true);
-        Assert.Equal(["A.start", "A.done", "cb", "B.start", "B.done", "seq.done"], journal);
+        switch (how)
+        {
+            case "kill completing":
+                s.Kill(true);
+                break;
+            case "complete":
+                s.Complete();
+                break;
+            default:
+                s.Complete(true);
+                break;
+        }
+        fx.Host.RunFrames(10);
+        Assert.Equal(expected, string.Join(",", journal));
+        Assert.False(s.IsActive());
     }
 
     [Fact]

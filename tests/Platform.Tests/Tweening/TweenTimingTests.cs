@@ -180,6 +180,67 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     [Fact]
+    public void Recyclable_tweens_are_reused_and_others_never_are()
+    {
+        var first = Linear(1f, 0.1f).SetRecyclable();
+        var kept = Linear(1f, 0.1f);
+        fx.Host.RunFrames(10);
+        Assert.False(first.IsActive());
+        var next = Linear(1f, 0.1f);
+        var another = Linear(1f, 0.1f);
+        Assert.Same(first, next);
+        Assert.NotSame(kept, another);
+        Assert.True(next.IsActive());
+        kept.Kill();
+        Assert.True(next.IsActive());
+    }
+
+    [Fact]
+    public void Blendable_moves_add_up_and_a_rotation_beyond_a_turn_turns_in_full()
+    {
+        var t = new GameObject("crate").transform;
+        t.position = new Vector3(1, 0, 0);
+        t.DOBlendableMoveBy(new Vector3(2, 0, 0), 0.5f);
+        t.DOBlendableMoveBy(new Vector3(0, 3, 0), 1f);
+        var turns = 0f;
+        var last = 0f;
+        t.DOBlendableLocalRotateBy(new Vector3(0, 0, 720), 1f, RotateMode.FastBeyond360).SetEase(Ease.Linear).OnUpdate(() =>
+        {
+            var z = t.localEulerAngles.Z;
+            if (z < last - 180f)
+                turns++;
+            last = z;
+        });
+        fx.Host.RunFrames(65);
+        Assert.True(Vector3.Distance(new Vector3(3, 3, 0), t.position) < 1e-4f);
+        Assert.Equal(2f, turns);
+        Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, t.localRotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void Look_at_turns_towards_the_point_taken_when_it_starts()
+    {
+        var t = new GameObject("head").transform;
+        t.position = new Vector3(1, 0, 1);
+        t.DOLookAt(new Vector3(1, 0, 5), 0.5f);
+        t.position = new Vector3(0, 0, 0);
+        fx.Host.RunFrames(40);
+        var expected = Rotations.LookRotation(new Vector3(1, 0, 5));
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, t.rotation)) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_jump_hops_and_lands_on_the_end()
+    {
+        var t = new GameObject("frog").transform;
+        var highest = 0f;
+        t.DOJump(new Vector3(4, 1, -2), 2f, 2, 1f).OnUpdate(() => highest = MathF.Max(highest, t.position.Y));
+        fx.Host.RunFrames(65);
+        Assert.InRange(highest, 2f, 3.1f);
+        Assert.True(Vector3.Distance(new Vector3(4, 1, -2), t.position) < 1e-4f);
+    }
+
+    [Fact]
     public void Vector_colour_int_and_rotation_tweens_reach_their_ends()
     {
         var v = Vector3.Zero;
