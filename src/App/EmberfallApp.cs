@@ -1,6 +1,7 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Raylib;
 using Emberfall.Platform.Raylib.Rendering;
+using Emberfall.Platform.Rendering;
 using HB.Game.Scenes;
 
 namespace Emberfall.App;
@@ -60,6 +61,7 @@ internal static class EmberfallApp
         using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
+        Screen.SetResolution(windowWidth, windowHeight);
         using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
         renderer.Overlays.Add(new LookBookControls());
         var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;

@@ -26,6 +26,29 @@ public static class LookBookScene
     /// <summary>The dusk light of the game (255, 127, 80).</summary>
     public static readonly Color Dusk = Color.FromBytes(255, 127, 80);
 
+    /// <summary>The follow camera's fixed rotation: the game's 35° pitch and 45° yaw.</summary>
+    public static readonly Vector3 CameraAngles = new(35, 45, 0);
+
+    /// <summary>How far the follow camera stands back from the character, in metres.</summary>
+    public const float CameraDistance = 70f;
+
+    /// <summary>Where the camera looks: the character's feet raised a little.</summary>
+    public static readonly Vector3 CameraFocus = new(0, 0.8f, 0);
+
+    /// <summary>The building's position (its roof ridge stands about 2.9 m above it).</summary>
+    public static readonly Vector3 HousePosition = Rotate45(new Vector3(4.2f, 0, 3.2f));
+
+    /// <summary>The outlined chest's position.</summary>
+    public static readonly Vector3 ChestPosition = Rotate45(new Vector3(-2.2f, 0, 1.8f));
+
+    /// <summary>A patch of open grass in front of the character.</summary>
+    public static readonly Vector3 OpenGrassPosition = Rotate45(new Vector3(0, 0, -6.5f));
+
+    /// <summary>The vertical field of view for a screen of aspect <paramref name="aspect"/> (width / height):
+    /// 20° at 9:16 and wider, widened on taller screens so the view keeps the width 20° gives at 9:16.</summary>
+    public static float FieldOfViewFor(float aspect)
+        => aspect <= 0.5625f ? 2f * MathF.Atan(0.09918393f / aspect) * Rotations.Rad2Deg : 20f;
+
     /// <summary>Time of day the scene starts at: 0 bright day, 0.5 coral dusk, 1 deep night.</summary>
     public static float StartTimeOfDay { get; set; }
 
@@ -77,7 +100,7 @@ public static class LookBookScene
             root.transform.position = Rotate45(new Vector3(x, 0, 5.5f));
         }
 
-        Place("House", Rotate45(new Vector3(4.2f, 0, 3.2f)), 180f);
+        Place("House", HousePosition, 180f);
         var lantern = Place("Lantern", Rotate45(new Vector3(2.0f, 0, -1.2f)), 90f);
         director.lanterns.Add(lantern.GetComponentInChildren<Light>(true)!);
         director.lamps.Add(lantern.transform.FindDeep("Lamp")!.GetComponent<MeshRenderer>()!);
@@ -86,7 +109,7 @@ public static class LookBookScene
         Place("Rock", Rotate45(new Vector3(-2.5f, 0, -3f)), 30f);
         Place("Rock", Rotate45(new Vector3(3.8f, 0, -5f)), 140f);
 
-        var chest = Place("Chest", Rotate45(new Vector3(-2.2f, 0, 1.8f)), 20f);
+        var chest = Place("Chest", ChestPosition, 20f);
         var outline = chest.AddComponent<Outline>();
         outline.highlighted = true;
         outline.outlineColor = new Color(1f, 0.97f, 0.55f);
@@ -148,10 +171,10 @@ public static class LookBookScene
         director.mainCamera = cam;
 
         var follow = new GameObject("FollowCamera").AddComponent<VirtualCamera>();
-        var rotation = Rotations.Euler(35, 45, 0);
+        var rotation = Rotations.Euler(CameraAngles);
         follow.transform.rotation = rotation;
         follow.Follow = target;
-        follow.followOffset = Vector3.Transform(new Vector3(0, 0.8f, -70f), rotation);
+        follow.followOffset = CameraFocus + Vector3.Transform(new Vector3(0, 0, -CameraDistance), rotation);
         follow.damping = new Vector3(0.2f, 1.3f, 1f);
         follow.fieldOfView = 20f;
         follow.nearClipPlane = 1f;
@@ -347,15 +370,17 @@ public static class LookBookScene
             ScreenEffects.backdropDim = popupBackdrop ? new Color(0.05f, 0.03f, 0.08f, 0.35f) : Color.clear;
         }
 
+        private float aspect;
+
         /// <inheritdoc />
-        protected override void Start()
+        protected override void Update()
         {
-            // Tall screens widen the view so the sides are not cropped (20° vertical at 9:16 keeps its width).
-            if (follow is not null && mainCamera is not null)
-            {
-                var a = (float)Screen.width / Screen.height;
-                follow.fieldOfView = a <= 0.5625f ? 2f * MathF.Atan(0.09918393f / a) * Rotations.Rad2Deg : 20f;
-            }
+            // Tall screens widen the view so the sides are not cropped; follows window resizes.
+            var a = (float)Screen.width / Screen.height;
+            if (follow is null || a == aspect)
+                return;
+            aspect = a;
+            follow.fieldOfView = FieldOfViewFor(a);
         }
 
         /// <inheritdoc />
