@@ -8,6 +8,7 @@ internal sealed class Engine
 {
     private readonly List<EngineSystem> systems = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+    private EngineSystem[] snapshot = [];
 
     internal Engine()
     {
@@ -31,21 +32,29 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
-    // A concrete list: the frame walks it several times per frame and an interface enumerator would be boxed each time.
-    internal List<EngineSystem> Systems => systems;
+    // An array walked by the frame's loops (no boxed enumerator) and replaced, never changed in place, when a
+    // system is added: a module first used inside another module's phase hook (a tween's callback switching on
+    // the run's first particle effect) must not break the walk in progress. It joins from the next phase on.
+    internal EngineSystem[] Systems => snapshot;
 
     /// <summary>The engine's instance of system <typeparamref name="T"/>, created on first use.</summary>
     internal T GetSystem<T>() where T : EngineSystem, new()
     {
         if (systemsByType.TryGetValue(typeof(T), out var existing))
             return (T)existing;
-        var created = new T();
+        return Add(new T());
+    }
+
+    // Kept apart from GetSystem: the lambda's closure would otherwise be allocated on every look-up.
+    private T Add<T>(T created) where T : EngineSystem
+    {
         systemsByType[typeof(T)] = created;
         var index = systems.FindIndex(s => s.Order > created.Order);
         if (index < 0)
             systems.Add(created);
         else
             systems.Insert(index, created);
+        snapshot = [.. systems];
         return created;
     }
 

@@ -14,8 +14,15 @@ internal sealed class ParticleSimulator : EngineSystem
 
     internal int Count => systems.Count;
 
-    /// <summary>The registered systems for the renderer (entries may be null while the frame walks them).</summary>
-    internal List<ParticleSystem?> Systems => systems;
+    /// <summary>Adds the enabled systems, in the order they were enabled, to <paramref name="results"/> (not cleared).</summary>
+    internal void Collect(List<ParticleSystem> results)
+    {
+        foreach (var s in systems)
+        {
+            if (s is not null)
+                results.Add(s);
+        }
+    }
 
     internal void Add(ParticleSystem system) => systems.Add(system);
 

@@ -9,8 +9,8 @@ namespace Emberfall.Platform.Tools;
 /// is above <see cref="CountdownTo"/>, else ascending) and sets <see cref="CurrentTime"/> to <see cref="CountdownFrom"/>;
 /// it starts running then when <see cref="AutoStart"/>. Each <c>Update</c> while running: the frame time (scaled or
 /// unscaled per <see cref="TimeMode"/>) times <see cref="CountdownSpeed"/> moves the time; then
-/// <see cref="RefreshStep"/> raises <see cref="CountdownRefreshEvent"/> when more than <see cref="RefreshInterval"/>
-/// seconds passed since the last refresh; then <see cref="CheckForEnd"/> ends it when the time reaches the target
+/// <see cref="RefreshStep"/> raises <see cref="CountdownRefreshEvent"/> once <see cref="RefreshInterval"/> seconds of its clock
+/// passed since the last refresh (or the start); then <see cref="CheckForEnd"/> ends it when the time reaches the target
 /// (never when <see cref="Endless"/>): the complete event is raised, then in <see cref="PingPong"/> mode the ends
 /// swap and it runs back; with <see cref="AutoReset"/> it restarts from <see cref="CountdownFrom"/>; otherwise the
 /// time rests on <see cref="CountdownTo"/> and it stops. Events are plain delegates (subscribe with +=).
@@ -57,7 +57,7 @@ public class Countdown : Behaviour
     private bool running;
 
     [NonSerialized]
-    private float lastRefreshAt;
+    private float sinceRefresh;
 
     [NonSerialized]
     private CountdownDirection direction;
@@ -71,15 +71,15 @@ public class Countdown : Behaviour
     /// <summary>How far the time still has to go to the target (never negative).</summary>
     public float RemainingTime => MathF.Max(0f, direction == CountdownDirection.Ascending ? CountdownTo - CurrentTime : CurrentTime - CountdownTo);
 
-    /// <summary>The clock's time now, in the countdown's time mode.</summary>
-    protected float Now => TimeMode == TimeMode.Scaled ? Time.time : Time.unscaledTime;
+    /// <summary>This frame's seconds on the countdown's clock (before <see cref="CountdownSpeed"/>).</summary>
+    protected float ClockDelta => TimeMode == TimeMode.Scaled ? Time.deltaTime : Time.unscaledDeltaTime;
 
     /// <summary>Fixes the direction and the start time; starts when <see cref="AutoStart"/>. Subclasses call the base.</summary>
     protected internal override void Start()
     {
         direction = CountdownFrom > CountdownTo ? CountdownDirection.Descending : CountdownDirection.Ascending;
         CurrentTime = CountdownFrom;
-        lastRefreshAt = Now;
+        sinceRefresh = 0f;
         if (AutoStart)
             running = true;
     }
@@ -89,7 +89,9 @@ public class Countdown : Behaviour
     {
         if (!running)
             return;
-        var dt = (TimeMode == TimeMode.Scaled ? Time.deltaTime : Time.unscaledDeltaTime) * CountdownSpeed;
+        var clock = ClockDelta;
+        sinceRefresh += clock;
+        var dt = clock * CountdownSpeed;
         CurrentTime += direction == CountdownDirection.Ascending ? dt : -dt;
         RefreshStep();
         if (running)
@@ -97,11 +99,7 @@ public class Countdown : Behaviour
     }
 
     /// <summary>Sets it running; nothing else changes (the time goes on from where it is).</summary>
-    public virtual void StartCountdown()
-    {
-        running = true;
-        lastRefreshAt = Now;
-    }
+    public virtual void StartCountdown() => running = true;
 
     /// <summary>Stops it; the time stays where it is.</summary>
     public virtual void StopCountdown() => running = false;
@@ -111,7 +109,7 @@ public class Countdown : Behaviour
     {
         direction = CountdownFrom > CountdownTo ? CountdownDirection.Descending : CountdownDirection.Ascending;
         CurrentTime = CountdownFrom;
-        lastRefreshAt = Now;
+        sinceRefresh = 0f;
     }
 
     /// <summary>Sets the time now.</summary>
@@ -120,10 +118,9 @@ public class Countdown : Behaviour
     /// <summary>Raises the refresh event when more than the interval passed since the last one.</summary>
     protected virtual void RefreshStep()
     {
-        var now = Now;
-        if (now - lastRefreshAt < RefreshInterval)
+        if (sinceRefresh < RefreshInterval)
             return;
-        lastRefreshAt = now;
+        sinceRefresh = 0f;
         Raise(CountdownRefreshEvent, "refresh");
     }
 
