@@ -6,6 +6,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     [FrameBenchmark.Name] = FrameBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
+    [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();
