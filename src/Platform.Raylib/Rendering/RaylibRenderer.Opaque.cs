@@ -73,6 +73,7 @@ public sealed partial class RaylibRenderer
             var color = RaylibSpace.ToRaylib(m.finalColor);
             var e = m.emission;
             var unlit = m.shader != ShaderKind.Lit;
+            Stats.Triangles += gpu.TriangleCount * batch.Count;
             if (batch.Count == 1)
             {
                 litMaterial.Maps[0].Color = color;
