@@ -16,10 +16,11 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer) : IFrameRenderer
 {
     public const int DefaultFrames = 360;
     private const int WarmUp = 60;
-    private readonly List<double> frameMs = [];
-    private readonly List<double> sceneMs = [];
-    private readonly List<double> renderMs = [];
-    private readonly List<int> drawCalls = [];
+    // Sized up front so the measurement itself allocates nothing per frame.
+    private readonly List<double> frameMs = new(4096);
+    private readonly List<double> sceneMs = new(4096);
+    private readonly List<double> renderMs = new(4096);
+    private readonly List<int> drawCalls = new(4096);
     private long lastTimestamp;
     private long allocStart;
     private int frames;

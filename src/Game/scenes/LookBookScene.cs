@@ -124,6 +124,12 @@ public static class LookBookScene
         path.endColor = new Color(1f, 0.8f, 0.2f, 0.9f);
 
         BuildBar(character.transform);
+        BuildFirefly(lantern.transform.position + new Vector3(0, 1.6f, 0));
+        var spot = new GameObject("BuildSpot").AddComponent<SpriteRenderer>();
+        spot.transform.position = Rotate45(new Vector3(-0.8f, 0.03f, -3.6f));
+        spot.transform.eulerAngles = new Vector3(90, 0, 0);
+        spot.size = new Vector2(1.8f, 1.8f);
+        spot.color = new Color(1f, 1f, 1f, 0.45f);
         BuildCampfire(palette, Rotate45(new Vector3(1.2f, 0, 1.6f)));
 
         if (fullIsland)
@@ -208,6 +214,26 @@ public static class LookBookScene
         return go;
     }
 
+    // A glowing mote circling the lantern, leaving a trail.
+    private static void BuildFirefly(Vector3 centre)
+    {
+        var fly = ModelLoader.Build(new ModelDefinition
+        {
+            name = "Firefly",
+            mesh = "sphere",
+            radius = 0.08f,
+            castShadows = false,
+            material = new() { color = "glow", emission = "glow", shader = "unlit" },
+        });
+        var orbit = fly.AddComponent<Orbit>();
+        orbit.centre = centre;
+        var trail = fly.AddComponent<TrailRenderer>();
+        trail.time = 0.6f;
+        trail.startWidth = 0.09f;
+        trail.startColor = new Color(1f, 0.9f, 0.5f, 0.9f);
+        trail.endColor = new Color(1f, 0.7f, 0.3f, 0f);
+    }
+
     private static void BuildCampfire(Palette palette, Vector3 position)
     {
         var fire = ModelLoader.Build(new ModelDefinition
@@ -269,6 +295,26 @@ public static class LookBookScene
         var lantern = Place("Lantern", position, 0f);
         director.lanterns.Add(lantern.GetComponentInChildren<Light>(true)!);
         director.lamps.Add(lantern.transform.FindDeep("Lamp")!.GetComponent<MeshRenderer>()!);
+    }
+
+    /// <summary>Circles a point at a steady speed.</summary>
+    public sealed class Orbit : Behaviour
+    {
+        /// <summary>The point circled.</summary>
+        public Vector3 centre;
+
+        /// <summary>Radius in metres.</summary>
+        public float radius = 0.9f;
+
+        /// <summary>Turns per second.</summary>
+        public float speed = 0.35f;
+
+        /// <inheritdoc />
+        protected override void Update()
+        {
+            var a = Time.time * speed * MathF.Tau;
+            transform.position = centre + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a * 2f) * 0.2f, MathF.Sin(a) * radius);
+        }
     }
 
     /// <summary>Turns its object to the game's billboard angles (35°, 45°) every frame.</summary>
