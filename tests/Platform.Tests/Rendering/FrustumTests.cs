@@ -30,7 +30,7 @@ public sealed class FrustumTests : IDisposable
 
     // Camera-space box (x right, y up, z ahead) moved into the world by the camera's pose.
     private Bounds InCameraSpace(Vector3 centre, float half)
-        => new(cam.transform.TransformPoint(centre), new Vector3(half));
+        => new(cam.transform.TransformPoint(centre), new Vector3(half * 2f));
 
     public static TheoryData<string, Vector3, float, bool> Boxes => new()
     {
