@@ -3,6 +3,7 @@ using Emberfall.Platform.Raylib;
 using Emberfall.Platform.Raylib.Input;
 using Emberfall.Platform.Raylib.Rendering;
 using Emberfall.Platform.Raylib.UI;
+using Emberfall.Platform.Rendering;
 using HB.Game.Scenes;
 
 namespace Emberfall.App;
@@ -63,6 +64,7 @@ internal static class EmberfallApp
         using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
+        Screen.SetResolution(windowWidth, windowHeight);
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var sceneRenderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
         sceneRenderer.Overlays.Add(new LookBookControls());

@@ -16,10 +16,11 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer) : IFrameRenderer
 {
     public const int DefaultFrames = 360;
     private const int WarmUp = 60;
-    private readonly List<double> frameMs = [];
-    private readonly List<double> sceneMs = [];
-    private readonly List<double> renderMs = [];
-    private readonly List<int> drawCalls = [];
+    // Sized up front so the measurement itself allocates nothing per frame.
+    private readonly List<double> frameMs = new(4096);
+    private readonly List<double> sceneMs = new(4096);
+    private readonly List<double> renderMs = new(4096);
+    private readonly List<int> drawCalls = new(4096);
     private long lastTimestamp;
     private long allocStart;
     private int frames;
@@ -51,7 +52,7 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer) : IFrameRenderer
         }
         var alloc = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / Math.Max(1, frames - WarmUp);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"BENCH render/island median_ms={Median(frameMs):F2} alloc_bytes_per_frame={alloc} draw_calls={Median(drawCalls.ConvertAll(d => (double)d)):F0} scene_cpu_ms={Median(sceneMs):F2} render_call_ms={Median(renderMs):F2} visible={renderer.Stats.VisibleRenderers} lights={renderer.Stats.Lights} size={width}x{height} frames={frameMs.Count}"));
+            $"BENCH render/island median_ms={Median(frameMs):F2} alloc_bytes_per_frame={alloc} draw_calls={Median(drawCalls.ConvertAll(d => (double)d)):F0} scene_cpu_ms={Median(sceneMs):F2} render_call_ms={Median(renderMs):F2} visible={renderer.Stats.VisibleRenderers} triangles={renderer.Stats.Triangles} lights={renderer.Stats.Lights} size={width}x{height} frames={frameMs.Count}"));
     }
 
     private static double Median(List<double> values)

@@ -26,6 +26,29 @@ public static class LookBookScene
     /// <summary>The dusk light of the game (255, 127, 80).</summary>
     public static readonly Color Dusk = Color.FromBytes(255, 127, 80);
 
+    /// <summary>The follow camera's fixed rotation: the game's 35° pitch and 45° yaw.</summary>
+    public static readonly Vector3 CameraAngles = new(35, 45, 0);
+
+    /// <summary>How far the follow camera stands back from the character, in metres.</summary>
+    public const float CameraDistance = 70f;
+
+    /// <summary>Where the camera looks: the character's feet raised a little.</summary>
+    public static readonly Vector3 CameraFocus = new(0, 0.8f, 0);
+
+    /// <summary>The building's position (its roof ridge stands about 2.9 m above it).</summary>
+    public static readonly Vector3 HousePosition = Rotate45(new Vector3(4.2f, 0, 3.2f));
+
+    /// <summary>The outlined chest's position.</summary>
+    public static readonly Vector3 ChestPosition = Rotate45(new Vector3(-2.2f, 0, 1.8f));
+
+    /// <summary>A patch of open grass in front of the character.</summary>
+    public static readonly Vector3 OpenGrassPosition = Rotate45(new Vector3(0, 0, -6.5f));
+
+    /// <summary>The vertical field of view for a screen of aspect <paramref name="aspect"/> (width / height):
+    /// 20° at 9:16 and wider, widened on taller screens so the view keeps the width 20° gives at 9:16.</summary>
+    public static float FieldOfViewFor(float aspect)
+        => aspect <= 0.5625f ? 2f * MathF.Atan(0.09918393f / aspect) * Rotations.Rad2Deg : 20f;
+
     /// <summary>Time of day the scene starts at: 0 bright day, 0.5 coral dusk, 1 deep night.</summary>
     public static float StartTimeOfDay { get; set; }
 
@@ -77,7 +100,7 @@ public static class LookBookScene
             root.transform.position = Rotate45(new Vector3(x, 0, 5.5f));
         }
 
-        Place("House", Rotate45(new Vector3(4.2f, 0, 3.2f)), 180f);
+        Place("House", HousePosition, 180f);
         var lantern = Place("Lantern", Rotate45(new Vector3(2.0f, 0, -1.2f)), 90f);
         director.lanterns.Add(lantern.GetComponentInChildren<Light>(true)!);
         director.lamps.Add(lantern.transform.FindDeep("Lamp")!.GetComponent<MeshRenderer>()!);
@@ -86,7 +109,7 @@ public static class LookBookScene
         Place("Rock", Rotate45(new Vector3(-2.5f, 0, -3f)), 30f);
         Place("Rock", Rotate45(new Vector3(3.8f, 0, -5f)), 140f);
 
-        var chest = Place("Chest", Rotate45(new Vector3(-2.2f, 0, 1.8f)), 20f);
+        var chest = Place("Chest", ChestPosition, 20f);
         var outline = chest.AddComponent<Outline>();
         outline.highlighted = true;
         outline.outlineColor = new Color(1f, 0.97f, 0.55f);
@@ -101,6 +124,12 @@ public static class LookBookScene
         path.endColor = new Color(1f, 0.8f, 0.2f, 0.9f);
 
         BuildBar(character.transform);
+        BuildFirefly(lantern.transform.position + new Vector3(0, 1.6f, 0));
+        var spot = new GameObject("BuildSpot").AddComponent<SpriteRenderer>();
+        spot.transform.position = Rotate45(new Vector3(-0.8f, 0.03f, -3.6f));
+        spot.transform.eulerAngles = new Vector3(90, 0, 0);
+        spot.size = new Vector2(1.8f, 1.8f);
+        spot.color = new Color(1f, 1f, 1f, 0.45f);
         BuildCampfire(palette, Rotate45(new Vector3(1.2f, 0, 1.6f)));
 
         if (fullIsland)
@@ -148,10 +177,10 @@ public static class LookBookScene
         director.mainCamera = cam;
 
         var follow = new GameObject("FollowCamera").AddComponent<VirtualCamera>();
-        var rotation = Rotations.Euler(35, 45, 0);
+        var rotation = Rotations.Euler(CameraAngles);
         follow.transform.rotation = rotation;
         follow.Follow = target;
-        follow.followOffset = Vector3.Transform(new Vector3(0, 0.8f, -70f), rotation);
+        follow.followOffset = CameraFocus + Vector3.Transform(new Vector3(0, 0, -CameraDistance), rotation);
         follow.damping = new Vector3(0.2f, 1.3f, 1f);
         follow.fieldOfView = 20f;
         follow.nearClipPlane = 1f;
@@ -183,6 +212,26 @@ public static class LookBookScene
         r.sharedMaterial = new Material(ShaderKind.Unlit) { color = color };
         r.shadowCastingMode = ShadowCastingMode.Off;
         return go;
+    }
+
+    // A glowing mote circling the lantern, leaving a trail.
+    private static void BuildFirefly(Vector3 centre)
+    {
+        var fly = ModelLoader.Build(new ModelDefinition
+        {
+            name = "Firefly",
+            mesh = "sphere",
+            radius = 0.08f,
+            castShadows = false,
+            material = new() { color = "glow", emission = "glow", shader = "unlit" },
+        });
+        var orbit = fly.AddComponent<Orbit>();
+        orbit.centre = centre;
+        var trail = fly.AddComponent<TrailRenderer>();
+        trail.time = 0.6f;
+        trail.startWidth = 0.09f;
+        trail.startColor = new Color(1f, 0.9f, 0.5f, 0.9f);
+        trail.endColor = new Color(1f, 0.7f, 0.3f, 0f);
     }
 
     private static void BuildCampfire(Palette palette, Vector3 position)
@@ -246,6 +295,26 @@ public static class LookBookScene
         var lantern = Place("Lantern", position, 0f);
         director.lanterns.Add(lantern.GetComponentInChildren<Light>(true)!);
         director.lamps.Add(lantern.transform.FindDeep("Lamp")!.GetComponent<MeshRenderer>()!);
+    }
+
+    /// <summary>Circles a point at a steady speed.</summary>
+    public sealed class Orbit : Behaviour
+    {
+        /// <summary>The point circled.</summary>
+        public Vector3 centre;
+
+        /// <summary>Radius in metres.</summary>
+        public float radius = 0.9f;
+
+        /// <summary>Turns per second.</summary>
+        public float speed = 0.35f;
+
+        /// <inheritdoc />
+        protected override void Update()
+        {
+            var a = Time.time * speed * MathF.Tau;
+            transform.position = centre + new Vector3(MathF.Cos(a) * radius, MathF.Sin(a * 2f) * 0.2f, MathF.Sin(a) * radius);
+        }
     }
 
     /// <summary>Turns its object to the game's billboard angles (35°, 45°) every frame.</summary>
@@ -347,15 +416,17 @@ public static class LookBookScene
             ScreenEffects.backdropDim = popupBackdrop ? new Color(0.05f, 0.03f, 0.08f, 0.35f) : Color.clear;
         }
 
+        private float aspect;
+
         /// <inheritdoc />
-        protected override void Start()
+        protected override void Update()
         {
-            // Tall screens widen the view so the sides are not cropped (20° vertical at 9:16 keeps its width).
-            if (follow is not null && mainCamera is not null)
-            {
-                var a = (float)Screen.width / Screen.height;
-                follow.fieldOfView = a <= 0.5625f ? 2f * MathF.Atan(0.09918393f / a) * Rotations.Rad2Deg : 20f;
-            }
+            // Tall screens widen the view so the sides are not cropped; follows window resizes.
+            var a = (float)Screen.width / Screen.height;
+            if (follow is null || a == aspect)
+                return;
+            aspect = a;
+            follow.fieldOfView = FieldOfViewFor(a);
         }
 
         /// <inheritdoc />

@@ -24,6 +24,9 @@ internal sealed class MeshBatch
 
     internal int Count;
 
+    // Distance along the view of the nearest instance this frame: batches draw nearest first.
+    internal float NearestDepth;
+
     internal void Add(in Matrix4x4 transform)
     {
         if (Count == Transforms.Length)

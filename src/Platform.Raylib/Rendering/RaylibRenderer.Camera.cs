@@ -136,7 +136,7 @@ public sealed partial class RaylibRenderer
             if (light.intensity <= 0f || light.range <= 0f)
                 continue;
             var pos = light.transform.position;
-            if (!GeometryUtility.TestPlanesAABB(planes, new Bounds(pos, new Vector3(light.range))))
+            if (!GeometryUtility.TestPlanesAABB(planes, new Bounds(pos, new Vector3(light.range * 2f))))
                 continue;
             // Keep the nearest eight to the eye: insertion into a short sorted list.
             var d = Vector3.DistanceSquared(pos, camPos);

@@ -17,7 +17,16 @@ public sealed partial class RaylibRenderer
     private Matrix4x4[] shadowTransforms = new Matrix4x4[64];
     private int shadowCount;
 
-    private static readonly Comparison<MeshBatch> SmallFirst = static (a, b) => a.Size.CompareTo(b.Size);
+    // Ground-sized shapes (over about 10 m) go last; the rest nearest first.
+    private const float GroundSize = 100f;
+    private static readonly Comparison<MeshBatch> FrontToBack = static (a, b) =>
+    {
+        var ga = a.Size > GroundSize;
+        var gb = b.Size > GroundSize;
+        if (ga != gb)
+            return ga ? 1 : -1;
+        return ga ? a.Size.CompareTo(b.Size) : a.NearestDepth.CompareTo(b.NearestDepth);
+    };
 
     private void CollectOpaque(RenderWorld world, Camera cam)
     {
@@ -26,6 +35,8 @@ public sealed partial class RaylibRenderer
         activeBatches.Clear();
         shadowOwners.Clear();
         var mask = cam.cullingMask;
+        var eye = cam.transform.position;
+        var forward = cam.transform.forward;
         foreach (var renderer in world.Renderers.Items)
         {
             if (renderer is not MeshRenderer mr || (mask & (1 << renderer.gameObject.layer)) == 0)
@@ -53,14 +64,22 @@ public sealed partial class RaylibRenderer
                 batch = new MeshBatch(mesh, material);
                 batches[(mesh, material)] = batch;
             }
+            var depth = Vector3.Dot(bounds.center - eye, forward);
             if (batch.Count == 0)
+            {
                 activeBatches.Add(batch);
+                batch.NearestDepth = depth;
+            }
+            else if (depth < batch.NearestDepth)
+            {
+                batch.NearestDepth = depth;
+            }
             batch.Add(RaylibSpace.Model(world2));
         }
         Stats.Batches = activeBatches.Count;
-        // Small things first, the ground and water last: the depth test then skips most of the big
-        // surfaces' hidden pixels, which is where a software rasterizer spends its time.
-        activeBatches.Sort(SmallFirst);
+        // Near things first, the ground and water last: the depth test then skips most hidden pixels,
+        // which is where a software rasterizer spends its time.
+        activeBatches.Sort(FrontToBack);
         BuildShadows();
     }
 
@@ -73,6 +92,7 @@ public sealed partial class RaylibRenderer
             var color = RaylibSpace.ToRaylib(m.finalColor);
             var e = m.emission;
             var unlit = m.shader != ShaderKind.Lit;
+            Stats.Triangles += gpu.TriangleCount * batch.Count;
             if (batch.Count == 1)
             {
                 litMaterial.Maps[0].Color = color;

@@ -32,7 +32,7 @@ public sealed partial class RaylibRenderer
         EnsureTarget(ref blurB, w, h);
         // Down to half size first: cheaper, and a blur of its own.
         RL.BeginTextureMode(blurA);
-        RL.DrawTexturePro(source, new Rectangle(0, 0, source.Width, source.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, White);
+        RL.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, White);
         RL.EndTextureMode();
         var passes = 1 + (int)MathF.Round(strength * 3f);
         var spread = 0.6f + strength * 1.4f;
@@ -50,7 +50,7 @@ public sealed partial class RaylibRenderer
         RL.BeginTextureMode(to);
         RL.BeginShaderMode(blurShader);
         RL.SetShaderValue(blurShader, blurStepLoc, step, ShaderUniformDataType.Vec2);
-        // Each pass flips the picture once; two passes per round leave it the right way up.
+        // A negative source height keeps a picture's orientation from one render texture to the next.
         RL.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height),
             new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, White);
         RL.EndShaderMode();
@@ -61,8 +61,9 @@ public sealed partial class RaylibRenderer
     /// Starts drawing 2D screen shapes with <paramref name="material"/>'s shader (greyscale UI, circle wipe;
     /// others draw plainly) until <see cref="EndMaterial"/>. The UI backend wraps its image draws with it.
     /// </summary>
-    /// <remarks>Only between the frame's begin and end of drawing; no nesting.</remarks>
-    public void BeginMaterial(Material material)
+    /// <remarks>Only between the frame's begin and end of drawing; no nesting. The circle wipe measures the
+    /// window; pass <paramref name="targetWidth"/>/<paramref name="targetHeight"/> when drawing into a render texture.</remarks>
+    public void BeginMaterial(Material material, int targetWidth = 0, int targetHeight = 0)
     {
         ArgumentNullException.ThrowIfNull(material);
         EnsureInitialised();
@@ -76,7 +77,7 @@ public sealed partial class RaylibRenderer
                 RL.SetShaderValue(circleWipeShader, wipeSizeLoc, material.GetFloat("_CircleSize", 1f), ShaderUniformDataType.Float);
                 var c = material.HasProperty("_Center") ? material.GetColor("_Center") : new Color(0.5f, 0.5f, 0, 0);
                 RL.SetShaderValue(circleWipeShader, wipeCenterLoc, new Vector2(c.r, c.g), ShaderUniformDataType.Vec2);
-                RL.SetShaderValue(circleWipeShader, wipeScreenLoc, new Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight()), ShaderUniformDataType.Vec2);
+                RL.SetShaderValue(circleWipeShader, wipeScreenLoc, new Vector2(targetWidth > 0 ? targetWidth : RL.GetRenderWidth(), targetHeight > 0 ? targetHeight : RL.GetRenderHeight()), ShaderUniformDataType.Vec2);
                 break;
         }
     }

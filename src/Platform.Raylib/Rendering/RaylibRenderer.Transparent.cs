@@ -12,6 +12,7 @@ public sealed partial class RaylibRenderer
         a.Order != b.Order ? a.Order.CompareTo(b.Order) : b.Distance.CompareTo(a.Distance);
 
     private readonly List<TransparentItem> transparent = [];
+    private readonly List<ParticleSystem> particleSystems = [];
     private Vector3 eyeRight;
     private Vector3 eyeUp;
     private Vector3 eyePosition;
@@ -50,12 +51,15 @@ public sealed partial class RaylibRenderer
         }
         if (Engine.Current?.FindSystem<ParticleSimulator>() is { } particles)
         {
-            foreach (var ps in particles.Systems)
+            particleSystems.Clear();
+            particles.Collect(particleSystems);
+            foreach (var ps in particleSystems)
             {
-                if (ps is null || ps.particleCount == 0 || !ps.isActiveAndEnabled)
+                if (ps.particleCount == 0 || !ps.isActiveAndEnabled)
                     continue;
                 AddTransparent(TransparentKind.Particles, ps, ps.transform.position, cam);
             }
+            particleSystems.Clear();
         }
         transparent.Sort(BackToFront);
     }

@@ -13,6 +13,9 @@ public sealed class RenderStats
     /// <summary>Instanced or single batches of opaque meshes.</summary>
     public int Batches { get; internal set; }
 
+    /// <summary>Triangles of the opaque batches.</summary>
+    public int Triangles { get; internal set; }
+
     /// <summary>Point and spot lights used this frame (at most 8).</summary>
     public int Lights { get; internal set; }
 
@@ -27,6 +30,7 @@ public sealed class RenderStats
         DrawCalls = 0;
         VisibleRenderers = 0;
         Batches = 0;
+        Triangles = 0;
         Lights = 0;
         SceneMilliseconds = 0;
         RenderMilliseconds = 0;

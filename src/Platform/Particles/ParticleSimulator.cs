@@ -23,8 +23,6 @@ internal sealed class ParticleSimulator : EngineSystem
                 results.Add(s);
         }
     }
-    /// <summary>The registered systems for the renderer (entries may be null while the frame walks them).</summary>
-    internal List<ParticleSystem?> Systems => systems;
 
     internal void Add(ParticleSystem system) => systems.Add(system);
 

@@ -72,6 +72,9 @@ public sealed partial class Mesh
                 break;
         }
         var mesh = b.Build(type.ToString());
+        // Round shapes are polygons inside their circle; the bounds keep the full asked size, so culling and
+        // the shape's footprint match what content wrote.
+        mesh.bounds = new Bounds(Vector3.Zero, Vector3.Max(h, mesh.bounds.extents) * 2f);
         if (type == PrimitiveType.Quad)
             mesh.uv = QuadUv(mesh.vertices, h);
         return mesh;

@@ -27,5 +27,5 @@ public sealed class SpriteRenderer : Renderer
 
     /// <inheritdoc />
     public override Bounds bounds
-        => new Bounds(Vector3.Zero, new Vector3(size.X * 0.5f, size.Y * 0.5f, 0.01f)).Transformed(transform.localToWorldMatrix);
+        => new Bounds(Vector3.Zero, new Vector3(size.X, size.Y, 0.02f)).Transformed(transform.localToWorldMatrix);
 }

@@ -31,7 +31,7 @@ public sealed class WorldCanvasSurface : Behaviour
     public bool alwaysOnTop { get; set; }
 
     /// <summary>The box of the quad in world space.</summary>
-    public Bounds bounds => new Bounds(Vector3.Zero, new Vector3(size.X * 0.5f, size.Y * 0.5f, 0.01f)).Transformed(transform.localToWorldMatrix);
+    public Bounds bounds => new Bounds(Vector3.Zero, new Vector3(size.X, size.Y, 0.02f)).Transformed(transform.localToWorldMatrix);
 
     /// <inheritdoc />
     protected internal override void OnEnable() => RenderWorld.Current?.Surfaces.Add(this);
