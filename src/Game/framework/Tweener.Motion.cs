@@ -6,7 +6,7 @@ using Emberfall.Platform.UI;
 namespace Tessel;
 
 // Builders of placement: moves, rotations, scales, shakes, interface offsets and sizes. The "By" forms are
-// blendable: each update adds only the change since the last one, so several can act on one object at once.
+// blendable: several can act on one object at once and their changes add up.
 public partial class Tweener
 {
     /// <summary>Interface element (unless <paramref name="forceTransform"/>): anchored position and z; otherwise the local position.</summary>
@@ -31,17 +31,8 @@ public partial class Tweener
     /// <summary>A blendable move by (x, y, z), in local space when <paramref name="local"/>, else in world space.</summary>
     public virtual Tween? MoveBy(double time, double x, double y, double z, bool local = true)
     {
-        var tr = transform;
-        var applied = Vector3.Zero;
-        return Append(DOTween.To(() => applied, v =>
-        {
-            var delta = v - applied;
-            applied = v;
-            if (local)
-                tr.localPosition += delta;
-            else
-                tr.position += delta;
-        }, new Vector3((float)x, (float)y, (float)z), (float)time));
+        var by = new Vector3((float)x, (float)y, (float)z);
+        return Append(local ? transform.DOBlendableLocalMoveBy(by, (float)time) : transform.DOBlendableMoveBy(by, (float)time));
     }
 
     public virtual Tween? MoveBy(double time, double x, double y, bool local = true) => MoveBy(time, x, y, 0.0, local);
@@ -105,16 +96,7 @@ public partial class Tweener
 
     /// <summary>A blendable local turn by the angles; more than 360 degrees turns in full.</summary>
     public virtual Tween? RotateBy(double time, double x, double y, double z)
-    {
-        var tr = transform;
-        var applied = Vector3.Zero;
-        return Append(DOTween.To(() => applied, v =>
-        {
-            var delta = v - applied;
-            applied = v;
-            tr.localRotation *= Rotations.Euler(delta);
-        }, new Vector3((float)x, (float)y, (float)z), (float)time));
-    }
+        => Append(transform.DOBlendableLocalRotateBy(new Vector3((float)x, (float)y, (float)z), (float)time, RotateMode.FastBeyond360));
 
     /// <summary>A blendable local turn about z.</summary>
     public virtual Tween? RotateBy(double time, double rotation) => RotateBy(time, 0.0, 0.0, rotation);
@@ -127,16 +109,7 @@ public partial class Tweener
 
     /// <summary>A blendable relative scale by (x, y, z).</summary>
     public virtual Tween? ScaleBy(double time, double x, double y, double z)
-    {
-        var tr = transform;
-        var applied = Vector3.Zero;
-        return Append(DOTween.To(() => applied, v =>
-        {
-            var delta = v - applied;
-            applied = v;
-            tr.localScale += delta;
-        }, new Vector3((float)x, (float)y, (float)z), (float)time));
-    }
+        => Append(transform.DOBlendableScaleBy(new Vector3((float)x, (float)y, (float)z), (float)time));
 
     public virtual Tween? ScaleBy(double time, double scale) => ScaleBy(time, scale, scale, scale);
 

@@ -1,4 +1,6 @@
 using Emberfall.Platform;
+using System.Numerics;
+using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.Tweening;
 using Emberfall.Platform.UI;
@@ -145,6 +147,53 @@ public sealed class NodeTests : IDisposable
         Assert.Null(parent.GetParent());
         child.SetParent(null);
         Assert.Null(child.GetParent());
+    }
+
+    public static TheoryData<string, Vector3> VelocityEdits => new()
+    {
+        { "x", new Vector3(5, 0, 2) },
+        { "y", new Vector3(1, 5, 2) },
+        { "z", new Vector3(1, 0, 5) },
+    };
+
+    [Theory]
+    [MemberData(nameof(VelocityEdits))]
+    public void Setting_one_velocity_component_keeps_the_other_two(string axis, Vector3 expected)
+    {
+        var body = parent.gameObject.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        parent.SetVelocity(1, 0, 2);
+        switch (axis)
+        {
+            case "x": parent.SetVelocityX(5); break;
+            case "y": parent.SetVelocityY(5); break;
+            default: parent.SetVelocityZ(5); break;
+        }
+        Assert.Equal(expected, body.velocity);
+        Assert.Equal(expected, parent.GetVelocity());
+    }
+
+    [Fact]
+    public void Without_a_body_the_physics_helpers_do_nothing_and_read_zero()
+    {
+        parent.SetVelocity(1, 2, 3);
+        parent.SetExplosionForce(Vector3.Zero, 5, 10);
+        parent.ResetVelocity();
+        Assert.Equal(Vector3.Zero, parent.GetVelocity());
+        Assert.Equal(Vector3.Zero, parent.GetAngularVelocity());
+        Assert.False(parent.GetSimulate());
+    }
+
+    [Fact]
+    public void Simulation_switch_is_the_inverse_of_kinematic()
+    {
+        var body = parent.gameObject.AddComponent<Rigidbody>();
+        parent.DisableSimulations();
+        Assert.True(body.isKinematic);
+        Assert.False(parent.GetSimulate());
+        parent.EnableSimulations();
+        Assert.False(body.isKinematic);
+        Assert.True(parent.GetSimulate());
     }
 
     public sealed class Spawner : Singleton<Spawner>

@@ -254,4 +254,25 @@ public sealed class TweenerTests : IDisposable
         Seconds(0.7f);
         Assert.Equal(new Vector3(2, 3, 0), node.transform.localPosition);
     }
+
+    [Fact]
+    public void Dispatching_getters_and_setters_allocate_nothing_in_steady_use()
+    {
+        node.gameObject.AddComponent<RectTransform>();
+        node.gameObject.AddComponent<CanvasGroup>();
+        node.gameObject.AddComponent<Image>();
+        void Frame(int i)
+        {
+            node.SetPositionX(i);
+            node.SetFade(node.GetFade() * 0.5);
+            node.SetColor(node.GetColor());
+            node.SetProgress(node.GetProgress());
+            node.SetScaleY(node.GetScaleY());
+        }
+        Frame(0);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            Frame(i);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
