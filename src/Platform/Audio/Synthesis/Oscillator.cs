@@ -4,7 +4,6 @@ namespace Emberfall.Platform.Audio.Synthesis;
 // alias into hiss; triangle and sine need none at these pitches.
 internal struct Oscillator
 {
-    private const float TwoPi = MathF.PI * 2f;
     private float phase;
 
     public Oscillator(float startPhase) => phase = startPhase - MathF.Floor(startPhase);
@@ -17,7 +16,7 @@ internal struct Oscillator
         switch (wave)
         {
             case Waveform.Sine:
-                value = MathF.Sin(TwoPi * p);
+                value = FastSine(p);
                 break;
             case Waveform.Square:
                 value = p < duty ? 1f : -1f;
@@ -44,6 +43,16 @@ internal struct Oscillator
             p -= MathF.Floor(p);
         phase = p;
         return value;
+    }
+
+    // sin(2π·phase) for a phase in [0, 1) from a refined parabola: within 0.1 % of the true sine (its error
+    // harmonics lie some 60 dB down, far below what these sounds need) and several times faster than MathF.Sin,
+    // which matters with dozens of partials sounding at once in a music loop.
+    internal static float FastSine(float phase)
+    {
+        var t = 0.5f - phase;
+        var y = 8f * t - 16f * t * MathF.Abs(t);
+        return 0.225f * (y * MathF.Abs(y) - y) + y;
     }
 
     private static float PolyBlep(float t, float dt)

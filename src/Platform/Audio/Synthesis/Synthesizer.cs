@@ -9,6 +9,8 @@ public static class Synthesizer
     public const float MaximumLength = 60f;
 
     private const float TailSeconds = 0.01f;
+    private const int NotesPerJob = 32;
+    private const int MaxJobsPerTrack = 4;
 
     /// <summary>Renders <paramref name="recipe"/> as the clip <paramref name="name"/>. Problems in the recipe (bad notes,
     /// values out of range) are added to <paramref name="problems"/> when given and rendered around (rests, clamped
@@ -82,19 +84,28 @@ public static class Synthesizer
         return parsed;
     }
 
-    // Each track renders into a buffer of its own in parallel (a music loop is most of the start-up's work), then
-    // the buffers are added in order, so the sum is the same however the threads ran.
+    // Tracks render into buffers of their own in parallel (a music loop is most of the start-up's work); a track
+    // with many notes is split into several jobs, each taking every k-th note. The buffers are then added in a fixed
+    // order, so the sum is the same however the threads ran.
     private static void RenderTracks(float[] mix, bool wrap, int sampleRate, List<(TrackRecipe Track, List<NoteEvent> Notes, int Steps)> tracks,
         float stepSeconds, int loopSteps, int seed)
     {
         if (tracks.Count == 0)
             return;
-        var buffers = new float[tracks.Count][];
-        Parallel.For(0, tracks.Count, i =>
+        var jobs = new List<(int Track, int Part, int Parts)>();
+        for (var i = 0; i < tracks.Count; i++)
         {
+            var parts = Math.Clamp(tracks[i].Notes.Count / NotesPerJob, 1, MaxJobsPerTrack);
+            for (var p = 0; p < parts; p++)
+                jobs.Add((i, p, parts));
+        }
+        var buffers = new float[jobs.Count][];
+        Parallel.For(0, jobs.Count, j =>
+        {
+            var (track, part, parts) = jobs[j];
             var buffer = new float[mix.Length];
-            RenderTrack(buffer, wrap, sampleRate, tracks[i], stepSeconds, loopSteps, seed + 7777 * (i + 1));
-            buffers[i] = buffer;
+            RenderTrack(buffer, wrap, sampleRate, tracks[track], stepSeconds, loopSteps, seed + 7777 * (track + 1), part, parts);
+            buffers[j] = buffer;
         });
         foreach (var buffer in buffers)
         {
@@ -103,14 +114,14 @@ public static class Synthesizer
         }
     }
 
-    private static void RenderTrack(float[] mix, bool wrap, int sampleRate, (TrackRecipe Track, List<NoteEvent> Notes, int Steps) part,
-        float stepSeconds, int loopSteps, int seed)
+    private static void RenderTrack(float[] mix, bool wrap, int sampleRate, (TrackRecipe Track, List<NoteEvent> Notes, int Steps) track,
+        float stepSeconds, int loopSteps, int seed, int part, int parts)
     {
-        var (track, notes, rowSteps) = part;
+        var (recipe, notes, rowSteps) = track;
         if (rowSteps == 0 || notes.Count == 0)
             return;
-        var instrument = track.Instrument;
-        var volume = ToneRenderer.Clean(track.Volume, 0f, 10f, 1f) * ToneRenderer.Clean(instrument.Volume, 0f, 10f, 1f);
+        var instrument = recipe.Instrument;
+        var volume = ToneRenderer.Clean(recipe.Volume, 0f, 10f, 1f) * ToneRenderer.Clean(instrument.Volume, 0f, 10f, 1f);
         var sweepRatio = instrument.FrequencyEnd > 0f && instrument.Frequency > 0f ? instrument.FrequencyEnd / instrument.Frequency : 0f;
         var repeats = loopSteps > rowSteps ? (loopSteps + rowSteps - 1) / rowSteps : 1;
         var k = 0;
@@ -121,10 +132,13 @@ public static class Synthesizer
                 var step = r * rowSteps + note.Step;
                 if (loopSteps > 0 && step >= loopSteps)
                     continue;
+                var index = k++;
+                if (index % parts != part)
+                    continue;
                 var hold = instrument.Duration is { } fixedHold ? ToneRenderer.Clean(fixedHold, 0f, MaximumLength, 0.1f) : note.Steps * stepSeconds;
                 var at = (int)MathF.Round(step * stepSeconds * sampleRate);
                 var end = sweepRatio > 0f ? note.Frequency * sweepRatio : 0f;
-                ToneRenderer.Render(mix, wrap, sampleRate, at, instrument, note.Frequency, end, hold, volume * note.Velocity, seed + k++);
+                ToneRenderer.Render(mix, wrap, sampleRate, at, instrument, note.Frequency, end, hold, volume * note.Velocity, seed + index);
             }
         }
     }

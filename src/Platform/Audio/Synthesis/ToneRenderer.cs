@@ -52,32 +52,39 @@ internal static class ToneRenderer
 
         var twinGain = hasDetune ? 0.7f : 0f;
         var increment = f0 / rate;
+        var tremolo = 1f;
+        var level = 0f;
+        var levelStep = 0f;
         var n = mix.Length;
+        var silentFrom = envelope.Sustain > 0f ? envelope.Length : Math.Min(envelope.Length, envelope.Attack + envelope.Decay);
         for (var i = 0; i < total; i++)
         {
-            var index = start + i;
-            if (index >= n || index < 0)
-            {
-                if (!wrap)
-                {
-                    if (index >= n)
-                        break;
-                    continue;
-                }
-                index %= n;
-                if (index < 0)
-                    index += n;
-            }
-            var t = i / rate;
             if ((i & (ControlInterval - 1)) == 0)
             {
+                var t = i / rate;
+                // A struck sound is silent once its decay is over, whatever its release says.
+                if (t >= silentFrom)
+                    break;
                 var progress = sweepTime > 0f ? Math.Min(t / sweepTime, 1f) : 1f;
                 var f = !sweeping ? f0 : linear ? f0 + (f1 - f0) * progress : f0 * MathF.Exp(logRatio * progress);
                 if (vibratoRate > 0f)
                     f *= MathF.Pow(2f, vibratoDepth * MathF.Sin(TwoPi * vibratoRate * t));
                 increment = f / rate;
+                if (tremoloRate > 0f)
+                    tremolo = 1f - tremoloDepth * 0.5f * (1f - MathF.Cos(TwoPi * tremoloRate * t));
+                // The envelope moves in straight lines between control points (a third of a millisecond apart).
+                level = envelope.At(t) * gain * tremolo;
+                var next = envelope.At((i + ControlInterval) / rate) * gain * tremolo;
+                levelStep = (next - level) / ControlInterval;
                 if (filterRecipe is not null && cutLogRatio != 0f)
                     filter.SetCutoff(cut0 * MathF.Exp(cutLogRatio * progress));
+            }
+            var index = start + i;
+            if (index >= n)
+            {
+                if (!wrap)
+                    break;
+                index %= n;
             }
             var value = main.Next(tone.Wave, increment, duty, ref noise);
             if (hasDetune)
@@ -91,10 +98,8 @@ internal static class ToneRenderer
             }
             if (filterRecipe is not null)
                 value = filter.Process(value);
-            var level = envelope.At(t) * gain;
-            if (tremoloRate > 0f)
-                level *= 1f - tremoloDepth * 0.5f * (1f - MathF.Cos(TwoPi * tremoloRate * t));
             mix[index] += value * level;
+            level += levelStep;
         }
     }
 
