@@ -16,6 +16,10 @@ public static class GameContent
         ContentTypes.Register("Spawns/CommonObjectTable", typeof(CommonObjectTable));
         ContentTypes.Register("Spawns/SoundTable", typeof(SoundTable));
         ContentTypes.Register(BuffManger.CardsFolder + "/", typeof(BuffCardTable));
+        ContentTypes.Register(Hearthbound.Scripts.ObjectBuildConfig.TablePath, typeof(Hearthbound.Scripts.ObjectBuildTable));
+        ContentTypes.Register(HB.Game.Managers.AudioManager.LibraryPath, typeof(HB.Scripts.Game.Common.AudioLibrary));
+        ContentTypes.Register(HB.Game.Managers.MaterialsManager.LibraryPath, typeof(HB.Scripts.Game.Common.MaterialLibrary));
+        ContentTypes.Register(HB.Game.Managers.SpriteManager.LibraryPath, typeof(HB.Scripts.Game.Common.SpriteLibrary));
         ContentTypes.Register(AdSettings.ResourcePath, typeof(AdSettings));
         ContentTypes.Register(AnalyticSettings.ResourcePath, typeof(AnalyticSettings));
         ContentTypes.Register(RemoteConfigSettings.ResourcePath, typeof(RemoteConfigSettings));
