@@ -20,6 +20,7 @@ public static class GameContent
         ContentTypes.Register(HB.Game.Managers.AudioManager.LibraryPath, typeof(HB.Scripts.Game.Common.AudioLibrary));
         ContentTypes.Register(HB.Game.Managers.MaterialsManager.LibraryPath, typeof(HB.Scripts.Game.Common.MaterialLibrary));
         ContentTypes.Register(HB.Game.Managers.SpriteManager.LibraryPath, typeof(HB.Scripts.Game.Common.SpriteLibrary));
+        ContentTypes.Register(Hearthbound.Scripts.ComicBook.ResourcePath, typeof(Hearthbound.Scripts.ComicBook));
         ContentTypes.Register(AdSettings.ResourcePath, typeof(AdSettings));
         ContentTypes.Register(AnalyticSettings.ResourcePath, typeof(AnalyticSettings));
         ContentTypes.Register(RemoteConfigSettings.ResourcePath, typeof(RemoteConfigSettings));

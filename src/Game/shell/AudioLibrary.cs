@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Text.Json;
 using System.Text.Json.Serialization;
 using Emberfall.Platform;
 using Emberfall.Platform.Audio;
@@ -9,163 +11,191 @@ namespace HB.Scripts.Game.Common;
 /// resolves to the synthesized clip of that name. Music: <see cref="Bg_bigmap"/>, <see cref="dangerous_wave"/>,
 /// <see cref="comic_background"/>, <see cref="lego_background"/>, <see cref="bg_build2"/>, <see cref="bg_bossfight"/>.
 /// </summary>
-public sealed class AudioLibrary : IDataAsset
+public sealed class AudioLibrary : IDataAsset, IJsonOnDeserialized
 {
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    private static readonly Dictionary<string, FieldInfo> ClipFields = typeof(AudioLibrary)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(static f => f.FieldType == typeof(AudioClip))
+        .ToDictionary(static f => f.Name, StringComparer.Ordinal);
+
+    /// <summary>The clip name of each field, as the content writes them.</summary>
+    [JsonExtensionData]
+    public Dictionary<string, JsonElement>? clipNames;
+
+    [JsonIgnore]
     public AudioClip? Bg_bigmap;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? char_run;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? collect_hand;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? collect_axe;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? tree_fall;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? collect_pickaxe;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? boulder_break;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? build_loading;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? durable_out;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? tap_button;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? make_item;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? mission_complete;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? resource_pop;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? chest_open;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? build_fast;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? npc_gate_boss_girl;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? npc_gate_boss_boy;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? lego_hit;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? lego_drop;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? lego_put_step;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? lego_background;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? eat_food;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? char_punch;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? atk_melee;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? mob_hit;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? char_hit;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? bg_build2;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? boss_f1_landing;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? boss_f1_summon;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? boss_f1_die;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? bg_bossfight;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_background;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_1;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_2;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_3;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_4;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_5;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_6;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_7;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_8;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_9;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? comic_10;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? mission_set;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? claim_reward;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? freeze_min;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? freeze_max;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? win_enemy;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? open_chest;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? sfx_build_place;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? atk_range;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? popup_die;
 
-    [JsonConverter(typeof(AudioClipNameConverter))]
+    [JsonIgnore]
     public AudioClip? dangerous_wave;
+
+    /// <summary>Resolves each named clip; an unknown field or a name without a clip gives one line and no clip.</summary>
+    public void OnDeserialized()
+    {
+        if (clipNames is null)
+            return;
+        foreach (var (field, value) in clipNames)
+        {
+            if (!ClipFields.TryGetValue(field, out var info))
+            {
+                Log.Error($"AudioLibrary: '{field}' is no clip of the library.");
+                continue;
+            }
+            var name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+            // The content check reads libraries without a running game: there are no clips to find then.
+            if (!string.IsNullOrEmpty(name) && Application.isPlaying)
+                info.SetValue(this, AudioClips.Find(name));
+        }
+    }
 
     /// <summary>The comic's voice line of panel <paramref name="panel"/> (0 to 9), or null past the tenth.</summary>
     public AudioClip? ComicVoice(int panel) => panel switch

@@ -29,7 +29,7 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
         fx.Dispose();
     }
 
-    public void OnEvent(RewardCloseEvent eventType) => order.Add("closed time=" + Time.timeScale);
+    void IEventListener<RewardCloseEvent>.OnEvent(RewardCloseEvent eventType) => order.Add("closed time=" + Time.timeScale);
 
     private Advertisements Start(AdMediationSettings settings)
     {
