@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Emberfall.Platform;
 using Emberfall.Platform.Audio;
@@ -19,8 +18,7 @@ public sealed class AudioLibrary : IDataAsset, IJsonOnDeserialized
         .ToDictionary(static f => f.Name, StringComparer.Ordinal);
 
     /// <summary>The clip name of each field, as the content writes them.</summary>
-    [JsonExtensionData]
-    public Dictionary<string, JsonElement>? clipNames;
+    public Dictionary<string, string> clips = new(StringComparer.Ordinal);
 
     [JsonIgnore]
     public AudioClip? Bg_bigmap;
@@ -181,16 +179,13 @@ public sealed class AudioLibrary : IDataAsset, IJsonOnDeserialized
     /// <summary>Resolves each named clip; an unknown field or a name without a clip gives one line and no clip.</summary>
     public void OnDeserialized()
     {
-        if (clipNames is null)
-            return;
-        foreach (var (field, value) in clipNames)
+        foreach (var (field, name) in clips)
         {
             if (!ClipFields.TryGetValue(field, out var info))
             {
                 Log.Error($"AudioLibrary: '{field}' is no clip of the library.");
                 continue;
             }
-            var name = value.ValueKind == JsonValueKind.String ? value.GetString() : null;
             // The content check reads libraries without a running game: there are no clips to find then.
             if (!string.IsNullOrEmpty(name) && Application.isPlaying)
                 info.SetValue(this, AudioClips.Find(name));
