@@ -3,7 +3,7 @@ using Hearthbound.Scripts;
 
 namespace HB.Game.Scenes;
 
-/// <summary>The boot scene: the start-up object and a quiet dark screen while it decides where to go.</summary>
+/// <summary>The boot scene: the start-up object and the loading screen's sky while it decides where to go.</summary>
 public static class BootGameScene
 {
     public const string Name = "Boot";
@@ -11,7 +11,7 @@ public static class BootGameScene
     internal static void Build(Scene scene)
     {
         var root = ShellUi.Canvas();
-        ShellUi.Panel(root, "Background", ShellUi.Night).rectTransform.Stretch();
+        ShellUi.Panel(root, "Background", ShellUi.Dawn).rectTransform.Stretch();
         _ = new GameObject(nameof(InitLoading), typeof(InitLoading));
     }
 }

@@ -16,7 +16,6 @@ public static class ComicScene
 
     internal static void Build(Scene scene)
     {
-        LoadComicSprites();
         var book = Resources.Load<ComicBook>(ComicBook.ResourcePath);
         if (book is null || book.pages.Count == 0)
             Log.Error("Comic: no pages in " + ComicBook.ResourcePath + "; the comic ends at once.");
@@ -62,7 +61,7 @@ public static class ComicScene
     }
 
     // The comic's own shapes (sails, waves, flames) beside the UI's sprites.
-    private static void LoadComicSprites()
+    internal static void LoadComicSprites()
     {
         if (SpriteLibrary.Contains("comic_triangle"))
             return;
@@ -86,7 +85,8 @@ public static class ComicScene
         foreach (var shape in recipe.shapes)
         {
             var r = shape.rect.Length == 4 ? shape.rect : [0, 0, 1, 1];
-            var sprite = SpriteLibrary.Contains(shape.sprite) ? shape.sprite : "white";
+            // A plain block needs no sprite; a sprite's soft edge would blur the panel's straight lines.
+            var sprite = shape.sprite != "white" && SpriteLibrary.Contains(shape.sprite) ? shape.sprite : null;
             var image = ShellUi.Panel(picture.transform, "Shape " + s++, ShellUi.Hex(shape.color, Color.white), sprite);
             image.type = ImageType.Simple;
             ShellUi.PlaceFraction(image.rectTransform, r[0], r[1], r[2], r[3]);

@@ -14,6 +14,8 @@ public static class GameScenes
     public static void RegisterAll()
     {
         GameContent.RegisterTypes();
+        // Before the first frame, so the window's sprite atlas holds the comic's shapes.
+        ComicScene.LoadComicSprites();
         SceneManager.Register(Boot, BootGameScene.Build);
         SceneManager.Register(GameConfig.SceneLoading, LoadingScene.Build);
         SceneManager.Register(GameConfig.SceneComic, ComicScene.Build);

@@ -13,17 +13,17 @@ public static class LoadingScene
         if (Component.FindObjectOfType<LoadingKeepAlive>() is null)
             _ = new GameObject(nameof(LoadingKeepAlive), typeof(LoadingKeepAlive));
         var root = ShellUi.Canvas();
-        ShellUi.Panel(root, "Background", new Color(0.16f, 0.2f, 0.3f)).rectTransform.Stretch();
+        ShellUi.Panel(root, "Background", ShellUi.Dawn).rectTransform.Stretch();
         var glow = ShellUi.Panel(root, "Ember", ShellUi.Ember, "circle");
         ShellUi.Place(glow.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(260, 260));
         var core = ShellUi.Panel(glow.transform, "Core", new Color(1f, 0.85f, 0.45f), "circle");
         ShellUi.Place(core.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(130, 130));
-        var title = ShellUi.Label(root, "Title", "<b>Emberfall Outpost</b>", 92, Color.white);
+        var title = ShellUi.Label(root, "Title", "<b>Emberfall Outpost</b>", 92, ShellUi.Ink);
         ShellUi.Place(title.rectTransform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, 20), new Vector2(-60, 140));
 
         var box = ShellUi.Child(root, "Box");
         ShellUi.Place(box.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.25f), new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(760, 150));
-        var back = ShellUi.Panel(box.transform, "Bar", new Color(0f, 0f, 0f, 0.45f), "button");
+        var back = ShellUi.Panel(box.transform, "Bar", new Color(0.2f, 0.16f, 0.22f, 0.8f), "button");
         ShellUi.Place(back.rectTransform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 30), new Vector2(0, 56));
         var fill = ShellUi.Panel(back.transform, "Fill", ShellUi.Ember, "white");
         fill.rectTransform.Stretch();
@@ -32,7 +32,7 @@ public static class LoadingScene
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        var caption = ShellUi.Label(box.transform, "Caption", "Loading...", 46, new Color(1, 1, 1, 0.85f));
+        var caption = ShellUi.Label(box.transform, "Caption", "Loading...", 46, ShellUi.Ink);
         ShellUi.Place(caption.rectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -30), new Vector2(0, 60));
 
         var loading = root.gameObject.AddComponent<UILoading>();

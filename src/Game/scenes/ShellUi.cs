@@ -10,6 +10,7 @@ internal static class ShellUi
     public static readonly Color Ink = new(0.12f, 0.1f, 0.14f);
     public static readonly Color Ember = new(0.96f, 0.52f, 0.2f);
     public static readonly Color Night = new(0.09f, 0.07f, 0.12f);
+    public static readonly Color Dawn = new(0.98f, 0.86f, 0.7f);
 
     public static Transform Canvas(string name = "Canvas", int sortOrder = 0)
     {

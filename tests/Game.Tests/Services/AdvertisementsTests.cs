@@ -89,13 +89,22 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
     }
 
     [Fact]
-    public void Interstitials_wait_for_the_first_loads_and_then_for_the_remote_cooldown()
+    public async Task Interstitials_wait_for_the_first_loads_and_then_for_the_remote_cooldown()
     {
         ads = new LocalAdMediation(new AdMediationSettings { AutoFinishWhenHeadless = false, InitializeDelaySeconds = 0, LoadDelaySeconds = 0, AdDurationSeconds = 0 });
         OutsideServices.Ads = ads;
         var wrapper = Advertisements.Instance;
         wrapper.Initialize();
-        Orvane.RemoteConfig.RemoteConfigManager.Instance.Initialize();
+        var remote = Orvane.RemoteConfig.RemoteConfigManager.Instance;
+        remote.Initialize();
+        // The defaults arrive from the service's worker threads: give them real time.
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!remote.isRemoteConfigReady && watch.Elapsed.TotalSeconds < 10)
+        {
+            fx.Host.Step(1f / 60f);
+            await Task.Delay(2);
+        }
+        Assert.True(remote.isRemoteConfigReady);
         fx.Host.RunSeconds(1f);
         wrapper.ShowInterstitialCallBack(() => order.Add("too early"));
         fx.Host.RunSeconds(5.5f);
@@ -112,7 +121,7 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
         Assert.False(wrapper.canShowInterstitial);
         Time.timeScale = 1f;
         fx.Host.RunSeconds(45.5f);
-        Assert.True(wrapper.canShowInterstitial);
+        Assert.True(wrapper.canShowInterstitial, string.Join("\n", fx.LogSink.Lines.Select(l => l.Message).Where(m => m.Contains("nterstitial") || m.Contains("Remote") || m.Contains("Fetch"))));
 
         Assert.Equal(["first"], order);
         Assert.NotEmpty(attribution.Records);
