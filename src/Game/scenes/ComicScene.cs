@@ -81,6 +81,7 @@ public static class ComicScene
         picture.rectTransform.Stretch();
         picture.rectTransform.offsetMin = new Vector2(8, 8);
         picture.rectTransform.offsetMax = new Vector2(-8, -8);
+        picture.gameObject.AddComponent<RectMask2D>();
         var s = 0;
         foreach (var shape in recipe.shapes)
         {

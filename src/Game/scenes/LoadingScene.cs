@@ -14,6 +14,13 @@ public static class LoadingScene
             _ = new GameObject(nameof(LoadingKeepAlive), typeof(LoadingKeepAlive));
         var root = ShellUi.Canvas();
         ShellUi.Panel(root, "Background", ShellUi.Dawn).rectTransform.Stretch();
+        // A dawn over the sea, with the island's hill on the horizon.
+        var hill = ShellUi.Panel(root, "Hill", new Color(0.42f, 0.66f, 0.36f), "circle");
+        ShellUi.Place(hill.rectTransform, new Vector2(0.5f, 0.36f), new Vector2(0.5f, 0.36f), new Vector2(-120, -40), new Vector2(900, 300));
+        var sea = ShellUi.Panel(root, "Sea", new Color(0.25f, 0.56f, 0.7f));
+        sea.rectTransform.anchorMin = Vector2.Zero;
+        sea.rectTransform.anchorMax = new Vector2(1, 0.36f);
+        sea.rectTransform.sizeDelta = Vector2.Zero;
         var glow = ShellUi.Panel(root, "Ember", ShellUi.Ember, "circle");
         ShellUi.Place(glow.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(260, 260));
         var core = ShellUi.Panel(glow.transform, "Core", new Color(1f, 0.85f, 0.45f), "circle");
@@ -32,7 +39,7 @@ public static class LoadingScene
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.fillAmount = 0f;
-        var caption = ShellUi.Label(box.transform, "Caption", "Loading...", 46, ShellUi.Ink);
+        var caption = ShellUi.Label(box.transform, "Caption", "Loading...", 46, Color.white);
         ShellUi.Place(caption.rectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -30), new Vector2(0, 60));
 
         var loading = root.gameObject.AddComponent<UILoading>();
