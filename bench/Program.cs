@@ -9,6 +9,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
+    [StartUpBenchmark.Name] = StartUpBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();
