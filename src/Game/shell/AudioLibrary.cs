@@ -176,18 +176,23 @@ public sealed class AudioLibrary : IDataAsset, IJsonOnDeserialized
     [JsonIgnore]
     public AudioClip? dangerous_wave;
 
-    /// <summary>Resolves each named clip; an unknown field or a name without a clip gives one line and no clip.</summary>
+    /// <summary>Checks the names as the content is read: a field the library does not have is reported at once.</summary>
     public void OnDeserialized()
+    {
+        foreach (var field in clips.Keys)
+        {
+            if (!ClipFields.ContainsKey(field))
+                Log.Error($"AudioLibrary: '{field}' is no clip of the library.");
+        }
+    }
+
+    /// <summary>Gives each field the synthesized clip of its name (a name without a clip leaves the field empty).</summary>
+    /// <remarks>Runs once, when the game loads the library; the clips exist from start-up on.</remarks>
+    public void ResolveClips()
     {
         foreach (var (field, name) in clips)
         {
-            if (!ClipFields.TryGetValue(field, out var info))
-            {
-                Log.Error($"AudioLibrary: '{field}' is no clip of the library.");
-                continue;
-            }
-            // The content check reads libraries without a running game: there are no clips to find then.
-            if (!string.IsNullOrEmpty(name) && Application.isPlaying)
+            if (ClipFields.TryGetValue(field, out var info) && !string.IsNullOrEmpty(name))
                 info.SetValue(this, AudioClips.Find(name));
         }
     }

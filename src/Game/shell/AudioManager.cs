@@ -20,6 +20,7 @@ public static class AudioManager
             return;
         isInit = true;
         audioLibrary = Resources.Load<AudioLibrary>(LibraryPath) ?? new AudioLibrary();
+        audioLibrary.ResolveClips();
     }
 
     internal static void ResetForTests()
