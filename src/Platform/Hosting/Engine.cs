@@ -31,7 +31,8 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
-    internal IReadOnlyList<EngineSystem> Systems => systems;
+    // A concrete list so the frame's foreach loops over the systems do not box an enumerator.
+    internal List<EngineSystem> Systems => systems;
 
     /// <summary>The engine's instance of system <typeparamref name="T"/>, created on first use.</summary>
     internal T GetSystem<T>() where T : EngineSystem, new()

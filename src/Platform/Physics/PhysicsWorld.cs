@@ -37,6 +37,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
             return;
         c.world = this;
         c.body = FindBody(c);
+        c.syncedParent = c.transform.parent;
         c.registrationOrder = ++nextRegistration;
         ref readonly var s = ref c.Shape;
         c.proxyId = Broad.Add(c, s.Min, s.Max);
@@ -93,15 +94,20 @@ internal sealed partial class PhysicsWorld : EngineSystem
         {
             var c = colliders[i];
             if (c.transform == root.transform || c.transform.IsChildOf(root.transform))
-            {
-                var old = c.body;
-                c.body = FindBody(c);
-                if (!ReferenceEquals(old, c.body))
-                {
-                    (old as Rigidbody)?.CollidersChanged();
-                    (c.body as Rigidbody)?.CollidersChanged();
-                }
-            }
+                RefreshBody(c);
+        }
+    }
+
+    /// <summary>Finds a collider's body again (after it moved in the hierarchy).</summary>
+    internal void RefreshBody(Collider c)
+    {
+        c.syncedParent = c.transform.parent;
+        var old = c.body;
+        c.body = FindBody(c);
+        if (!ReferenceEquals(old, c.body))
+        {
+            (old as Rigidbody)?.CollidersChanged();
+            (c.body as Rigidbody)?.CollidersChanged();
         }
     }
 
@@ -111,10 +117,13 @@ internal sealed partial class PhysicsWorld : EngineSystem
         for (var i = 0; i < colliders.Count; i++)
         {
             var c = colliders[i];
-            var v = c.transform.Version;
+            var t = c.transform;
+            var v = t.Version;
             if (v == c.syncedVersion)
                 continue;
             c.syncedVersion = v;
+            if (!ReferenceEquals(t.parent, c.syncedParent))
+                RefreshBody(c);
             ref readonly var s = ref c.Shape;
             Broad.Update(c.proxyId, s.Min, s.Max);
         }
