@@ -112,4 +112,19 @@ public static partial class Physics
         var q = collider.ClosestPoint(local);
         return position + Vector3.Transform(q - t.position, Quaternion.Inverse(toCurrent));
     }
+
+    /// <summary>
+    /// The shortest move that separates collider <paramref name="colliderA"/>, placed at <paramref name="positionA"/>/<paramref name="rotationA"/>,
+    /// from <paramref name="colliderB"/> placed at its own pose: <paramref name="direction"/> (unit) times
+    /// <paramref name="distance"/> moves A out. False when they do not overlap.
+    /// </summary>
+    /// <remarks>Used by collide-and-slide movers after a cast: overlap the neighbours, then push out of each.</remarks>
+    public static bool ComputePenetration(Collider colliderA, Vector3 positionA, Quaternion rotationA, Collider colliderB, Vector3 positionB, Quaternion rotationB, out Vector3 direction, out float distance)
+    {
+        ArgumentNullException.ThrowIfNull(colliderA);
+        ArgumentNullException.ThrowIfNull(colliderB);
+        var a = Narrow.Placed(colliderA, positionA, rotationA);
+        var b = Narrow.Placed(colliderB, positionB, rotationB);
+        return Narrow.Penetration(a, b, out direction, out distance);
+    }
 }

@@ -211,6 +211,42 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(Vector3.Zero, wall.bounds.extents - new Vector3(2, 1, 1.5f), new Tolerance(1e-4f));
     }
 
+    public static TheoryData<string, Vector3, Vector3, float> Pushes => new()
+    {
+        // probe kind, probe position, expected direction, expected distance
+        { "sphere", V(0, 1, 9.2f), V(0, 0, -1), 0.2f },
+        { "sphere", V(0, 1, 10.1f), V(0, 0, 1), 0.9f },
+        { "sphere", V(3, 0.3f, 3), V(0, 1, 0), 0.2f },
+        { "capsule", V(10.8f, 1, 0), V(1, 0, 0), 0.2f },
+        { "capsule", V(3, 0.4f, 3), V(0, 1, 0), 0.6f },
+        { "box", V(0, 1, 9.2f), V(0, 0, -1), 0.2f },
+        { "box", V(3, 0.4f, 3), V(0, 1, 0), 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void ComputePenetration_gives_the_shortest_way_out(string kind, Vector3 at, Vector3 direction, float distance)
+    {
+        Collider probe = kind switch
+        {
+            "sphere" => Sphere("Probe", V(0, 50, 0), 0.5f, Player),
+            "capsule" => Capsule("Probe", V(0, 50, 0), 0.5f, 2f, Player),
+            _ => Box("Probe", V(0, 50, 0), V(1, 1, 1), Player),
+        };
+        var buffer = new Collider[4];
+        var pushed = false;
+        var n = kind == "capsule"
+            ? Phys.OverlapCapsuleNonAlloc(at - V(0, 0.5f, 0), at + V(0, 0.5f, 0), 0.5f, buffer, ~Mask(Player), Ignore)
+            : Phys.OverlapSphereNonAlloc(at, 0.5f, buffer, ~Mask(Player), Ignore);
+        Assert.True(n > 0);
+        var other = buffer[0];
+        pushed = Phys.ComputePenetration(probe, at, Quaternion.Identity, other, other.transform.position, other.transform.rotation, out var dir, out var dist);
+        Assert.True(pushed, $"{kind} at {at} against {other.name}");
+        Assert.Equal(direction, dir, new Tolerance(1e-3f));
+        Assert.Equal(distance, dist, 3);
+        Assert.False(Phys.ComputePenetration(probe, at + dir * (dist + 0.01f), Quaternion.Identity, other, other.transform.position, other.transform.rotation, out _, out _));
+    }
+
     [Fact]
     public void Bad_input_gives_no_hit_and_no_crash()
     {
