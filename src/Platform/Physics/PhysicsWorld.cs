@@ -164,7 +164,6 @@ internal sealed partial class PhysicsWorld : EngineSystem
         StepBodies(Engine.Current!.Time.fixedDeltaTime);
         SyncTransforms();
         UpdateTriggers();
-        UpdateCollisionEvents();
     }
 
     protected internal override void SceneUnloaded(Scene scene)
