@@ -39,7 +39,12 @@ internal sealed class Engine
     {
         if (systemsByType.TryGetValue(typeof(T), out var existing))
             return (T)existing;
-        var created = new T();
+        return Add(new T());
+    }
+
+    // Kept apart from GetSystem: the lambda's closure would otherwise be allocated on every look-up.
+    private T Add<T>(T created) where T : EngineSystem
+    {
         systemsByType[typeof(T)] = created;
         var index = systems.FindIndex(s => s.Order > created.Order);
         if (index < 0)

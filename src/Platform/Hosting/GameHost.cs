@@ -176,14 +176,21 @@ public sealed class GameHost : IDisposable
         SetFocus(false);
     }
 
-    /// <summary>Stops the engine; the next host can start. Raises nothing (call <see cref="Shutdown"/> first to let the game save).</summary>
+    /// <summary>Stops the engine; the next host can start. Every object is destroyed (their <c>OnDisable</c> and
+    /// <c>OnDestroy</c> run) so that nothing of this run looks alive to the next; pause and focus are not raised
+    /// (call <see cref="Shutdown"/> first to let the game save).</summary>
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
-        foreach (var s in engine.Systems)
+        engine.Scenes.DestroyAll();
+        // A module's Shutdown may use another module for the first time (a sound module saving its volumes
+        // creates the preferences): those are shut down too, each once, in order.
+        var shutDown = new HashSet<EngineSystem>();
+        while (engine.Systems.FirstOrDefault(s => !shutDown.Contains(s)) is { } s)
         {
+            shutDown.Add(s);
             try
             {
                 s.Shutdown();

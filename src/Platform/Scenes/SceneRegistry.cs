@@ -163,6 +163,17 @@ internal sealed class SceneRegistry
         SceneLoaded?.Invoke(scene);
     }
 
+    /// <summary>Destroys the objects of every scene at once (the engine is stopping).</summary>
+    internal void DestroyAll()
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.GetRootGameObjects())
+                engine.Lifecycle.DestroyNow(root);
+            scene.isLoaded = false;
+        }
+    }
+
     internal GameObject? FindActive(Func<GameObject, bool> match)
     {
         foreach (var scene in LoadedScenes())
