@@ -5,6 +5,7 @@ using Emberfall.Platform;
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     [FrameBenchmark.Name] = FrameBenchmark.Run,
+    [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

@@ -186,7 +186,7 @@ internal sealed partial class PhysicsWorld
         public Collider Self;
         public float Margin;
 
-        public bool Visit(int proxy)
+        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
         {
             var other = World.Broad[proxy].Collider!;
             if (ReferenceEquals(other, Self) || other.isTrigger || ReferenceEquals(other.body, Body))
@@ -431,7 +431,7 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsWorld World;
 
-        public bool Visit(int proxy)
+        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
         {
             if (World.Broad[proxy].Collider!.body is Rigidbody r && r.sleeping)
                 r.WakeUp();

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Emberfall.Platform.Physics;
 
 internal sealed partial class PhysicsWorld
@@ -28,7 +30,7 @@ internal sealed partial class PhysicsWorld
         public PhysicsWorld World;
         public Collider Self;
 
-        public bool Visit(int proxy)
+        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
         {
             var other = World.Broad[proxy].Collider!;
             if (ReferenceEquals(other, Self) || (!Self.isTrigger && !other.isTrigger))
