@@ -4,6 +4,7 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Physics;
 using Phys = Emberfall.Platform.Physics.Physics;
+using Random = Emberfall.Platform.Random;
 
 namespace Emberfall.Bench;
 
@@ -51,8 +52,8 @@ internal static class PhysicsBenchmark
 
     private static void Queries(GameHost host)
     {
-        var rng = new System.Random(42);
-        float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        Random.InitState(42);
+        static float R(float lo, float hi) => Random.Range(lo, hi);
         for (var i = 0; i < StaticColliders; i++)
         {
             var go = new GameObject("Static") { layer = i % 4 == 0 ? 17 : 0 };
@@ -94,18 +95,16 @@ internal static class PhysicsBenchmark
             found += Phys.OverlapSphereNonAlloc(centres[i], 15f, buffer, 1 << 17, QueryTriggerInteraction.Ignore);
         }, ("colliders", "5000"), ("on_layer", "1250"), ("buffer", "20"));
         var rayHits = 0;
-        Report("raycast_100m", i =>
-        {
-            if (Phys.Raycast(centres[i], dirs[i], out _, 100f))
-                rayHits++;
-        }, ("colliders", "5000"), ("hit_share", () => (rayHits / (double)(3 * Batches * PerBatch)).ToString("F2", CultureInfo.InvariantCulture)));
-        var missHits = 0;
+        for (var i = 0; i < centres.Length; i++)
+            rayHits += Phys.Raycast(centres[i], dirs[i], out _, 100f) ? 1 : 0;
+        Report("raycast_100m", i => Phys.Raycast(centres[i], dirs[i], out _, 100f),
+            ("colliders", "5000"), ("hit_share", (rayHits / (double)centres.Length).ToString("F2", CultureInfo.InvariantCulture)));
         // The walk's worst case: a ray through the whole grid over the colliders' heads, hitting nothing.
-        Report("raycast_100m_miss", i =>
-        {
-            if (Phys.Raycast(centres[i] + new Vector3(0f, 10f, 0f), new Vector3(dirs[i].X, 0f, dirs[i].Z), out _, 100f))
-                missHits++;
-        }, ("colliders", "5000"), ("hits", () => missHits.ToString(CultureInfo.InvariantCulture)));
+        var missHits = 0;
+        for (var i = 0; i < centres.Length; i++)
+            missHits += Phys.Raycast(centres[i] + new Vector3(0f, 10f, 0f), new Vector3(dirs[i].X, 0f, dirs[i].Z), out _, 100f) ? 1 : 0;
+        Report("raycast_100m_miss", i => Phys.Raycast(centres[i] + new Vector3(0f, 10f, 0f), new Vector3(dirs[i].X, 0f, dirs[i].Z), out _, 100f),
+            ("colliders", "5000"), ("hits", missHits.ToString(CultureInfo.InvariantCulture)));
         Report("raycast_all_100m", i =>
         {
             found += Phys.RaycastNonAlloc(new Ray(centres[i], dirs[i]), hits, 100f);
@@ -141,7 +140,7 @@ internal static class PhysicsBenchmark
         Array.Sort(times);
         var line = FormattableString.Invariant($"BENCH {Name}/{caseName} median_us={times[Batches / 2]:F3} p95_us={times[(int)(Batches * 0.95)]:F3} alloc_bytes_per_frame={(double)allocated / n:F1} queries={n}");
         foreach (var (key, value) in extra)
-            line += FormattableString.Invariant($" {key}={(value is Func<string> f ? f() : value)}");
+            line += FormattableString.Invariant($" {key}={value}");
         Log.Info(line);
     }
 
@@ -151,8 +150,8 @@ internal static class PhysicsBenchmark
         var board = new GameObject("Board");
         board.transform.position = new Vector3(0f, -0.1f, 0f);
         board.AddComponent<BoxCollider>().size = new Vector3(12f, 0.2f, 8f);
-        var rng = new System.Random(3);
-        float R(float lo, float hi) => lo + (float)rng.NextDouble() * (hi - lo);
+        Random.InitState(3);
+        static float R(float lo, float hi) => Random.Range(lo, hi);
         var pieces = new List<Rigidbody>();
         for (var i = 0; i < 300; i++)
         {
@@ -171,10 +170,22 @@ internal static class PhysicsBenchmark
                 host.Step(0.02f);
             return;
         }
-        BenchRunner.Measure(Name, "settle_300_pieces", 0, 150, () => host.Step(0.02f),
-            ("pieces", "300"),
-            ("gravity", "-70"),
-            ("sleeping_after_3s", pieces.Count(p => p.IsSleeping()).ToString(CultureInfo.InvariantCulture)),
-            ("below_board", pieces.Count(p => p.position.Y < 0f).ToString(CultureInfo.InvariantCulture)));
+        var times = new double[150];
+        var allocs = new long[150];
+        for (var i = 0; i < times.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            host.Step(0.02f);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocs[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        // The first steps grow the contact and pair tables once; the second half shows the steady cost.
+        var steady = allocs[75..].Sum() / 75.0;
+        var all = allocs.Sum() / (double)allocs.Length;
+        var max = times.Max();
+        Array.Sort(times);
+        Log.Info(FormattableString.Invariant(
+            $"BENCH {Name}/settle_300_pieces median_ms={times[75]:F4} p95_ms={times[142]:F4} max_ms={max:F4} alloc_bytes_per_frame={all:F1} steady_alloc_bytes_per_frame={steady:F1} steps=150 pieces=300 gravity=-70 sleeping_after_3s={pieces.Count(p => p.IsSleeping())} below_board={pieces.Count(p => p.position.Y < 0f)}"));
     }
 }

@@ -120,7 +120,8 @@ internal sealed class BroadPhase
     }
 
     /// <summary>The filter every query applies before any shape is read.</summary>
-    private static bool Passes(int layerBit, bool trigger, int mask, bool triggers) => (layerBit & mask) != 0 && (triggers || !trigger);
+    private static bool Passes(int layerBit, bool trigger, int mask, bool triggers, bool onlyTriggers = false)
+        => (layerBit & mask) != 0 && (triggers || !trigger) && (trigger || !onlyTriggers);
 
     public int Add(Collider c, Vector3 min, Vector3 max)
     {
@@ -240,13 +241,13 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Visits every entry whose fat box meets [min, max], each once: the wide ones first, then by cell (rows of Z, then X).</summary>
-    public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true) where T : struct, IProxyVisitor
+    public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true, bool onlyTriggers = false) where T : struct, IProxyVisitor
     {
         var mark = ++stamp;
         foreach (var id in large)
         {
             ref var e = ref entries[id];
-            if (Passes(e.LayerBit, e.Trigger, mask, triggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.SphereCenter, e.SphereRadius))
+            if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.SphereCenter, e.SphereRadius))
                 return;
         }
         var x0 = Cell(min.X - reachXZ);
@@ -259,7 +260,7 @@ internal sealed class BroadPhase
             for (var id = 0; id < count; id++)
             {
                 ref var e = ref entries[id];
-                if (e.Collider is null || e.Large || !Passes(e.LayerBit, e.Trigger, mask, triggers) || !ShapeMath.AabbOverlap(min, max, e.Min, e.Max))
+                if (e.Collider is null || e.Large || !Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, e.Min, e.Max))
                     continue;
                 if (!visitor.Visit(id, e.SphereCenter, e.SphereRadius))
                     return;
@@ -279,7 +280,7 @@ internal sealed class BroadPhase
                 for (var k = 0; k < n; k++)
                 {
                     ref var item = ref items![k];
-                    if (!Passes(item.LayerBit, item.Trigger, mask, triggers) || !ShapeMath.AabbOverlap(min, max, item.Min, item.Max))
+                    if (!Passes(item.LayerBit, item.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, item.Min, item.Max))
                         continue;
                     if (!visitor.Visit(item.Id, item.SphereCenter, item.SphereRadius))
                         return;

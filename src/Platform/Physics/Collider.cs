@@ -27,6 +27,7 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal int listIndex = -1;
     [NonSerialized] internal Transform? syncedParent;
     [NonSerialized] internal Transform? cachedTransform;
+    [NonSerialized] internal bool countedTrigger;
 
     /// <summary>True when the collider only reports overlaps (trigger callbacks) and blocks nothing.</summary>
     public bool isTrigger

@@ -185,6 +185,8 @@ internal sealed partial class PhysicsWorld
         public Rigidbody Body;
         public Collider Self;
         public float Margin;
+        public float Reach;
+        public float Dt;
 
         public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
         {
@@ -219,7 +221,15 @@ internal sealed partial class PhysicsWorld
             {
                 otherIndex = World.AddSolver(character.velocity, Vector3.Zero, 0f, other.transform.position);
             }
-            World.AddContacts(Body.solverIndex, otherIndex, Self, other, Margin);
+            // Speculative reach of this pair: either side may be stopped by something else within the step,
+            // so the faster one's travel counts (relative speed would let a piece fall into one just landed).
+            var margin = Margin;
+            if (otherIndex != 0)
+            {
+                ref var so = ref World.solver[otherIndex];
+                margin = MathF.Max(margin, (so.V.Length() + so.W.Length() * Reach) * Dt + 0.02f);
+            }
+            World.AddContacts(Body.solverIndex, otherIndex, Self, other, margin);
             return true;
         }
     }
@@ -239,7 +249,7 @@ internal sealed partial class PhysicsWorld
                 ref readonly var s = ref c.Shape;
                 var reach = (s.Max - s.Min).Length() * 0.5f;
                 var margin = (sb.V.Length() + sb.W.Length() * reach) * dt + 0.02f;
-                var finder = new ContactFinder { World = this, Body = b, Self = c, Margin = margin };
+                var finder = new ContactFinder { World = this, Body = b, Self = c, Margin = margin, Reach = reach, Dt = dt };
                 Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), ref finder);
             }
         }
@@ -257,6 +267,8 @@ internal sealed partial class PhysicsWorld
             return;
         var key = PairKey(ca, cb);
         previousRuns.TryGetValue(key, out var old);
+        // A resting contact closes at most what one step of gravity adds; faster was an impact.
+        var warmLimit = Gravity.Length() * Engine.Current!.Time.fixedDeltaTime * 2f + 1f;
         runs[key] = (contactCount, n);
         for (var i = 0; i < n; i++)
         {
@@ -268,7 +280,8 @@ internal sealed partial class PhysicsWorld
             {
                 ref var o = ref previousContacts[k];
                 var d2 = Vector3.DistanceSquared(o.Point, points[i].Point);
-                if (d2 < best && Vector3.Dot(o.Normal, points[i].Normal) > 0.95f)
+                // Only resting contacts seed the next step: an impact's impulse would throw the piece back up.
+                if (d2 < best && Vector3.Dot(o.Normal, points[i].Normal) > 0.95f && MathF.Abs(Vector3.Dot(o.RelativeVelocity, o.Normal)) < warmLimit)
                 {
                     best = d2;
                     ln = o.Ln;
@@ -322,10 +335,21 @@ internal sealed partial class PhysicsWorld
         return k > 1e-9f ? 1f / k : 0f;
     }
 
+    /// <summary>One pass over the contacts: those between bodies first, then those against static and kinematic
+    /// ones, so that the ground and the boards have the last word in every pass and a pile cannot press a
+    /// piece through a thin board.</summary>
     private void SolveContacts()
     {
-        for (var i = 0; i < contactCount; i++)
+        SolvePass(contactCount, true);
+        SolvePass(contactCount, false);
+    }
+
+    private void SolvePass(int to, bool dynamicPairs)
+    {
+        for (var i = 0; i < to; i++)
         {
+            if ((solver[contacts[i].B].InvMass > 0f) != dynamicPairs)
+                continue;
             ref var c = ref contacts[i];
             ref var a = ref solver[c.A];
             ref var b = ref solver[c.B];

@@ -32,6 +32,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     internal IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>Registered trigger colliders.</summary>
+    internal int TriggerCount { get; private set; }
+
     internal static PhysicsWorld? Current => Engine.CurrentSystem<PhysicsWorld>();
 
     protected internal override int Order => -100;
@@ -47,6 +50,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
         c.cachedTransform = c.transform;
         ref readonly var s = ref c.Shape;
         c.proxyId = Broad.Add(c, s.Min, s.Max);
+        c.countedTrigger = c.isTrigger;
+        if (c.countedTrigger)
+            TriggerCount++;
         c.listIndex = colliders.Count;
         colliders.Add(c);
         if (c.listIndex == colliderTransforms.Length)
@@ -65,6 +71,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
             return;
         Broad.Remove(c.proxyId);
         c.proxyId = -1;
+        if (c.countedTrigger)
+            TriggerCount--;
         var last = colliders[^1];
         var lastIndex = colliders.Count - 1;
         colliders[c.listIndex] = last;
@@ -84,6 +92,11 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         if (!c.InWorld)
             return;
+        if (c.countedTrigger != c.isTrigger)
+        {
+            c.countedTrigger = c.isTrigger;
+            TriggerCount += c.isTrigger ? 1 : -1;
+        }
         ref readonly var s = ref c.Shape;
         Broad.Update(c.proxyId, s.Min, s.Max, force: true);
         Broad.Snapshot(c.proxyId, c, s);

@@ -44,12 +44,12 @@ public sealed class RigidbodyTests : IDisposable
     {
         Phys.gravity = new Vector3(0, g, 0);
         Board();
-        var rng = new System.Random(7);
+        Random.InitState(7);
         var pieces = new List<Rigidbody>();
         for (var i = 0; i < 30; i++)
         {
-            var p = new Vector3((float)rng.NextDouble() * 6 - 3, 10 + (float)rng.NextDouble() * 2, (float)rng.NextDouble() * 6 - 3);
-            var q = Rotations.Euler((float)rng.NextDouble() * 360, (float)rng.NextDouble() * 360, (float)rng.NextDouble() * 360);
+            var p = new Vector3(Random.Range(-3f, 3f), Random.Range(10f, 12f), Random.Range(-3f, 3f));
+            var q = Rotations.Euler(Random.Range(0f, 360f), Random.Range(0f, 360f), Random.Range(0f, 360f));
             pieces.Add(Piece(p, new Vector3(size, size * 0.6f, size * 1.4f), q));
         }
         var lowest = float.PositiveInfinity;
