@@ -207,7 +207,56 @@ internal static class ContactGen
                 continue;
             output[n2++] = new ContactPoint3 { Point = poly[i] - nRef * (sep * 0.5f), Normal = normal, Separation = sep };
         }
-        return n2;
+        return n2 > 4 ? Reduce(output, n2) : n2;
+    }
+
+    /// <summary>
+    /// Keeps four points of a face contact: the deepest, the one farthest from it, and the two farthest out
+    /// on either side of the line they make, which hold a resting box as well as all eight and cost half.
+    /// </summary>
+    private static int Reduce(Span<ContactPoint3> points, int n)
+    {
+        var a = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if (points[i].Separation < points[a].Separation)
+                a = i;
+        }
+        var b = a == 0 ? 1 : 0;
+        for (var i = 0; i < n; i++)
+        {
+            if (Vector3.DistanceSquared(points[i].Point, points[a].Point) > Vector3.DistanceSquared(points[b].Point, points[a].Point))
+                b = i;
+        }
+        var axis = Vector3.Cross(points[b].Point - points[a].Point, points[a].Normal);
+        int c = -1, d = -1;
+        float hi = float.NegativeInfinity, lo = float.PositiveInfinity;
+        for (var i = 0; i < n; i++)
+        {
+            if (i == a || i == b)
+                continue;
+            var side = Vector3.Dot(points[i].Point - points[a].Point, axis);
+            if (side > hi)
+            {
+                hi = side;
+                c = i;
+            }
+            if (side < lo)
+            {
+                lo = side;
+                d = i;
+            }
+        }
+        Span<ContactPoint3> kept = stackalloc ContactPoint3[4];
+        var k = 0;
+        kept[k++] = points[a];
+        kept[k++] = points[b];
+        if (c >= 0)
+            kept[k++] = points[c];
+        if (d >= 0 && d != c)
+            kept[k++] = points[d];
+        kept[..k].CopyTo(points);
+        return k;
     }
 
     /// <summary>Keeps the part of a polygon with dot(p, n) ≤ offset.</summary>

@@ -8,13 +8,13 @@ namespace Emberfall.Platform.Physics;
 /// </summary>
 internal sealed partial class PhysicsWorld
 {
-    private const int Iterations = 8;
+    private const int Iterations = 6;
     private const float Slop = 0.005f;
     private const float Baumgarte = 0.2f;
     private const float Friction = 0.5f;
-    private const float SleepLinear = 0.08f;
-    private const float SleepAngular = 0.15f;
-    private const float SleepDelay = 0.5f;
+    private const float SleepLinear = 0.15f;
+    private const float SleepAngular = 0.3f;
+    private const float SleepDelay = 0.3f;
     private const float TouchSeparation = 0.01f;
 
     private readonly List<Rigidbody> bodies = new(64);

@@ -95,6 +95,26 @@ public sealed class RigidbodyTests : IDisposable
         Assert.True(deepest < 0.05f, $"boxes overlap by {deepest}");
     }
 
+    [Theory]
+    [InlineData(2, 300, 0.15f)]
+    [InlineData(5, 300, 0.25f)]
+    public void Hundreds_of_pieces_heap_up_on_a_small_board_and_sleep(int seed, int count, float size)
+    {
+        Phys.gravity = new Vector3(0, -70, 0);
+        Box("Board", new Vector3(0, -0.1f, 0), new Vector3(6, 0.2f, 6));
+        Random.InitState(seed);
+        var pieces = new List<Rigidbody>();
+        for (var i = 0; i < count; i++)
+        {
+            var s = new Vector3(size * Random.Range(0.6f, 1.4f), size * Random.Range(0.5f, 1f), size * Random.Range(0.6f, 1.4f));
+            pieces.Add(Piece(new Vector3(Random.Range(-1f, 1f), Random.Range(6f, 14f), Random.Range(-1f, 1f)), s, Random.rotation));
+        }
+        fx.Host.RunSeconds(6f);
+        Assert.DoesNotContain(pieces, p => p.position.Y < 0f && MathF.Abs(p.position.X) < 3f && MathF.Abs(p.position.Z) < 3f);
+        Assert.DoesNotContain(pieces, p => p.position.Y < -1f);
+        Assert.True(pieces.Count(p => p.IsSleeping()) >= count * 0.9, $"the heap comes to rest: {pieces.Count(p => p.IsSleeping())} asleep, fastest {pieces.Max(p => p.velocity.Length())}");
+    }
+
     [Fact]
     public void Collision_enter_and_exit_name_the_other_side()
     {
