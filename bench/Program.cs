@@ -5,6 +5,9 @@ using Emberfall.Platform;
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     [FrameBenchmark.Name] = FrameBenchmark.Run,
+    [ParticleBenchmark.Name] = ParticleBenchmark.Run,
+    [TweenBenchmark.Name] = TweenBenchmark.Run,
+    [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
 };
 
