@@ -6,7 +6,7 @@ namespace Emberfall.Platform.Physics;
 internal interface IProxyVisitor
 {
     /// <summary>A candidate, with the bounding sphere of its collider's shape (read from the bucket, not the collider).</summary>
-    bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius);
+    bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order);
 }
 
 /// <summary>A visitor of candidates along a ray; returns how far the ray still needs to look.</summary>
@@ -58,6 +58,8 @@ internal sealed class BroadPhase
         public bool Trigger;
         public Vector3 SphereCenter;
         public float SphereRadius;
+        public int Order;
+        public Collider Collider;
     }
 
     public struct Entry
@@ -126,6 +128,7 @@ internal sealed class BroadPhase
         item.Trigger = e.Trigger;
         item.SphereCenter = e.SphereCenter;
         item.SphereRadius = e.SphereRadius;
+        item.Order = e.Order;
     }
 
     /// <summary>The filter every query applies before any shape is read.</summary>
@@ -255,7 +258,7 @@ internal sealed class BroadPhase
             buckets[b] = items;
         }
         var slot = bucketCounts[b]++;
-        items[slot] = new BucketItem { Min = fmin, Max = fmax, Id = id, LayerBit = e.LayerBit, Trigger = e.Trigger, SphereCenter = e.SphereCenter, SphereRadius = e.SphereRadius };
+        items[slot] = new BucketItem { Min = fmin, Max = fmax, Id = id, LayerBit = e.LayerBit, Trigger = e.Trigger, SphereCenter = e.SphereCenter, SphereRadius = e.SphereRadius, Order = e.Order, Collider = e.Collider! };
         e.Bucket = b;
         e.Slot = slot;
     }
@@ -280,6 +283,42 @@ internal sealed class BroadPhase
             items[e.Slot] = items[last];
             entries[items[e.Slot].Id].Slot = e.Slot;
         }
+    }
+
+    /// <summary>The moving entries meeting [min, max]; false when the visitor stopped.</summary>
+    private bool QueryMoving<T>(Vector3 min, Vector3 max, ref T visitor, int mask, bool triggers, bool onlyTriggers) where T : struct, IProxyVisitor
+    {
+        if (sortedDirty)
+            Resort();
+        for (var i = LowerBound(min.X - widestX); i < sorted.Count; i++)
+        {
+            var id = sorted[i];
+            ref var e = ref entries[id];
+            if (e.Min.X > max.X)
+                break;
+            if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.Collider!, e.SphereCenter, e.SphereRadius, e.Order))
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>The moving entries along a ray; returns the distance still looked for.</summary>
+    private float RayMoving<T>(Vector3 o, Vector3 d, Vector3 inv, float limit, Vector3 inflate, ref T visitor, int mask, bool triggers) where T : struct, IRayVisitor
+    {
+        if (sortedDirty)
+            Resort();
+        var xa = MathF.Min(o.X, o.X + d.X * limit) - inflate.X;
+        var xb = MathF.Max(o.X, o.X + d.X * limit) + inflate.X;
+        for (var i = LowerBound(xa - widestX); i < sorted.Count; i++)
+        {
+            var id = sorted[i];
+            ref var e = ref entries[id];
+            if (e.Min.X > xb)
+                break;
+            if (Passes(e.LayerBit, e.Trigger, mask, triggers) && ShapeMath.RayAabbFast(o, inv, e.Min - inflate, e.Max + inflate, limit))
+                limit = MathF.Min(limit, visitor.Visit(id));
+        }
+        return limit;
     }
 
     /// <summary>Re-sorts the moving list by low X (insertion sort: it is nearly sorted from the last time).</summary>
@@ -319,29 +358,20 @@ internal sealed class BroadPhase
     }
 
     /// <summary>Visits every entry whose fat box meets [min, max], each once: the wide ones first, then by cell (rows of Z, then X).</summary>
-    public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true, bool onlyTriggers = false) where T : struct, IProxyVisitor
+    /// <remarks>A positive <paramref name="sphere"/> is a sphere query's radius about the box's centre: boxes out of its reach are skipped here.</remarks>
+    public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true, bool onlyTriggers = false, float sphere = -1f) where T : struct, IProxyVisitor
     {
+        var centre = (min + max) * 0.5f;
+        var sphere2 = sphere * sphere;
         var mark = ++stamp;
         foreach (var id in large)
         {
             ref var e = ref entries[id];
-            if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.SphereCenter, e.SphereRadius))
+            if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.Collider!, e.SphereCenter, e.SphereRadius, e.Order))
                 return;
         }
-        if (sorted.Count > 0)
-        {
-            if (sortedDirty)
-                Resort();
-            for (var i = LowerBound(min.X - widestX); i < sorted.Count; i++)
-            {
-                var id = sorted[i];
-                ref var e = ref entries[id];
-                if (e.Min.X > max.X)
-                    break;
-                if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.SphereCenter, e.SphereRadius))
-                    return;
-            }
-        }
+        if (sorted.Count > 0 && !QueryMoving(min, max, ref visitor, mask, triggers, onlyTriggers))
+            return;
         var x0 = Cell(min.X - reachXZ);
         var z0 = Cell(min.Z - reachXZ);
         var x1 = Cell(max.X + reachXZ);
@@ -354,7 +384,7 @@ internal sealed class BroadPhase
                 ref var e = ref entries[id];
                 if (e.Collider is null || e.Large || e.Dynamic || !Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, e.Min, e.Max))
                     continue;
-                if (!visitor.Visit(id, e.SphereCenter, e.SphereRadius))
+                if (!visitor.Visit(id, e.Collider!, e.SphereCenter, e.SphereRadius, e.Order))
                     return;
             }
             return;
@@ -374,7 +404,9 @@ internal sealed class BroadPhase
                     ref var item = ref items![k];
                     if (!Passes(item.LayerBit, item.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, item.Min, item.Max))
                         continue;
-                    if (!visitor.Visit(item.Id, item.SphereCenter, item.SphereRadius))
+                    if (sphere > 0f && Vector3.DistanceSquared(Vector3.Clamp(centre, item.Min, item.Max), centre) > sphere2)
+                        continue;
+                    if (!visitor.Visit(item.Id, item.Collider, item.SphereCenter, item.SphereRadius, item.Order))
                         return;
                 }
             }
@@ -398,21 +430,7 @@ internal sealed class BroadPhase
                 limit = MathF.Min(limit, visitor.Visit(id));
         }
         if (sorted.Count > 0)
-        {
-            if (sortedDirty)
-                Resort();
-            var xa = MathF.Min(o.X, o.X + d.X * limit) - inflate.X;
-            var xb = MathF.Max(o.X, o.X + d.X * limit) + inflate.X;
-            for (var i = LowerBound(xa - widestX); i < sorted.Count; i++)
-            {
-                var id = sorted[i];
-                ref var e = ref entries[id];
-                if (e.Min.X > xb)
-                    break;
-                if (Passes(e.LayerBit, e.Trigger, mask, triggers) && ShapeMath.RayAabbFast(o, inv, e.Min - inflate, e.Max + inflate, limit))
-                    limit = MathF.Min(limit, visitor.Visit(id));
-            }
-        }
+            limit = RayMoving(o, d, inv, limit, inflate, ref visitor, mask, triggers);
         // Walk the cells of the ray's ground track; entries reach into neighbours by up to the largest half size.
         var ix = Cell(o.X);
         var iz = Cell(o.Z);

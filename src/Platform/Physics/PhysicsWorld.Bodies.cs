@@ -200,9 +200,9 @@ internal sealed partial class PhysicsWorld
         public Vector3 SweptMin;
         public Vector3 SweptMax;
 
-        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
+        public bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order)
         {
-            var other = World.Broad[proxy].Collider!;
+            var other = collider;
             if (ReferenceEquals(other, Self) || other.isTrigger || ReferenceEquals(other.body, Body))
                 return true;
             if (!World.LayersCollide(Self.gameObject.layer, other.gameObject.layer))
@@ -515,9 +515,9 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsWorld World;
 
-        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
+        public bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order)
         {
-            if (World.Broad[proxy].Collider!.body is Rigidbody r && r.sleeping)
+            if (collider.body is Rigidbody r && r.sleeping)
                 r.WakeUp();
             return true;
         }

@@ -30,9 +30,9 @@ internal sealed partial class PhysicsWorld
         public PhysicsWorld World;
         public Collider Self;
 
-        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
+        public bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order)
         {
-            var other = World.Broad[proxy].Collider!;
+            var other = collider;
             if (ReferenceEquals(other, Self) || (!Self.isTrigger && !other.isTrigger))
                 return true;
             // Colliders of one body never trigger each other.
