@@ -25,8 +25,8 @@ internal sealed partial class PhysicsWorld
     // Last step's contacts and where each pair's run starts: their impulses seed this step's (warm start),
     // which is what lets a pile hold still instead of creeping.
     private Contact[] previousContacts = new Contact[256];
-    private Dictionary<long, (int Start, int Count)> previousRuns = new(256);
-    private Dictionary<long, (int Start, int Count)> runs = new(256);
+    private Dictionary<long, (int Start, int Count)> previousRuns = new(256, PairKeyComparer.Instance);
+    private Dictionary<long, (int Start, int Count)> runs = new(256, PairKeyComparer.Instance);
     private int stepStamp;
 
     private struct SolverBody

@@ -15,8 +15,8 @@ internal sealed partial class PhysicsWorld
     // Two generations of pairs, swapped each step; lists keep the order of discovery so callbacks are repeatable.
     private List<Pair> pairs = new(64);
     private List<Pair> previousPairs = new(64);
-    private Dictionary<long, int> pairIndex = new(64);
-    private Dictionary<long, int> previousIndex = new(64);
+    private Dictionary<long, int> pairIndex = new(64, PairKeyComparer.Instance);
+    private Dictionary<long, int> previousIndex = new(64, PairKeyComparer.Instance);
 
     private static long PairKey(Collider a, Collider b)
     {
