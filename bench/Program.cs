@@ -7,6 +7,8 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [AudioBenchmark.Name] = AudioBenchmark.Run,
     [FrameBenchmark.Name] = FrameBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
+    [TweenBenchmark.Name] = TweenBenchmark.Run,
+    [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

@@ -23,8 +23,11 @@ internal static class ParticleBenchmark
             var systems = new List<ParticleSystem>();
             SceneManager.Register("Particles", _ => Build(systems));
             host.Start("Particles");
-            // Warm up here so the line can report the steady particle count.
-            host.RunFrames(WarmupFrames);
+            // Warm up here so the line can report the steady particle count, and long enough in wall time for
+            // the tiered compiler to have optimised the simulation (its call counting starts after 100 ms).
+            var warm = System.Diagnostics.Stopwatch.StartNew();
+            for (var i = 0; i < WarmupFrames || warm.ElapsedMilliseconds < 1500; i++)
+                host.Step(1f / 60f);
             var live = 0;
             foreach (var s in systems)
                 live += s.particleCount;

@@ -14,6 +14,16 @@ internal sealed class ParticleSimulator : EngineSystem
 
     internal int Count => systems.Count;
 
+    /// <summary>Adds the enabled systems, in the order they were enabled, to <paramref name="results"/> (not cleared).</summary>
+    internal void Collect(List<ParticleSystem> results)
+    {
+        foreach (var s in systems)
+        {
+            if (s is not null)
+                results.Add(s);
+        }
+    }
+
     internal void Add(ParticleSystem system) => systems.Add(system);
 
     internal void Remove(ParticleSystem system)

@@ -134,6 +134,15 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>The pull on particles with a gravity modifier of 1 (the world's gravity, down 9.81 until physics sets it).</summary>
     public static Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
 
+    /// <summary>Adds every enabled particle system to <paramref name="results"/> (cleared first), for the renderer.</summary>
+    /// <remarks>Allocation-free with a reused list; call it once per drawn frame.</remarks>
+    public static void GetEnabledSystems(List<ParticleSystem> results)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        Engine.Current?.FindSystem<ParticleSimulator>()?.Collect(results);
+    }
+
     /// <inheritdoc />
     protected internal override void Awake()
     {

@@ -99,11 +99,7 @@ public class Countdown : Behaviour
     }
 
     /// <summary>Sets it running; nothing else changes (the time goes on from where it is).</summary>
-    public virtual void StartCountdown()
-    {
-        running = true;
-        sinceRefresh = 0f;
-    }
+    public virtual void StartCountdown() => running = true;
 
     /// <summary>Stops it; the time stays where it is.</summary>
     public virtual void StopCountdown() => running = false;

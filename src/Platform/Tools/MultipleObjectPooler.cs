@@ -17,6 +17,9 @@ public class MultipleObjectPooler : ObjectPooler
     [NonSerialized]
     private int nextIndex;
 
+    [NonSerialized]
+    private int filledEntries;
+
     /// <inheritdoc />
     protected override string DetermineObjectPoolName() => "[MultipleObjectPooler] " + name;
 
@@ -24,7 +27,8 @@ public class MultipleObjectPooler : ObjectPooler
     public override void FillObjectPool()
     {
         SyncLists();
-        for (var t = 0; t < Pool.Count; t++)
+        // Templates added after wake-up (a pooler set up from code) are filled at the next request.
+        for (var t = filledEntries; t < Pool.Count; t++)
         {
             var entry = Pool[t];
             if (entry?.GameObjectToPool is null || entry.GameObjectToPool.IsDestroyed)
@@ -35,12 +39,14 @@ public class MultipleObjectPooler : ObjectPooler
             while (pooled[t].Count < entry.PoolSize)
                 pooled[t].Add(MakeCopy(entry.GameObjectToPool, pooled[t].Count));
         }
+        filledEntries = Pool.Count;
     }
 
     /// <inheritdoc />
     public override GameObject? GetPooledGameObject()
     {
-        SyncLists();
+        if (filledEntries < Pool.Count)
+            FillObjectPool();
         if (Pool.Count == 0)
             return null;
         var start = PoolingMethod == MultipleObjectPoolerMethod.Random ? Platform.Random.Range(0, Pool.Count) : nextIndex;
@@ -62,7 +68,8 @@ public class MultipleObjectPooler : ObjectPooler
     /// <summary>A free object of the template named <paramref name="templateName"/>, or null when there is none.</summary>
     public GameObject? GetPooledGameObjectOfType(string templateName)
     {
-        SyncLists();
+        if (filledEntries < Pool.Count)
+            FillObjectPool();
         for (var t = 0; t < Pool.Count; t++)
         {
             if (Pool[t]?.GameObjectToPool?.name == templateName)

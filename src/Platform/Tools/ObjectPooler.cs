@@ -4,7 +4,8 @@ namespace Emberfall.Platform.Tools;
 /// The base of the poolers: copies of templates made once and handed out again and again, never destroyed by the pool.
 /// </summary>
 /// <remarks>
-/// The pool is filled at <c>Awake</c>. The copies live under a holder object named "[Pooler type] template name",
+/// The pool is filled at <c>Awake</c> (or at the first request when the templates are set after it, as when the
+/// pooler is added from code). The copies live under a holder object named "[Pooler type] template name",
 /// a child of the pooler when <see cref="NestWaitingPool"/> (so they go with it) or a root of the active scene.
 /// An object handed out is inactive: the caller places it and switches it on; it returns to the pool by being
 /// switched off (see <see cref="PoolableObject"/>). Copies destroyed by someone else are dropped from the pool.

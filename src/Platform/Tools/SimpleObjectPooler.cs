@@ -17,6 +17,9 @@ public class SimpleObjectPooler : ObjectPooler
     [NonSerialized]
     private readonly List<GameObject> pooled = [];
 
+    [NonSerialized]
+    private bool filled;
+
     /// <summary>Every copy of the pool in creation order (in use or not).</summary>
     public IReadOnlyList<GameObject> PooledGameObjects => pooled;
 
@@ -26,11 +29,10 @@ public class SimpleObjectPooler : ObjectPooler
     /// <inheritdoc />
     public override void FillObjectPool()
     {
+        // A pooler added from code wakes before its template is set: it fills at its first request instead.
         if (GameObjectToPool is null || GameObjectToPool.IsDestroyed)
-        {
-            Log.Warning($"The pooler on {name} has no object to pool.");
             return;
-        }
+        filled = true;
         while (pooled.Count < PoolSize)
             AddOneObjectToThePool();
     }
@@ -38,6 +40,8 @@ public class SimpleObjectPooler : ObjectPooler
     /// <inheritdoc />
     public override GameObject? GetPooledGameObject()
     {
+        if (!filled)
+            FillObjectPool();
         var i = FirstFree(pooled);
         if (i >= 0)
             return pooled[i];

@@ -130,4 +130,17 @@ public sealed class ParticleStopTests : IDisposable
         Run(1);
         Assert.Equal(6, ps.particleCount);
     }
+
+    [Fact]
+    public void The_renderer_sees_exactly_the_enabled_systems()
+    {
+        var a = ParticleEmissionTests.MakeSystem("a");
+        var b = ParticleEmissionTests.MakeSystem("b", setup: p => p.stopAction = ParticleStopAction.Disable);
+        var list = new List<ParticleSystem> { a };
+        ParticleSystem.GetEnabledSystems(list);
+        Assert.Equal([a, b], list);
+        b.Stop(true, ParticleStopBehavior.StopEmittingAndClear);
+        ParticleSystem.GetEnabledSystems(list);
+        Assert.Equal([a], list);
+    }
 }

@@ -94,6 +94,22 @@ public sealed class PoolerTests : IDisposable
     }
 
     [Fact]
+    public void A_pooler_set_up_from_code_fills_at_its_first_request()
+    {
+        var simple = new GameObject("code pooler").AddComponent<SimpleObjectPooler>();
+        simple.GameObjectToPool = Template("arrow");
+        simple.PoolSize = 3;
+        Assert.Equal("arrow-0", simple.GetPooledGameObject()!.name);
+        Assert.Equal(3, simple.PooledGameObjects.Count);
+
+        var multi = new GameObject("code multi").AddComponent<MultipleObjectPooler>();
+        multi.Pool.Add(new MultipleObjectPoolerObject { GameObjectToPool = Template("coin"), PoolSize = 2 });
+        Assert.Equal("coin-0", multi.GetPooledGameObject()!.name);
+        Assert.Equal(2, multi.PooledGameObjectsOf(0).Count);
+        Assert.False(fx.LogSink.Contains("no object to pool"));
+    }
+
+    [Fact]
     public void A_pooler_without_template_logs_and_gives_nothing()
     {
         var go = new GameObject("empty pooler");
