@@ -42,7 +42,9 @@ public sealed partial class NavMeshData
             endPos = CellCenter(goal);
         BuildCells(start, last);
         Smooth(startHit.position, endPos, areaMask, path);
-        path.status = reached && endHit.hit ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
+        // A target snapped from farther than a body's width away counts as not reached.
+        var complete = reached && endHit.hit && endHit.distance <= agentRadius + cellSize * 1.5f;
+        path.status = complete ? NavMeshPathStatus.PathComplete : NavMeshPathStatus.PathPartial;
         return true;
     }
 

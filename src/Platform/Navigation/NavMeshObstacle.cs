@@ -59,6 +59,8 @@ public sealed class NavMeshObstacle : Behaviour
             carvingValue = value;
             if (!value)
                 Uncarve();
+            else if (inWorld && Engine.CurrentSystem<NavigationWorld>() is { } world)
+                Tick(world, 0f, true);
         }
     }
 
