@@ -176,12 +176,15 @@ public sealed class GameHost : IDisposable
         SetFocus(false);
     }
 
-    /// <summary>Stops the engine; the next host can start. Raises nothing (call <see cref="Shutdown"/> first to let the game save).</summary>
+    /// <summary>Stops the engine; the next host can start. Every object is destroyed (their <c>OnDisable</c> and
+    /// <c>OnDestroy</c> run) so that nothing of this run looks alive to the next; pause and focus are not raised
+    /// (call <see cref="Shutdown"/> first to let the game save).</summary>
     public void Dispose()
     {
         if (disposed)
             return;
         disposed = true;
+        engine.Scenes.DestroyAll();
         foreach (var s in engine.Systems)
         {
             try

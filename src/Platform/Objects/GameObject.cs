@@ -14,6 +14,7 @@ public sealed class GameObject : EngineObject
     internal readonly List<Component> components = new(4);
     private string objectName;
     internal bool activeInHierarchyCache;
+    internal bool hooksPending;
     internal Scene? sceneRef;
 
     /// <summary>Creates an active game object named <paramref name="name"/> in the active scene.</summary>

@@ -167,7 +167,7 @@ public static class Instantiator
             CopyPlain(value, boxed, map, depth);
             return boxed;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) is not null)
+        if (type.Assembly != typeof(object).Assembly && type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) is not null)
         {
             var copy = Activator.CreateInstance(type)!;
             CopyPlain(value, copy, map, depth);

@@ -20,42 +20,74 @@ internal static class Lifecycle
     }
 
     /// <summary>Recomputes <c>activeInHierarchy</c> of <paramref name="go"/> and below, running the hooks of what changed.</summary>
+    /// <remarks>Two passes: first every changed object of the subtree takes its new state, then the hooks run
+    /// (parent first). So an <c>Awake</c> that looks for its children, or a scene object that looks for a peer,
+    /// finds them active, and an <c>OnDisable</c> sees its object already inactive.</remarks>
     internal static void Refresh(GameObject go)
     {
         if (go.IsDestroyed)
             return;
-        var parent = go.transform.parent;
-        var parentActive = parent is null ? go.sceneRef is { isLoaded: true } : parent.gameObject.activeInHierarchy;
-        var now = go.activeSelf && parentActive && !go.IsDestroyed;
-        if (now == go.activeInHierarchyCache)
-        {
-            // Nothing changed here, but a child's state can still differ (a child re-parented while inactive).
+        if (MarkChanges(go))
+            RunHooks(go);
+    }
+
+    /// <summary>Activates the roots of a freshly built scene: all states first, then every hook, in creation order.</summary>
+    internal static void ActivateAll(IReadOnlyList<GameObject> roots)
+    {
+        var any = false;
+        foreach (var root in roots)
+            any |= MarkChanges(root);
+        if (!any)
             return;
-        }
-        go.activeInHierarchyCache = now;
-        var comps = go.components;
-        if (now)
+        foreach (var root in roots)
+            RunHooks(root);
+    }
+
+    private static bool MarkChanges(GameObject go)
+    {
+        var parent = go.transform.parent;
+        var parentActive = parent is null ? go.sceneRef is { isLoaded: true } : parent.gameObject.activeInHierarchyCache;
+        var now = go.activeSelf && parentActive && !go.IsDestroyed;
+        var changed = false;
+        if (now != go.activeInHierarchyCache)
         {
-            for (var i = 0; i < comps.Count && go.activeInHierarchyCache; i++)
+            go.activeInHierarchyCache = now;
+            go.hooksPending = true;
+            changed = true;
+        }
+        var children = go.transform.childList;
+        for (var i = 0; i < children.Count; i++)
+            changed |= MarkChanges(children[i].gameObject);
+        return changed;
+    }
+
+    private static void RunHooks(GameObject go)
+    {
+        if (go.hooksPending)
+        {
+            go.hooksPending = false;
+            var comps = go.components;
+            if (go.activeInHierarchyCache)
             {
-                if (comps[i] is Behaviour b)
-                    Activate(b);
+                for (var i = 0; i < comps.Count && go.activeInHierarchyCache; i++)
+                {
+                    if (comps[i] is Behaviour b)
+                        Activate(b);
+                }
             }
-        }
-        else
-        {
-            for (var i = 0; i < comps.Count; i++)
+            else
             {
-                if (comps[i] is Behaviour b)
-                    Deactivate(b);
+                for (var i = 0; i < comps.Count; i++)
+                {
+                    if (comps[i] is Behaviour b)
+                        Deactivate(b);
+                }
             }
         }
         var children = go.transform.childList;
         for (var i = 0; i < children.Count; i++)
-            RefreshChild(children[i].gameObject);
+            RunHooks(children[i].gameObject);
     }
-
-    private static void RefreshChild(GameObject child) => Refresh(child);
 
     /// <summary>Runs <c>OnEnable</c> or <c>OnDisable</c> after a behaviour's own switch changed.</summary>
     internal static void RefreshBehaviour(Behaviour b)

@@ -158,10 +158,20 @@ internal sealed class SceneRegistry
         }
         Active = scene;
         scene.isLoaded = true;
-        foreach (var root in scene.GetRootGameObjects())
-            Lifecycle.Refresh(root);
+        Lifecycle.ActivateAll(scene.GetRootGameObjects());
         ActiveSceneChanged?.Invoke(old, scene);
         SceneLoaded?.Invoke(scene);
+    }
+
+    /// <summary>Destroys the objects of every scene at once (the engine is stopping).</summary>
+    internal void DestroyAll()
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.GetRootGameObjects())
+                engine.Lifecycle.DestroyNow(root);
+            scene.isLoaded = false;
+        }
     }
 
     internal GameObject? FindActive(Func<GameObject, bool> match)

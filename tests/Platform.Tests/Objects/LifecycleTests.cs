@@ -154,4 +154,26 @@ public sealed class LifecycleTests : IDisposable
         Assert.NotNull(GameObject.Find("inB"));
         Assert.Null(GameObject.Find("inA"));
     }
+
+    private sealed class FindsChild : Behaviour
+    {
+        public Counter? found;
+
+        protected internal override void Awake() => found = GetComponentInChildren<Counter>();
+    }
+
+    [Fact]
+    public void Awake_of_a_copy_finds_its_active_children()
+    {
+        var template = new GameObject("t");
+        template.SetActive(false);
+        template.AddComponent<FindsChild>();
+        var child = new GameObject("c");
+        child.transform.SetParent(template.transform, false);
+        child.AddComponent<Counter>();
+        template.SetActive(true);
+        Assert.NotNull(template.GetComponent<FindsChild>()!.found);
+        var copy = EngineObject.Instantiate(template);
+        Assert.Same(copy.transform.Find("c")!.GetComponent<Counter>(), copy.GetComponent<FindsChild>()!.found);
+    }
 }

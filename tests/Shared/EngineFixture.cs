@@ -1,6 +1,6 @@
 using Emberfall.Platform;
 
-namespace Emberfall.Platform.Tests;
+namespace Emberfall.Tests.Shared;
 
 /// <summary>A fresh headless engine with its own temporary data folder, and a log the test can read.</summary>
 public sealed class EngineFixture : IDisposable

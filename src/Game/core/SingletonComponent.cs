@@ -1,0 +1,57 @@
+using Emberfall.Platform;
+
+namespace VantuCore.Base;
+
+/// <summary>
+/// Makes a scene component the one instance of its type <typeparamref name="T"/>, found or created on first use.
+/// A duplicate loses only its component; its object and other components stay.
+/// </summary>
+public abstract class SingletonComponent<T> : Behaviour where T : SingletonComponent<T>, new()
+{
+    private static T? _instance;
+
+    /// <summary>The instance: the stored one if alive, else the first active T in the loaded scenes, else a new object named after T.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            if (IsLive(_instance))
+                return _instance;
+            _instance = Component.FindObjectOfType<T>();
+            if (IsLive(_instance))
+                return _instance;
+            var go = new GameObject(typeof(T).Name);
+            var added = go.AddComponent<T>();
+            _instance = added;
+            if (!IsLive(_instance))
+            {
+                Log.Error("Can't find singleton object: " + typeof(T).Name);
+                return null;
+            }
+            return _instance;
+        }
+    }
+
+    /// <summary>True when a live instance exists (never creates one).</summary>
+    public static bool HasInstance => IsLive(_instance);
+
+    private static bool IsLive(T? candidate) => EngineObject.IsAlive(candidate) && !candidate.IsDestroyPending;
+
+    /// <summary>The creation step; subclasses that override it call this first.</summary>
+    protected override void Awake() => CheckInstance();
+
+    /// <summary>Takes the slot when it is free; destroys this component when another live instance holds it.</summary>
+    protected void CheckInstance()
+    {
+        if (!IsLive(_instance))
+        {
+            _instance = (T)this;
+            return;
+        }
+        if (_instance != this)
+            Destroy(this);
+    }
+
+    /// <summary>Keeps the instance's object across scene changes.</summary>
+    protected void KeepAcrossScenes() => DontDestroyOnLoad(gameObject);
+}

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Emberfall.Platform;
+
+namespace HB.Game.Managers;
+
+/// <summary>
+/// The survival scene's JSON key-value store, kept in memory for the process and written whole to "hb" in
+/// the folder "HB". It reaches the disk only on immediate saves and key deletions.
+/// </summary>
+/// <remarks>
+/// A damaged "hb" is moved aside (never overwritten by the next save) and the store starts empty, with one
+/// log line; the save manager writes atomically.
+/// </remarks>
+public static class SurvivalGameSave
+{
+    public const string fileName = "hb";
+    public const string folderName = "HB";
+
+    /// <summary>The store's object; empty until <see cref="LoadData"/>.</summary>
+    public static JsonObject data { get; private set; } = [];
+
+    /// <summary>False until the first load of the process.</summary>
+    public static bool isLoaded { get; private set; }
+
+    /// <summary>Loads "hb" once per process; missing, empty or damaged data give an empty store.</summary>
+    public static void LoadData()
+    {
+        if (isLoaded)
+            return;
+        try
+        {
+            var text = SaveManager.LoadText(fileName, folderName);
+            if (string.IsNullOrEmpty(text))
+            {
+                data = [];
+            }
+            else if (JsonNode.Parse(text) is JsonObject parsed)
+            {
+                data = parsed;
+            }
+            else
+            {
+                throw new JsonException("the saved text is not a JSON object");
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        {
+            // Keep the damaged file for inspection: the next immediate save writes a fresh one beside it.
+            if (SaveManager.Resolve(fileName, folderName) is { } path)
+                AtomicFile.MoveAside(path, e.Message);
+            Log.Error($"SurvivalGameSave: \"{fileName}\" could not be read ({e.Message}); starting with an empty store.");
+            data = [];
+        }
+        isLoaded = true;
+    }
+
+    /// <summary>Writes the store whole; does nothing before the first load, so an empty store never replaces a saved one.</summary>
+    public static void SaveData()
+    {
+        if (!isLoaded)
+            return;
+        SaveManager.SaveText(data.ToJsonString(), fileName, folderName);
+    }
+
+    public static void Save(string key, string value, bool saveImmediate) => Set(key, JsonValue.Create(value), saveImmediate);
+
+    public static void Save(string key, int value, bool saveImmediate) => Set(key, JsonValue.Create(value), saveImmediate);
+
+    public static void Save(string key, float value, bool saveImmediate) => Set(key, JsonValue.Create(value), saveImmediate);
+
+    public static void Save(string key, bool value, bool saveImmediate) => Set(key, JsonValue.Create(value), saveImmediate);
+
+    private static void Set(string key, JsonNode value, bool saveImmediate)
+    {
+        data[key] = value;
+        if (saveImmediate)
+            SaveData();
+    }
+
+    /// <summary>The text under <paramref name="key"/>, or "" when absent.</summary>
+    public static void Load(string key, out string value)
+    {
+        value = data[key] is JsonValue v ? v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString() : string.Empty;
+    }
+
+    /// <summary>The int under <paramref name="key"/>, or -1 when absent or not a number.</summary>
+    public static void Load(string key, out int value)
+    {
+        value = data[key] is JsonValue v && TryNumber(v, out var d) ? (int)d : -1;
+    }
+
+    /// <summary>The float under <paramref name="key"/>, or -1 when absent or not a number.</summary>
+    public static void Load(string key, out float value)
+    {
+        value = data[key] is JsonValue v && TryNumber(v, out var d) ? (float)d : -1f;
+    }
+
+    /// <summary>The bool under <paramref name="key"/>, or false when absent.</summary>
+    public static void Load(string key, out bool value)
+    {
+        value = data[key] is JsonValue v && v.GetValueKind() is JsonValueKind.True;
+    }
+
+    public static bool HasKey(string key) => data.ContainsKey(key);
+
+    /// <summary>Removes the key and writes the store; an absent key writes nothing.</summary>
+    public static void DeleteKey(string key)
+    {
+        if (data.Remove(key))
+            SaveData();
+    }
+
+    private static bool TryNumber(JsonValue v, out double number)
+    {
+        number = 0;
+        return v.GetValueKind() switch
+        {
+            JsonValueKind.Number => v.TryGetValue(out number) || double.TryParse(v.ToJsonString(), NumberStyles.Float, CultureInfo.InvariantCulture, out number),
+            _ => false,
+        };
+    }
+
+    /// <summary>Forgets the process's copy (a new process in tests).</summary>
+    internal static void ResetForTests()
+    {
+        data = [];
+        isLoaded = false;
+    }
+}

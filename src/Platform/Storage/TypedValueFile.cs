@@ -1,0 +1,203 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Emberfall.Platform;
+
+/// <summary>
+/// One JSON file of typed values by key, kept in memory once read: the storage behind
+/// <see cref="Preferences"/> and <see cref="SaveStore"/>.
+/// </summary>
+/// <remarks>
+/// On disk: <c>{ "key": { "type": "int", "value": 3 }, "secret": { "type": "string", "encrypted": "…" } }</c>,
+/// keys in ordinal order so the file diffs cleanly. Types: int, long, float, double, bool, string, and
+/// "json" for any other value (System.Text.Json). Floats that are not finite are stored as the texts
+/// "NaN", "Infinity", "-Infinity". The file is read on first use; a file that cannot be parsed is moved
+/// aside (see <see cref="AtomicFile.MoveAside"/>) and the store starts empty.
+/// </remarks>
+internal sealed class TypedValueFile
+{
+    private static readonly JsonSerializerOptions ValueOptions = new()
+    {
+        IncludeFields = true,
+        NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
+
+    private readonly Func<string?> password;
+    private SortedDictionary<string, JsonObject>? entries;
+    private byte[]? sessionSalt;
+
+    internal TypedValueFile(string path, Func<string?>? password = null)
+    {
+        FilePath = path;
+        this.password = password ?? (static () => null);
+    }
+
+    internal string FilePath { get; }
+
+    /// <summary>True when values changed since the last <see cref="Flush"/>.</summary>
+    internal bool IsDirty { get; private set; }
+
+    private SortedDictionary<string, JsonObject> Entries => entries ??= Read();
+
+    internal bool Has(string key) => Entries.ContainsKey(key);
+
+    internal void Delete(string key) => IsDirty |= Entries.Remove(key);
+
+    internal void DeleteAll()
+    {
+        IsDirty |= Entries.Count > 0;
+        Entries.Clear();
+    }
+
+    /// <summary>Forgets the values in memory and deletes the file (and its backup).</summary>
+    internal void DeleteFile()
+    {
+        entries = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
+        IsDirty = false;
+        AtomicFile.Delete(FilePath);
+    }
+
+    internal void Set<T>(string key, T value)
+    {
+        var tag = TagOf(typeof(T));
+        if (value is null && typeof(T) == typeof(string))
+            value = (T)(object)string.Empty;
+        var entry = new JsonObject { ["type"] = tag };
+        switch (value)
+        {
+            case string s when password() is { Length: > 0 } secret:
+                sessionSalt ??= ValueCipher.NewSalt();
+                entry["encrypted"] = ValueCipher.Encrypt(s, secret, sessionSalt);
+                break;
+            case float f when !float.IsFinite(f):
+                entry["value"] = f.ToString(CultureInfo.InvariantCulture);
+                break;
+            case double d when !double.IsFinite(d):
+                entry["value"] = d.ToString(CultureInfo.InvariantCulture);
+                break;
+            default:
+                entry["value"] = tag == "json" ? JsonSerializer.SerializeToNode(value, ValueOptions) : JsonValue.Create(value);
+                break;
+        }
+        Entries[key] = entry;
+        IsDirty = true;
+    }
+
+    /// <summary>Reads the value of <paramref name="key"/> as <typeparamref name="T"/>. False when the key is
+    /// absent (<paramref name="problem"/> null) or its value is unusable (<paramref name="problem"/> says why).</summary>
+    internal bool TryGet<T>(string key, out T value, out string? problem)
+    {
+        value = default!;
+        problem = null;
+        if (!Entries.TryGetValue(key, out var entry))
+            return false;
+        var wanted = TagOf(typeof(T));
+        var stored = entry["type"] is JsonValue t && t.TryGetValue<string>(out var s) ? s : "?";
+        if (stored != wanted)
+        {
+            problem = $"key '{key}' holds a {stored} value, not {wanted}";
+            return false;
+        }
+        try
+        {
+            if (entry["encrypted"] is JsonValue cipher)
+            {
+                var secret = password();
+                if (string.IsNullOrEmpty(secret))
+                {
+                    problem = $"key '{key}' is encrypted and no password is set";
+                    return false;
+                }
+                var clear = ValueCipher.Decrypt(cipher.GetValue<string>(), secret);
+                if (clear is null)
+                {
+                    problem = $"key '{key}' could not be decrypted (wrong password or damaged value)";
+                    return false;
+                }
+                value = (T)(object)clear;
+                return true;
+            }
+            var node = entry["value"];
+            if (node is JsonValue text && text.TryGetValue<string>(out var literal) && (typeof(T) == typeof(float) || typeof(T) == typeof(double)))
+            {
+                value = typeof(T) == typeof(float)
+                    ? (T)(object)float.Parse(literal, NumberStyles.Float, CultureInfo.InvariantCulture)
+                    : (T)(object)double.Parse(literal, NumberStyles.Float, CultureInfo.InvariantCulture);
+                return true;
+            }
+            var result = node is null ? default : node.Deserialize<T>(ValueOptions);
+            if (result is null && wanted != "json")
+            {
+                problem = $"key '{key}' has no value";
+                return false;
+            }
+            value = result!;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or NotSupportedException or OverflowException)
+        {
+            problem = $"key '{key}' could not be read as {wanted}: {e.Message}";
+            return false;
+        }
+    }
+
+    /// <summary>Writes the file atomically when something changed. Returns false when the disk refused.</summary>
+    internal bool Flush()
+    {
+        if (!IsDirty)
+            return true;
+        var root = new JsonObject();
+        foreach (var (key, entry) in Entries)
+            root[key] = entry.DeepClone();
+        if (!AtomicFile.WriteAllText(FilePath, root.ToJsonString(FileOptions)))
+            return false;
+        IsDirty = false;
+        return true;
+    }
+
+    private SortedDictionary<string, JsonObject> Read()
+    {
+        var result = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
+        var text = AtomicFile.ReadAllText(FilePath);
+        if (text is null)
+            return result;
+        try
+        {
+            if (JsonNode.Parse(text) is not JsonObject root)
+                throw new JsonException("the file is not a JSON object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject entry || entry["type"] is not JsonValue)
+                    throw new JsonException($"the entry '{key}' has no type");
+                result[key] = (JsonObject)entry.DeepClone();
+            }
+            return result;
+        }
+        catch (JsonException e)
+        {
+            AtomicFile.MoveAside(FilePath, e.Message);
+            result.Clear();
+            return result;
+        }
+    }
+
+    private static string TagOf(Type type)
+    {
+        if (type == typeof(int))
+            return "int";
+        if (type == typeof(long))
+            return "long";
+        if (type == typeof(float))
+            return "float";
+        if (type == typeof(double))
+            return "double";
+        if (type == typeof(bool))
+            return "bool";
+        if (type == typeof(string))
+            return "string";
+        return "json";
+    }
+}

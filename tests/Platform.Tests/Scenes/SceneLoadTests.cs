@@ -1,0 +1,74 @@
+namespace Emberfall.Platform.Tests.Scenes;
+
+public sealed class SceneLoadTests : IDisposable
+{
+    private readonly EngineFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    private sealed class FindsPeer : Behaviour
+    {
+        public GameObject? peer;
+
+        protected internal override void Awake() => peer = GameObject.Find("second");
+    }
+
+    [Fact]
+    public void Async_load_holds_at_point_nine_until_activation_is_allowed()
+    {
+        SceneManager.Register("Next", scene => _ = new GameObject("inNext"));
+        var op = SceneManager.LoadSceneAsync("Next")!;
+        op.allowSceneActivation = false;
+        fx.Host.RunFrames(30);
+        Assert.Equal(0.9f, op.progress, 3);
+        Assert.False(op.isDone);
+        Assert.Equal("Untitled", SceneManager.GetActiveScene().name);
+        var completed = 0;
+        op.completed += _ => completed++;
+        op.allowSceneActivation = true;
+        fx.Host.Step(1 / 60f);
+        Assert.True(op.isDone);
+        Assert.Equal(1f, op.progress);
+        Assert.Equal(1, completed);
+        Assert.Equal("Next", SceneManager.GetActiveScene().name);
+    }
+
+    [Fact]
+    public void Scene_objects_awake_only_after_the_whole_scene_is_built()
+    {
+        FindsPeer? first = null;
+        SceneManager.Register("S", scene =>
+        {
+            first = new GameObject("first").AddComponent<FindsPeer>();
+            _ = new GameObject("second");
+        });
+        string? changedTo = null;
+        SceneManager.activeSceneChanged += (_, next) => changedTo = next.name;
+        fx.Host.Start("S");
+        Assert.NotNull(first!.peer);
+        Assert.Equal("S", changedTo);
+    }
+
+    [Fact]
+    public void Unknown_scene_is_one_error_and_no_change()
+    {
+        SceneManager.LoadScene("Nowhere");
+        fx.Host.Step(1 / 60f);
+        Assert.Equal("Untitled", SceneManager.GetActiveScene().name);
+        Assert.Equal(1, fx.LogSink.Count("Nowhere"));
+    }
+
+    [Fact]
+    public void A_failing_builder_is_logged_and_the_scene_still_switches()
+    {
+        SceneManager.Register("Broken", scene =>
+        {
+            _ = new GameObject("made before the fault");
+            throw new InvalidOperationException("boom");
+        });
+        fx.Host.Start("Broken");
+        Assert.Equal("Broken", SceneManager.GetActiveScene().name);
+        Assert.True(fx.LogSink.Contains("boom"));
+        Assert.NotNull(GameObject.Find("made before the fault"));
+    }
+}
