@@ -31,13 +31,22 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
-    internal IReadOnlyList<EngineSystem> Systems => systems;
+    // A list, not an interface: the frame walks it several times per frame, and a foreach over an
+    // interface boxes the enumerator each time.
+    internal List<EngineSystem> Systems => systems;
 
     /// <summary>The engine's instance of system <typeparamref name="T"/>, created on first use.</summary>
     internal T GetSystem<T>() where T : EngineSystem, new()
     {
         if (systemsByType.TryGetValue(typeof(T), out var existing))
             return (T)existing;
+        return CreateSystem<T>();
+    }
+
+    // Kept apart from the look-up: the lambda below captures a local, and the closure that needs would
+    // otherwise be allocated on every call, also on the fast path.
+    private T CreateSystem<T>() where T : EngineSystem, new()
+    {
         var created = new T();
         systemsByType[typeof(T)] = created;
         var index = systems.FindIndex(s => s.Order > created.Order);

@@ -31,14 +31,14 @@ public sealed partial class NavMeshData
                 {
                     int x0 = Math.Max(0, pcx - r), x1 = Math.Min(width - 1, pcx + r);
                     for (var x = x0; x <= x1; x++)
-                        Consider(x, z);
+                        Consider(x, z, point, areaMask, ref best, ref bestCell, ref bestPos);
                 }
                 else
                 {
                     if (pcx - r >= 0 && pcx - r < width)
-                        Consider(pcx - r, z);
+                        Consider(pcx - r, z, point, areaMask, ref best, ref bestCell, ref bestPos);
                     if (r > 0 && pcx + r >= 0 && pcx + r < width)
-                        Consider(pcx + r, z);
+                        Consider(pcx + r, z, point, areaMask, ref best, ref bestCell, ref bestPos);
                 }
             }
         }
@@ -50,22 +50,22 @@ public sealed partial class NavMeshData
         hit.mask = 1 << area[bestCell];
         hit.hit = true;
         return true;
+    }
 
-        void Consider(int x, int z)
+    private void Consider(int x, int z, Vector3 point, int areaMask, ref float best, ref int bestCell, ref Vector3 bestPos)
+    {
+        var c = z * width + x;
+        if (!Walkable(c, areaMask))
+            return;
+        var minX = originX + x * cellSize;
+        var minZ = originZ + z * cellSize;
+        var q = new Vector3(Math.Clamp(point.X, minX, minX + cellSize), height[c], Math.Clamp(point.Z, minZ, minZ + cellSize));
+        var d2 = Vector3.DistanceSquared(q, point);
+        if (d2 <= best && (bestCell < 0 || d2 < best))
         {
-            var c = z * width + x;
-            if (!Walkable(c, areaMask))
-                return;
-            var minX = originX + x * cellSize;
-            var minZ = originZ + z * cellSize;
-            var q = new Vector3(Math.Clamp(point.X, minX, minX + cellSize), height[c], Math.Clamp(point.Z, minZ, minZ + cellSize));
-            var d2 = Vector3.DistanceSquared(q, point);
-            if (d2 <= best && (bestCell < 0 || d2 < best))
-            {
-                best = d2;
-                bestCell = c;
-                bestPos = q;
-            }
+            best = d2;
+            bestCell = c;
+            bestPos = q;
         }
     }
 
