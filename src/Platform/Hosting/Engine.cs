@@ -31,8 +31,7 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
-    // A list, not an interface: the frame walks it several times per frame, and a foreach over an
-    // interface boxes the enumerator each time.
+    // A concrete list so the frame's foreach loops over the systems do not box an enumerator.
     internal List<EngineSystem> Systems => systems;
 
     /// <summary>The engine's instance of system <typeparamref name="T"/>, created on first use.</summary>
