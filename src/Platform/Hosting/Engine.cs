@@ -39,14 +39,12 @@ internal sealed class Engine
     {
         if (systemsByType.TryGetValue(typeof(T), out var existing))
             return (T)existing;
-        return CreateSystem<T>();
+        return Add(new T());
     }
 
-    // Kept apart from the look-up: the lambda below captures a local, and the closure that needs would
-    // otherwise be allocated on every call, also on the fast path.
-    private T CreateSystem<T>() where T : EngineSystem, new()
+    // Kept apart from GetSystem: the lambda's closure would otherwise be allocated on every look-up.
+    private T Add<T>(T created) where T : EngineSystem
     {
-        var created = new T();
         systemsByType[typeof(T)] = created;
         var index = systems.FindIndex(s => s.Order > created.Order);
         if (index < 0)

@@ -185,8 +185,12 @@ public sealed class GameHost : IDisposable
             return;
         disposed = true;
         engine.Scenes.DestroyAll();
-        foreach (var s in engine.Systems)
+        // A module's Shutdown may use another module for the first time (a sound module saving its volumes
+        // creates the preferences): those are shut down too, each once, in order.
+        var shutDown = new HashSet<EngineSystem>();
+        while (engine.Systems.FirstOrDefault(s => !shutDown.Contains(s)) is { } s)
         {
+            shutDown.Add(s);
             try
             {
                 s.Shutdown();

@@ -13,6 +13,9 @@ internal sealed class StorageSystem : EngineSystem
 
     internal StorageSettings Settings { get; private set; } = new();
 
+    /// <summary>Last, so what other modules save while they shut down is written too.</summary>
+    protected internal override int Order => int.MaxValue;
+
     /// <summary>The current engine's stores, or a process-wide set when no engine runs (tools).</summary>
     internal static StorageSystem Current
     {

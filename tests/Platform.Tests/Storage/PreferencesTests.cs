@@ -88,3 +88,24 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, Preferences.GetInt("a"));
     }
 }
+
+/// <summary>A module that saves a setting when the engine stops (like a sound module keeping its volumes).</summary>
+internal sealed class SavesOnShutdown : EngineSystem
+{
+    protected internal override void Shutdown() => Preferences.SetFloat("music_volume", 0.25f);
+}
+
+public sealed class PreferencesAtShutdownTests : IDisposable
+{
+    private readonly StorageFixture fx = new();
+
+    public void Dispose() => fx.Dispose();
+
+    [Fact]
+    public void A_preference_first_used_while_another_module_shuts_down_is_still_saved()
+    {
+        Engine.Current!.GetSystem<SavesOnShutdown>();
+        fx.Restart();
+        Assert.Equal(0.25f, Preferences.GetFloat("music_volume"));
+    }
+}

@@ -200,10 +200,13 @@ public sealed class SaveStoreTests : IDisposable
     {
         SaveStore.Configure(new StorageSettings { EncryptionPassword = "pw" });
         SaveStore.Save("k", "hidden");
-        var text = File.ReadAllText(StoreFile);
-        var start = text.IndexOf("\"encrypted\": \"", StringComparison.Ordinal) + 20;
-        var flipped = text[start] == 'A' ? 'B' : 'A';
-        File.WriteAllText(StoreFile, text[..start] + flipped + text[(start + 1)..]);
+        // Damage the cipher text itself (not the file's JSON): flip one byte of the decoded value.
+        var root = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(StoreFile))!;
+        var entry = root["k"]!;
+        var bytes = Convert.FromBase64String(entry["encrypted"]!.GetValue<string>());
+        bytes[bytes.Length / 2] ^= 0x5A;
+        entry["encrypted"] = Convert.ToBase64String(bytes);
+        File.WriteAllText(StoreFile, root.ToJsonString());
         fx.Restart();
         SaveStore.Configure(new StorageSettings { EncryptionPassword = "pw" });
 

@@ -4,9 +4,14 @@ namespace Emberfall.Platform.Tests.Storage;
 /// what really reached the disk, with a fixed UTC clock and a log the test can read.</summary>
 public sealed class StorageFixture : IDisposable
 {
+    private readonly string root;
+
     public StorageFixture()
     {
-        DataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N"));
+        // A folder of its own around the data folder: tests look at the data folder's parent to prove nothing
+        // escaped into it, and other test processes write beside it in the shared temporary folder.
+        root = Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N"));
+        DataDirectory = Path.Combine(root, "data");
         Log.AddSink(LogSink);
         Host = Start();
     }
@@ -40,7 +45,7 @@ public sealed class StorageFixture : IDisposable
         Log.RemoveSink(LogSink);
         try
         {
-            Directory.Delete(DataDirectory, true);
+            Directory.Delete(root, true);
         }
         catch (IOException)
         {

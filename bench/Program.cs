@@ -1,0 +1,37 @@
+using Emberfall.Bench;
+using Emberfall.Platform;
+
+// Benchmarks by name: `dotnet run -c Release --project bench -- NAME`, `--list` names them, no name runs all.
+var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
+{
+    [FrameBenchmark.Name] = FrameBenchmark.Run,
+    [NavigationBenchmark.Name] = NavigationBenchmark.Run,
+};
+
+var console = new ConsoleLogSink();
+Log.AddSink(console);
+try
+{
+    if (args.Length == 1 && args[0] == "--list")
+    {
+        foreach (var name in benchmarks.Keys)
+            Log.Info(name);
+        return 0;
+    }
+    var chosen = args.Length == 0 ? [.. benchmarks.Keys] : args;
+    foreach (var name in chosen)
+    {
+        if (!benchmarks.ContainsKey(name))
+        {
+            Log.Error($"Unknown benchmark '{name}'. Known: {string.Join(", ", benchmarks.Keys)}.");
+            return 2;
+        }
+    }
+    foreach (var name in chosen)
+        benchmarks[name]();
+    return 0;
+}
+finally
+{
+    Log.RemoveSink(console);
+}

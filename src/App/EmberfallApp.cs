@@ -1,0 +1,97 @@
+using Emberfall.Platform;
+using Emberfall.Platform.Raylib;
+
+namespace Emberfall.App;
+
+/// <summary>Wires the command line, the host, the scenes and the window (or the headless loop) together.</summary>
+internal static class EmberfallApp
+{
+    private const int WindowWidth = 540;
+    private const int WindowHeight = 960;
+    private const string Title = "Emberfall Outpost";
+
+    public static int Run(string[] args)
+    {
+        var commandLine = CommandLine.Parse(args);
+        if (commandLine.Error is not null || commandLine.Help)
+            return PrintUsage(commandLine.Error);
+
+        using var host = new GameHost(new HostOptions
+        {
+            DataDirectory = commandLine.DataDirectory,
+            Seed = commandLine.Seed,
+            Headless = commandLine.Headless || commandLine.CheckContent,
+            LogToConsole = true,
+            LogToFile = true,
+        });
+        Log.Info($"{Title} {Application.version}: data folder {Application.persistentDataPath}");
+
+        if (commandLine.CheckContent)
+            return CheckContent();
+
+        BootScene.Register();
+        var scene = commandLine.Scene ?? BootScene.Name;
+        if (!SceneManager.IsRegistered(scene))
+        {
+            Log.Error($"Unknown scene '{scene}': starting in {BootScene.Name}.");
+            scene = BootScene.Name;
+        }
+        host.Start(scene);
+        // Ctrl+C in the terminal ends the run like closing the window, so the game still saves.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            Application.Quit();
+        };
+
+        if (commandLine.Headless)
+        {
+            RunHeadless(host, commandLine);
+            Log.Info($"Stopped after {host.FrameCount} frames.");
+            return 0;
+        }
+        using var window = RaylibWindow.Open(WindowWidth, WindowHeight, Title);
+        if (window is null)
+            return 1;
+        var saved = window.Run(host, new PlaceholderRenderer(), commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
+        Log.Info($"Stopped after {host.FrameCount} frames.");
+        return saved ? 0 : 1;
+    }
+
+    private static void RunHeadless(GameHost host, CommandLine commandLine)
+    {
+        var limit = commandLine.Frames ?? int.MaxValue;
+        if (commandLine.Seconds is { } seconds)
+            limit = Math.Min(limit, (int)MathF.Ceiling(seconds / host.Options.HeadlessFrameTime - 1e-4f));
+        while (host.FrameCount < limit && !Application.QuitRequested)
+            host.Step(host.Options.HeadlessFrameTime);
+        host.Shutdown();
+    }
+
+    private static int CheckContent()
+    {
+        var errors = ContentChecking.Run(Application.contentPath);
+        foreach (var error in errors)
+            Log.Error(error);
+        Log.Info(errors.Count == 0 ? "Content check: no errors." : $"Content check: {errors.Count} error(s).");
+        return errors.Count == 0 ? 0 : 1;
+    }
+
+    // Before the host exists the log has no sinks, so the console gets one for these lines only.
+    private static int PrintUsage(string? error)
+    {
+        var console = new ConsoleLogSink();
+        Log.AddSink(console);
+        try
+        {
+            if (error is not null)
+                Log.Error(error);
+            Log.Info(CommandLine.Usage);
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+        }
+        return error is null ? 0 : 2;
+    }
+}

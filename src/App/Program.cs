@@ -1,0 +1,1 @@
+return Emberfall.App.EmberfallApp.Run(args);
