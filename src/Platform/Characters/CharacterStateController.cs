@@ -51,6 +51,7 @@ public sealed class CharacterStateController : Behaviour
 
     internal void Step(float dt)
     {
+        InputHandler ??= GetComponentInChildren<CharacterInputHandler>(true);
         if (CurrentState is null)
         {
             var first = initialState ?? GetComponentInChildren<NormalMovement>(true) ?? GetComponentInChildren<CharacterState>(true);

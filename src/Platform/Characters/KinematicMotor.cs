@@ -38,6 +38,9 @@ internal sealed class KinematicMotor
     /// <summary>The sum of the horizontal wall normals met in the last move (zero when none).</summary>
     internal Vector3 WallNormal;
 
+    /// <summary>Set by a sideways push-out that met something below the capsule (ground or a step's top).</summary>
+    private bool floorContact;
+
     /// <summary>Moves the feet at <paramref name="position"/> by <paramref name="delta"/> and returns where they end.</summary>
     internal Vector3 Move(Vector3 position, Quaternion rotation, Vector3 delta)
     {
@@ -59,29 +62,41 @@ internal sealed class KinematicMotor
     internal Vector3 Settle(Vector3 position, Quaternion rotation)
     {
         position = Depenetrate(position, rotation, false);
-        Grounded = Probe(position + new Vector3(0, StepOffset, 0), StepOffset * 2f + Skin, out var feet);
+        Grounded = Probe(position + new Vector3(0, StepOffset, 0), StepOffset * 2f + Skin, out var feet, out _);
         return Grounded ? position with { Y = feet } : position;
     }
 
     private Vector3 Walk(Vector3 position, Quaternion rotation, Vector3 step)
     {
         var lift = StepOffset;
-        if (lift > 0 && Blocked(position + new Vector3(0, lift, 0)))
-            lift = 0;
-        var p = position + new Vector3(step.X, lift, step.Z);
-        p = Depenetrate(p, rotation, true);
-        // Drop back: to the step below the lift, or follow the ground down by up to a step.
-        if (Probe(p, lift + StepOffset + Skin, out var feet))
-            return p with { Y = feet };
+        if (lift > 0 && !Blocked(position + new Vector3(0, lift, 0)))
+        {
+            var p = Depenetrate(position + new Vector3(step.X, lift, step.Z), rotation, true);
+            // Something reaching above the lifted feet, or ground found higher than a step, is a wall:
+            // then the move is made at ground level, where its face pushes the body back sideways.
+            if (!floorContact)
+            {
+                if (!Probe(p, lift + StepOffset + Skin, out var feet, out var top))
+                    return Fall(p with { Y = p.Y - lift });
+                if (top <= position.Y + StepOffset + Skin)
+                    return p with { Y = feet };
+            }
+        }
+        var q = Depenetrate(position + step, rotation, true);
+        return Probe(q, StepOffset + Skin, out var groundFeet, out _) ? q with { Y = groundFeet } : Fall(q);
+    }
+
+    private Vector3 Fall(Vector3 p)
+    {
         Grounded = false;
         GroundCollider = null;
-        return p with { Y = p.Y - lift };
+        return p;
     }
 
     private Vector3 Fly(Vector3 position, Quaternion rotation, Vector3 step)
     {
         var p = Depenetrate(position + step, rotation, false);
-        if (step.Y <= 0 && Probe(p + new Vector3(0, Skin * 2, 0), Skin * 3 - step.Y, out var feet))
+        if (step.Y <= 0 && Probe(p + new Vector3(0, Skin * 2, 0), Skin * 3 - step.Y, out var feet, out _))
         {
             Grounded = true;
             return p with { Y = MathF.Max(feet, p.Y - Skin * 3) };
@@ -91,12 +106,19 @@ internal sealed class KinematicMotor
         return p;
     }
 
-    /// <summary>Casts down from the centre of the lower sphere; true with the feet height when walkable ground is within <paramref name="drop"/> below <paramref name="feetAt"/>.</summary>
-    private bool Probe(Vector3 feetAt, float drop, out float feet)
+    /// <summary>Sweeps the lower sphere down; true with the feet height when walkable ground is within
+    /// <paramref name="drop"/> below <paramref name="feetAt"/>.</summary>
+    /// <remarks>A sweep, not a ray, so the rim of a step is found before the centre is over it. The swept
+    /// sphere is a skin thinner than the capsule and the feet go where its bottom touched, so the capsule
+    /// rests a hair clear of what it stands on. Whether the surface is walkable is read by a short ray
+    /// straight down at the contact: a step's rim is flat on top, a steep slope is not.</remarks>
+    private bool Probe(Vector3 feetAt, float drop, out float feet, out float top)
     {
         feet = 0;
+        top = 0;
+        var castRadius = MathF.Max(0.01f, Radius - Skin);
         var origin = feetAt + new Vector3(0, Radius, 0);
-        var n = Physics.Physics.RaycastNonAlloc(new Ray(origin, -Vector3.UnitY), rays, Radius + drop, CollisionMask, QueryTriggerInteraction.Ignore);
+        var n = Physics.Physics.SphereCastNonAlloc(new Ray(origin, -Vector3.UnitY), castRadius, rays, drop + (Radius - castRadius), CollisionMask, QueryTriggerInteraction.Ignore);
         var best = float.MaxValue;
         var found = -1;
         for (var i = 0; i < n; i++)
@@ -110,16 +132,35 @@ internal sealed class KinematicMotor
         if (found < 0)
             return false;
         var hit = rays[found];
-        var normal = hit.normal.LengthSquared() > 1e-6f ? Vector3.Normalize(hit.normal) : Vector3.UnitY;
-        var cos = Math.Clamp(normal.Y, 0f, 1f);
-        if (cos < MathF.Cos(SlopeLimit * Rotations.Deg2Rad))
+        var normal = SurfaceNormal(hit, origin);
+        if (normal.Y < MathF.Cos(SlopeLimit * Rotations.Deg2Rad))
             return false;
-        // On a slope the lower sphere rests on the surface beside its centre, a little above the point under it.
-        feet = hit.point.Y + Radius / MathF.Max(cos, 0.2f) - Radius;
+        feet = origin.Y - hit.distance - castRadius;
+        top = hit.point.Y;
         Grounded = true;
         GroundNormal = normal;
         GroundCollider = hit.collider;
         return true;
+    }
+
+    private Vector3 SurfaceNormal(in RaycastHit hit, Vector3 sphereOrigin)
+    {
+        // Nudge the contact away from the capsule's axis so the ray lands on the top of a rim, not beside it.
+        var toAxis = new Vector3(sphereOrigin.X - hit.point.X, 0, sphereOrigin.Z - hit.point.Z);
+        var len = toAxis.Length();
+        var at = hit.point - (len > 1e-5f ? toAxis / len * 0.02f : Vector3.Zero);
+        var m = Physics.Physics.RaycastNonAlloc(new Ray(at + new Vector3(0, 0.1f, 0), -Vector3.UnitY), rays, 0.25f, CollisionMask, QueryTriggerInteraction.Ignore);
+        var best = float.MaxValue;
+        var normal = hit.normal;
+        for (var i = 0; i < m; i++)
+        {
+            var c = rays[i].collider;
+            if (c is null || IsOwn(c) || rays[i].distance >= best)
+                continue;
+            best = rays[i].distance;
+            normal = rays[i].normal;
+        }
+        return normal.LengthSquared() > 1e-8f ? Vector3.Normalize(normal) : Vector3.UnitY;
     }
 
     private bool Blocked(Vector3 feet)
@@ -136,6 +177,7 @@ internal sealed class KinematicMotor
 
     private Vector3 Depenetrate(Vector3 p, Quaternion rotation, bool sidewaysOnly)
     {
+        floorContact = false;
         if (Capsule is null)
             return p;
         for (var iteration = 0; iteration < 4; iteration++)
@@ -159,7 +201,10 @@ internal sealed class KinematicMotor
                 {
                     // Floor-like contacts are the drop's business; walls push straight out sideways.
                     if (flatLen < 0.3f)
+                    {
+                        floorContact |= dir.Y > 0;
                         continue;
+                    }
                     p += flat / flatLen * MathF.Min(dist / flatLen, Radius);
                 }
                 else
