@@ -149,7 +149,7 @@ public sealed class CharacterActor : Behaviour, IPhysicsBody
         motor.CollisionMask = collisionMask;
         motor.Owner = transform;
         motor.Capsule = capsule;
-        if (capsule is not null && (capsule.radius != motor.Radius || capsule.height != motor.Height))
+        if (capsule is not null && (capsule.radius != motor.Radius || capsule.height != motor.Height || capsule.center != new Vector3(0, motor.Height * 0.5f, 0)))
         {
             capsule.radius = motor.Radius;
             capsule.height = motor.Height;
