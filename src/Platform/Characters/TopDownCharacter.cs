@@ -105,6 +105,13 @@ public partial class TopDownCharacter : Behaviour
         return null;
     }
 
+    /// <summary>At the first frame: a player character created before its input manager finds it now.</summary>
+    protected internal override void Start()
+    {
+        if (CharacterType == CharacterTypes.Player && LinkedInputManager is null)
+            LinkedInputManager = FindObjectOfType<InputManager>();
+    }
+
     /// <summary>Every frame: the four passes over the abilities. Overrides call the base.</summary>
     protected internal override void Update() => EveryFrame();
 

@@ -13,6 +13,7 @@ public sealed class AIBrain : Behaviour
     private float lastActionsUpdate = float.NegativeInfinity;
     private float lastDecisionsUpdate = float.NegativeInfinity;
     private readonly HashSet<string> unknownLogged = new(StringComparer.Ordinal);
+    private readonly List<Behaviour> initialised = [];
 
     /// <summary>The states; the first is where the brain starts.</summary>
     public List<AIState> States = [];
@@ -47,13 +48,27 @@ public sealed class AIBrain : Behaviour
     /// <summary>Initialises every action and decision and starts over in the first state.</summary>
     public void ResetBrain()
     {
+        // An action or decision shared by several states is initialised once.
+        initialised.Clear();
         foreach (var s in States)
         {
             s.SetBrain(this);
             foreach (var a in s.Actions)
-                a.Initialization();
+            {
+                if (!initialised.Contains(a))
+                {
+                    initialised.Add(a);
+                    a.Initialization();
+                }
+            }
             foreach (var t in s.Transitions)
-                t.Decision?.Initialization();
+            {
+                if (t.Decision is not null && !initialised.Contains(t.Decision))
+                {
+                    initialised.Add(t.Decision);
+                    t.Decision.Initialization();
+                }
+            }
         }
         BrainActive = true;
         if (CurrentState is not null)
