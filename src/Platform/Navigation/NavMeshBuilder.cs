@@ -12,7 +12,7 @@ namespace Emberfall.Platform.Navigation;
 /// height of an earlier one where they overlap); obstacles then remove cells whose centre they cover at
 /// ground level; finally every walkable cell nearer than <see cref="AgentRadius"/> to the mesh's edge is
 /// removed, so an agent's centre may stand anywhere on the mesh.</remarks>
-public sealed class NavMeshBuilder
+public sealed partial class NavMeshBuilder
 {
     private readonly List<Ground> grounds = [];
     private readonly List<Obstacle> obstacles = [];
@@ -42,7 +42,7 @@ public sealed class NavMeshBuilder
     }
 
     /// <summary>Adds ground over a rectangle (corners <paramref name="min"/> and <paramref name="max"/> in X and Z)
-    /// whose height is <paramref name="heightAt"/>(x, z), sampled at each cell's centre.</summary>
+    /// whose height is <paramref name="heightAt"/>(x, z), sampled at each cell's centre; NaN leaves a cell off the mesh.</summary>
     public NavMeshBuilder AddWalkableHeightField(Vector2 min, Vector2 max, Func<float, float, float> heightAt, string areaName = "Walkable")
     {
         ArgumentNullException.ThrowIfNull(heightAt);
@@ -122,8 +122,12 @@ public sealed class NavMeshBuilder
                 d.area[c] = NavMeshData.NoArea;
                 return;
             }
+            var h = gr.HeightAt is null ? gr.Height : gr.HeightAt(p.X, p.Y);
+            // A height function answers NaN where there is no ground (a hole, beside a collider's top).
+            if (!float.IsFinite(h))
+                return;
             d.area[c] = gr.Area;
-            d.height[c] = gr.HeightAt is null ? gr.Height : gr.HeightAt(p.X, p.Y);
+            d.height[c] = h;
         });
     }
 

@@ -59,7 +59,9 @@ public sealed partial class NavMeshData
             return;
         var minX = originX + x * cellSize;
         var minZ = originZ + z * cellSize;
-        var q = new Vector3(Math.Clamp(point.X, minX, minX + cellSize), height[c], Math.Clamp(point.Z, minZ, minZ + cellSize));
+        var qx = Math.Clamp(point.X, minX, minX + cellSize);
+        var qz = Math.Clamp(point.Z, minZ, minZ + cellSize);
+        var q = new Vector3(qx, SurfaceHeight(c, qx, qz), qz);
         var d2 = Vector3.DistanceSquared(q, point);
         if (d2 <= best && (bestCell < 0 || d2 < best))
         {

@@ -117,11 +117,41 @@ public sealed partial class NavMeshData
         return c >= 0 && Walkable(c, areaMask);
     }
 
-    /// <summary>The ground height of the cell under <paramref name="point"/>, or the point's own height off the mesh.</summary>
+    /// <summary>The ground height under <paramref name="point"/> (blended between the cells around it), or the point's own height off the mesh.</summary>
     public float HeightAt(Vector3 point)
     {
         var c = CellAt(point.X, point.Z);
-        return c >= 0 && area[c] != NoArea ? height[c] : point.Y;
+        return c >= 0 && area[c] != NoArea ? SurfaceHeight(c, point.X, point.Z) : point.Y;
+    }
+
+    /// <summary>
+    /// The ground height at (x, z) inside <paramref name="cell"/>: bilinear between the centres of the four
+    /// cells around the point, so sloped ground reads as a slope and not as 0.5 m terraces (spawn searches
+    /// look for the mesh within 0.1 m of a point on the ground). Neighbours off the baked ground count
+    /// with the cell's own height.
+    /// </summary>
+    internal float SurfaceHeight(int cell, float x, float z)
+    {
+        var own = height[cell];
+        var fx = (x - originX) * inverseCellSize - 0.5f;
+        var fz = (z - originZ) * inverseCellSize - 0.5f;
+        var x0 = (int)MathF.Floor(fx);
+        var z0 = (int)MathF.Floor(fz);
+        var tx = fx - x0;
+        var tz = fz - z0;
+        var h00 = HeightOr(x0, z0, own);
+        var h10 = HeightOr(x0 + 1, z0, own);
+        var h01 = HeightOr(x0, z0 + 1, own);
+        var h11 = HeightOr(x0 + 1, z0 + 1, own);
+        return (h00 + (h10 - h00) * tx) * (1 - tz) + (h01 + (h11 - h01) * tx) * tz;
+    }
+
+    private float HeightOr(int cx, int cz, float fallback)
+    {
+        if ((uint)cx >= (uint)width || (uint)cz >= (uint)depth)
+            return fallback;
+        var c = cz * width + cx;
+        return area[c] != NoArea ? height[c] : fallback;
     }
 
     /// <summary>The area index of the cell under <paramref name="point"/>, or -1 off the mesh (carved cells keep their area).</summary>
