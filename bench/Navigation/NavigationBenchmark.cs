@@ -101,6 +101,30 @@ internal static class NavigationBenchmark
         Measure("crowd_50_agents", 300, 1200, Frame, () => $"agents=50 destinations_set={repaths}");
         // The steady frame alone: agents walking, nobody asking for a new path.
         Measure("crowd_50_agents_steady", 0, 300, () => host.Step(1f / 60f), () => "agents=50");
+
+        // All 50 on a ring of 15 m, each walking to the opposite side and back: every path crosses the middle.
+        var swaps = 0;
+        for (var i = 0; i < agents.Length; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / agents.Length);
+            agents[i].Warp(new Vector3(cos * 15f, 0, sin * 15f));
+            agents[i].SetDestination(new Vector3(-cos * 15f, 0, -sin * 15f));
+        }
+        void Dense()
+        {
+            for (var i = 0; i < agents.Length; i++)
+            {
+                var a = agents[i];
+                if (a.remainingDistance <= a.stoppingDistance + 0.05f)
+                {
+                    var p = a.transform.position;
+                    a.SetDestination(new Vector3(-p.X, 0, -p.Z));
+                    swaps++;
+                }
+            }
+            host.Step(1f / 60f);
+        }
+        Measure("crowd_50_agents_crossing", 0, 1200, Dense, () => $"agents=50 crossings={swaps}");
     }
 
     private static void Measure(string caseName, int warmup, int frames, Action frame, Func<string> extra)

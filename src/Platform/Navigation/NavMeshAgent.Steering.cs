@@ -11,6 +11,13 @@ public sealed partial class NavMeshAgent
     private static readonly float[] CandidateAngles = [0f, 20f, -20f, 45f, -45f, 70f, -70f, 100f, -100f];
     private static readonly int[] CandidatesByQuality = [1, 7, 11, 15, 19];
 
+    /// <summary>How many of the nearest agents one agent steers by.</summary>
+    private const int MaxNeighbours = 8;
+
+    private readonly int[] neighbours = new int[MaxNeighbours];
+    private readonly float[] neighbourDistance = new float[MaxNeighbours];
+    private int neighbourCount;
+
     internal void Plan(NavMeshData data, List<NavMeshAgent> crowd, List<NavMeshObstacle> obstacles, float dt)
     {
         SyncFromTransform(data);
@@ -112,12 +119,13 @@ public sealed partial class NavMeshAgent
 
     private Vector3 Avoid(List<NavMeshAgent> crowd, List<NavMeshObstacle> obstacles)
     {
+        var p = new Vector2(simPosition.X, simPosition.Z);
+        GatherNeighbours(crowd, p);
         var n = CandidatesByQuality[Math.Clamp((int)obstacleAvoidanceType, 0, CandidatesByQuality.Length - 1)];
         var baseSpeed = MathF.Max(desired.Length(), 1e-3f);
         var best = desired;
         var bestCost = float.MaxValue;
-        var p = new Vector2(simPosition.X, simPosition.Z);
-        var reachSq = (radius * 2f + (speed * 2f) * Horizon) * (radius * 2f + (speed * 2f) * Horizon);
+        var obstacleReach = radius + speed * Horizon;
         for (var k = 0; k < n; k++)
         {
             Vector3 v;
@@ -138,20 +146,15 @@ public sealed partial class NavMeshAgent
                 continue;
             var tMin = Horizon;
             var vv = new Vector2(v.X, v.Z);
-            for (var i = 0; i < crowd.Count; i++)
+            var mine = new Vector2(velocityValue.X, velocityValue.Z);
+            for (var i = 0; i < neighbourCount; i++)
             {
-                var o = crowd[i];
-                if (ReferenceEquals(o, this) || !o.isOnNavMesh || o.obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance)
-                    continue;
+                var o = crowd[neighbours[i]];
                 var rel = new Vector2(o.simPosition.X, o.simPosition.Z) - p;
-                if (rel.LengthSquared() > reachSq)
-                    continue;
+                var ov = new Vector2(o.velocityValue.X, o.velocityValue.Z);
                 // A more important agent (lower number) does not yield; between equals each takes half the turn
                 // (reciprocal velocity obstacles), so two agents meeting head-on do not both swerve twice.
-                var ov = new Vector2(o.velocityValue.X, o.velocityValue.Z);
-                var relV = o.avoidancePriority < avoidancePriority
-                    ? vv - ov
-                    : 2f * vv - new Vector2(velocityValue.X, velocityValue.Z) - ov;
+                var relV = o.avoidancePriority < avoidancePriority ? vv - ov : 2f * vv - mine - ov;
                 tMin = MathF.Min(tMin, TimeToHit(rel, relV, radius + o.radius + 0.05f, ref cost));
             }
             for (var i = 0; i < obstacles.Count; i++)
@@ -161,7 +164,8 @@ public sealed partial class NavMeshAgent
                     continue;
                 var c = o.WorldCenter;
                 var rel = new Vector2(c.X, c.Z) - p;
-                if (rel.LengthSquared() > reachSq + o.FootprintRadius * o.FootprintRadius * 4f)
+                var reach = obstacleReach + o.FootprintRadius;
+                if (rel.LengthSquared() > reach * reach)
                     continue;
                 var obstacleVelocity = o.velocity;
                 tMin = MathF.Min(tMin, TimeToHit(rel, vv - new Vector2(obstacleVelocity.X, obstacleVelocity.Z), radius + o.FootprintRadius, ref cost));
@@ -174,6 +178,37 @@ public sealed partial class NavMeshAgent
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Keeps the nearest few agents that could meet this one within the horizon, nearest first. Like a
+    /// crowd of people, an agent steers by its closest neighbours only; that bounds the work per agent
+    /// however dense the crowd gets.
+    /// </summary>
+    private void GatherNeighbours(List<NavMeshAgent> crowd, Vector2 p)
+    {
+        neighbourCount = 0;
+        for (var i = 0; i < crowd.Count; i++)
+        {
+            var o = crowd[i];
+            if (ReferenceEquals(o, this) || !o.isOnNavMesh || o.obstacleAvoidanceType == ObstacleAvoidanceType.NoObstacleAvoidance)
+                continue;
+            var d2 = new Vector2(o.simPosition.X - p.X, o.simPosition.Z - p.Y).LengthSquared();
+            var reach = radius + o.radius + (speed + o.speed) * Horizon;
+            if (d2 > reach * reach)
+                continue;
+            if (neighbourCount == MaxNeighbours && d2 >= neighbourDistance[MaxNeighbours - 1])
+                continue;
+            var j = neighbourCount < MaxNeighbours ? neighbourCount++ : MaxNeighbours - 1;
+            while (j > 0 && neighbourDistance[j - 1] > d2)
+            {
+                neighbours[j] = neighbours[j - 1];
+                neighbourDistance[j] = neighbourDistance[j - 1];
+                j--;
+            }
+            neighbours[j] = i;
+            neighbourDistance[j] = d2;
+        }
     }
 
     /// <summary>Seconds until discs <paramref name="r"/> apart meet moving at <paramref name="v"/> relative to each other
