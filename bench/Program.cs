@@ -6,6 +6,9 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     [FrameBenchmark.Name] = FrameBenchmark.Run,
     [NavigationBenchmark.Name] = NavigationBenchmark.Run,
+    [ParticleBenchmark.Name] = ParticleBenchmark.Run,
+    [TweenBenchmark.Name] = TweenBenchmark.Run,
+    [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

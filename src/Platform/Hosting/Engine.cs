@@ -8,6 +8,7 @@ internal sealed class Engine
 {
     private readonly List<EngineSystem> systems = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+    private EngineSystem[] snapshot = [];
 
     internal Engine()
     {
@@ -31,8 +32,14 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
-    // A concrete list so the frame's foreach loops over the systems do not box an enumerator.
-    internal List<EngineSystem> Systems => systems;
+    /// <summary>Raises the application's pause (true) or resume (false) through the host, for engine modules that
+    /// stand in for the operating system (a full-screen ad covers the game like a phone's ad activity does).</summary>
+    internal Action<bool>? SetApplicationPaused { get; set; }
+
+    // An array walked by the frame's loops (no boxed enumerator) and replaced, never changed in place, when a
+    // system is added: a module first used inside another module's phase hook (a tween's callback switching on
+    // the run's first particle effect) must not break the walk in progress. It joins from the next phase on.
+    internal EngineSystem[] Systems => snapshot;
 
     /// <summary>The engine's instance of system <typeparamref name="T"/>, created on first use.</summary>
     internal T GetSystem<T>() where T : EngineSystem, new()
@@ -51,6 +58,7 @@ internal sealed class Engine
             systems.Add(created);
         else
             systems.Insert(index, created);
+        snapshot = [.. systems];
         return created;
     }
 
