@@ -22,8 +22,8 @@ public partial class TopDownCharacter
     public IReadOnlyCollection<int> AnimatorParameters => registeredParameters;
 
     /// <summary>
-    /// Finds the animator: a component implementing <see cref="IAnimatorParameters"/> on the model, else on
-    /// the character. Skipped when one was already assigned unless <paramref name="forceAssignation"/>
+    /// Finds the animator: a component implementing <see cref="IAnimatorParameters"/> or an engine animator
+    /// (wrapped in an <see cref="AnimatorBinding"/>) on the model, else on the character. Skipped when one was already assigned unless <paramref name="forceAssignation"/>
     /// (after the model changed); abilities re-register their parameters then.
     /// </summary>
     public void AssignAnimator(bool forceAssignation = false)
@@ -31,6 +31,12 @@ public partial class TopDownCharacter
         if (animatorAssigned && !forceAssignation)
             return;
         var found = CharacterModel?.GetComponentInChildren<IAnimatorParameters>(true) ?? GetComponentInChildren<IAnimatorParameters>(true);
+        if (found is null)
+        {
+            var animator = CharacterModel?.GetComponentInChildren<Animation.Animator>(true) ?? GetComponentInChildren<Animation.Animator>(true);
+            if (animator is not null)
+                found = animatorValue is AnimatorBinding b && ReferenceEquals(b.Animator, animator) ? b : new AnimatorBinding(animator);
+        }
         if (found is not null)
             animatorValue = found;
         animatorAssigned = animatorValue is not null;

@@ -120,7 +120,7 @@ public sealed partial class NavMeshAgent : Behaviour
         }
     }
 
-    /// <summary>The agent's velocity; setting it overrides the steering for this frame.</summary>
+    /// <summary>The agent's velocity; setting it replaces the current velocity, from which the steering then accelerates.</summary>
     public Vector3 velocity
     {
         get => velocityValue;

@@ -22,8 +22,8 @@ public sealed partial class NavMeshData
     /// Finds a path from <paramref name="source"/> to <paramref name="target"/> over walkable cells of
     /// <paramref name="areaMask"/> and writes its corners into <paramref name="path"/>.
     /// </summary>
-    /// <remarks>A* over the 8-connected cells (no diagonal step past a blocked side), then line-of-sight
-    /// smoothing from each corner to the farthest turn it can see. An unreachable target gives a partial
+    /// <remarks>A* over the 8-connected cells (no diagonal step past a blocked side) with a heuristic weighted
+    /// by 1.2, then line-of-sight smoothing from each corner to the farthest turn it can see. An unreachable target gives a partial
     /// path to the reached cell nearest to it. Allocates nothing once the path's buffers are large enough.</remarks>
     /// <returns>True when a path (complete or partial) was found.</returns>
     public bool CalculatePath(Vector3 source, Vector3 target, int areaMask, NavMeshPath path)
@@ -92,25 +92,25 @@ public sealed partial class NavMeshData
             }
             var gc = g[c];
             // Orthogonal neighbours first; a diagonal needs both sides it passes between.
-            var w = cx + 1 < width && Walkable(c + 1, areaMask);
-            var e = cx > 0 && Walkable(c - 1, areaMask);
-            var n = cz + 1 < depth && Walkable(c + width, areaMask);
-            var so = cz > 0 && Walkable(c - width, areaMask);
-            if (w)
+            var east = cx + 1 < width && Walkable(c + 1, areaMask);
+            var west = cx > 0 && Walkable(c - 1, areaMask);
+            var north = cz + 1 < depth && Walkable(c + width, areaMask);
+            var south = cz > 0 && Walkable(c - width, areaMask);
+            if (east)
                 Relax(s, c, c + 1, cx + 1, cz, gc + 1f, gx, gz);
-            if (e)
+            if (west)
                 Relax(s, c, c - 1, cx - 1, cz, gc + 1f, gx, gz);
-            if (n)
+            if (north)
                 Relax(s, c, c + width, cx, cz + 1, gc + 1f, gx, gz);
-            if (so)
+            if (south)
                 Relax(s, c, c - width, cx, cz - 1, gc + 1f, gx, gz);
-            if (w && n && Walkable(c + width + 1, areaMask))
+            if (east && north && Walkable(c + width + 1, areaMask))
                 Relax(s, c, c + width + 1, cx + 1, cz + 1, gc + Sqrt2, gx, gz);
-            if (e && n && Walkable(c + width - 1, areaMask))
+            if (west && north && Walkable(c + width - 1, areaMask))
                 Relax(s, c, c + width - 1, cx - 1, cz + 1, gc + Sqrt2, gx, gz);
-            if (w && so && Walkable(c - width + 1, areaMask))
+            if (east && south && Walkable(c - width + 1, areaMask))
                 Relax(s, c, c - width + 1, cx + 1, cz - 1, gc + Sqrt2, gx, gz);
-            if (e && so && Walkable(c - width - 1, areaMask))
+            if (west && south && Walkable(c - width - 1, areaMask))
                 Relax(s, c, c - width - 1, cx - 1, cz - 1, gc + Sqrt2, gx, gz);
         }
         return false;

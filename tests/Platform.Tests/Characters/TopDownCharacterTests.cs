@@ -206,6 +206,31 @@ public sealed class TopDownCharacterTests : IDisposable
         Assert.False(second.Parameters.Floats.ContainsKey("Missing"));
         Assert.Same(second, host.CharacterAnimator);
     }
+
+    [Fact]
+    public void The_engine_animator_on_the_model_receives_the_movement_parameters()
+    {
+        var go = new GameObject("walker");
+        var host = go.AddComponent<TopDownCharacter>();
+        var model = new GameObject("model");
+        model.transform.SetParent(go.transform, false);
+        var animator = model.AddComponent<Emberfall.Platform.Animation.Animator>();
+        animator.runtimeAnimatorController = new Emberfall.Platform.Animation.AnimatorController("walker",
+            [new Emberfall.Platform.Animation.AnimatorControllerParameter("Walking", Emberfall.Platform.Animation.AnimatorControllerParameterType.Bool)],
+            [], []);
+        host.CharacterModel = model;
+        host.AssignAnimator(true);
+        go.AddComponent<MovementController>();
+        var movement = go.AddComponent<MovementModule>();
+        fx.Host.Step(1 / 60f);
+        Assert.IsType<AnimatorBinding>(host.CharacterAnimator);
+        movement.SetMovement(new Vector2(1, 0));
+        fx.Host.Step(1 / 60f);
+        Assert.True(animator.GetBool("Walking"));
+        movement.SetMovement(Vector2.Zero);
+        fx.Host.Step(1 / 60f);
+        Assert.False(animator.GetBool("Walking"));
+    }
 }
 
 /// <summary>An animator component on a model, as the engine's animator will be.</summary>
