@@ -6,6 +6,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     [FrameBenchmark.Name] = FrameBenchmark.Run,
     [NavigationBenchmark.Name] = NavigationBenchmark.Run,
+    [CharacterBenchmark.Name] = CharacterBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,

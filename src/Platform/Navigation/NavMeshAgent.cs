@@ -257,7 +257,8 @@ public sealed partial class NavMeshAgent : Behaviour
     private void SyncFromTransform(NavMeshData data)
     {
         var p = transform.position;
-        if (isOnNavMesh && Vector3.DistanceSquared(p, lastWritten) < 1e-8f)
+        // Without updatePosition the agent walks on its own and leaves the transform to the game.
+        if (isOnNavMesh && (!updatePosition || Vector3.DistanceSquared(p, lastWritten) < 1e-8f))
             return;
         var probe = p - new Vector3(0, baseOffset, 0);
         if (data.SamplePosition(probe, out var hit, NavMeshData.StartSnapDistance, areaMask))

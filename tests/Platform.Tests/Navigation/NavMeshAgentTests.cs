@@ -112,6 +112,21 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void Without_update_position_the_agent_walks_on_its_own_and_leaves_the_transform_alone()
+    {
+        var a = Agent("a", new Vector3(-10, 0.5f, 10));
+        a.updatePosition = false;
+        a.SetDestination(new Vector3(10, 0.5f, 10));
+        fx.Host.RunSeconds(1);
+        Assert.Equal(new Vector3(-10, 0.5f, 10), a.transform.position);
+        Assert.True(a.nextPosition.X > -8f);
+        a.transform.position = a.nextPosition;
+        a.updatePosition = true;
+        fx.Host.RunSeconds(1);
+        Assert.True(a.transform.position.X > a.nextPosition.X - 0.01f && a.transform.position.X > -6f);
+    }
+
+    [Fact]
     public void An_agent_off_the_mesh_refuses_a_destination_with_one_log_line()
     {
         var a = Agent("lost", new Vector3(100, 0, 100));
