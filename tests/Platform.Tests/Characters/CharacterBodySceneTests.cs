@@ -132,6 +132,18 @@ public sealed class CharacterBodySceneTests : IDisposable
     }
 
     [Fact]
+    public void The_body_sets_off_a_trigger_it_walks_through()
+    {
+        var zone = Island.Box("zone", new Vector3(5, 1, -5), new Vector3(2, 2, 2));
+        zone.isTrigger = true;
+        var log = zone.gameObject.AddComponent<TriggerLog>();
+        Assert.Same(actor, actor.Capsule!.attachedBody);
+        input.Movement = new Vector2(1, 0);
+        fx.Host.RunSeconds(3);
+        Assert.Equal(["enter hero", "exit hero"], log.Events);
+    }
+
+    [Fact]
     public void A_dash_without_a_forced_direction_goes_where_the_body_faces()
     {
         actor.transform.rotation = Rotations.Euler(0, 90, 0);
@@ -141,6 +153,16 @@ public sealed class CharacterBodySceneTests : IDisposable
         fx.Host.RunSeconds(1);
         Assert.True(Feet.X > 2f);
     }
+}
+
+/// <summary>Counts what enters and leaves the trigger it sits beside.</summary>
+public sealed class TriggerLog : Behaviour
+{
+    public readonly List<string> Events = [];
+
+    protected internal override void OnTriggerEnter(Emberfall.Platform.Physics.Collider other) => Events.Add("enter " + other.name);
+
+    protected internal override void OnTriggerExit(Emberfall.Platform.Physics.Collider other) => Events.Add("exit " + other.name);
 }
 
 internal sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
