@@ -4,11 +4,11 @@ namespace Emberfall.Platform.Navigation;
 
 /// <summary>
 /// Collects a map's walkable ground and static obstacles and bakes them into a <see cref="NavMeshData"/>.
-/// Scene builders call it once at scene start: add the ground pieces (rectangles, discs or height
+/// Scene builders call it once at scene start: add the ground patches (rectangles, discs or height
 /// fields, each with an area name), add the obstacle boxes, <see cref="Build"/>, then
 /// <see cref="NavMesh.SetNavMesh"/>.
 /// </summary>
-/// <remarks>Ground pieces are painted in the order they were added (a later piece overrides the area and
+/// <remarks>Ground patches are painted in the order they were added (a later patch overrides the area and
 /// height of an earlier one where they overlap); obstacles then remove cells whose centre they cover at
 /// ground level; finally every walkable cell nearer than <see cref="AgentRadius"/> to the mesh's edge is
 /// removed, so an agent's centre may stand anywhere on the mesh.</remarks>
