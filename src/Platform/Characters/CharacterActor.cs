@@ -106,6 +106,11 @@ public sealed class CharacterActor : Behaviour, IPhysicsBody
     /// <summary>Puts the feet at <paramref name="position"/> without sweeping, then looks for ground there.</summary>
     public void Teleport(Vector3 position)
     {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y) || !float.IsFinite(position.Z))
+        {
+            Log.Warning($"\"{name}\" not teleported: {position} is not a place.");
+            return;
+        }
         SyncShape();
         transform.position = motor.Settle(position, transform.rotation);
     }

@@ -29,6 +29,8 @@ public sealed partial class NavMeshBuilder
     /// <summary>Adds a flat rectangle of ground centred on <paramref name="center"/> (its Y is the ground height).</summary>
     public NavMeshBuilder AddWalkableRect(Vector3 center, Vector2 size, string areaName = "Walkable")
     {
+        if (!Valid(center, size.X, size.Y))
+            return this;
         grounds.Add(new Ground(center.X - size.X * 0.5f, center.Z - size.Y * 0.5f, center.X + size.X * 0.5f, center.Z + size.Y * 0.5f,
             center.Y, 0f, null, AreaIndex(areaName)));
         return this;
@@ -37,6 +39,8 @@ public sealed partial class NavMeshBuilder
     /// <summary>Adds a flat disc of ground (an island) centred on <paramref name="center"/>.</summary>
     public NavMeshBuilder AddWalkableDisc(Vector3 center, float radius, string areaName = "Walkable")
     {
+        if (!Valid(center, radius, radius))
+            return this;
         grounds.Add(new Ground(center.X - radius, center.Z - radius, center.X + radius, center.Z + radius, center.Y, radius, null, AreaIndex(areaName)));
         return this;
     }
@@ -46,6 +50,8 @@ public sealed partial class NavMeshBuilder
     public NavMeshBuilder AddWalkableHeightField(Vector2 min, Vector2 max, Func<float, float, float> heightAt, string areaName = "Walkable")
     {
         ArgumentNullException.ThrowIfNull(heightAt);
+        if (!Valid(new Vector3(min.X, 0, min.Y), max.X - min.X, max.Y - min.Y))
+            return this;
         grounds.Add(new Ground(min.X, min.Y, max.X, max.Y, 0f, 0f, heightAt, AreaIndex(areaName)));
         return this;
     }
@@ -53,6 +59,8 @@ public sealed partial class NavMeshBuilder
     /// <summary>Adds a static obstacle box (world centre, full size, rotation).</summary>
     public NavMeshBuilder AddObstacleBox(Vector3 center, Vector3 size, Quaternion rotation)
     {
+        if (!Valid(center, size.X, size.Z) || !float.IsFinite(size.Y) || !float.IsFinite(rotation.W))
+            return this;
         obstacles.Add(new Obstacle(center, size * 0.5f, Quaternion.Inverse(Quaternion.Normalize(rotation)), 0f));
         return this;
     }
@@ -60,6 +68,8 @@ public sealed partial class NavMeshBuilder
     /// <summary>Adds a static upright cylinder obstacle (a tree, a rock) standing on <paramref name="baseCenter"/>.</summary>
     public NavMeshBuilder AddObstacleCylinder(Vector3 baseCenter, float radius, float height)
     {
+        if (!Valid(baseCenter, radius, height))
+            return this;
         obstacles.Add(new Obstacle(baseCenter + new Vector3(0, height * 0.5f, 0), new Vector3(radius, height * 0.5f, radius), Quaternion.Identity, radius));
         return this;
     }
@@ -93,6 +103,15 @@ public sealed partial class NavMeshBuilder
             Block(data, ob);
         Erode(data, Math.Max(0f, AgentRadius));
         return data;
+    }
+
+    /// <summary>Bad scene data (a non-finite or negative size) is skipped with a log line.</summary>
+    private static bool Valid(Vector3 at, float a, float b)
+    {
+        if (float.IsFinite(at.X) && float.IsFinite(at.Y) && float.IsFinite(at.Z) && a >= 0 && b >= 0 && float.IsFinite(a) && float.IsFinite(b))
+            return true;
+        Log.Warning($"Navigation bake: a shape at {at} with sizes {a}, {b} is not valid and was left out.");
+        return false;
     }
 
     private static byte AreaIndex(string areaName)

@@ -14,6 +14,7 @@ public sealed partial class NavMeshData
     private const float Sqrt2 = 1.41421356f;
     private const float HeuristicWeight = 1.2f;
     private readonly PathSearch search;
+    private bool warnedNonFinite;
 
     /// <summary>Cells the last search closed (benchmarks report it).</summary>
     internal int LastExpanded;
@@ -30,6 +31,15 @@ public sealed partial class NavMeshData
     {
         ArgumentNullException.ThrowIfNull(path);
         path.ClearCorners();
+        if (!Finite(source) || !Finite(target))
+        {
+            if (!warnedNonFinite)
+            {
+                warnedNonFinite = true;
+                Log.Warning($"Path from {source} to {target} not planned: a point is not a number.");
+            }
+            return false;
+        }
         if (!SamplePosition(source, out var startHit, StartSnapDistance, areaMask))
             return false;
         if (!SamplePosition(target, out var endHit, TargetSnapDistance, areaMask))
@@ -132,6 +142,8 @@ public sealed partial class NavMeshData
         // may come out a little longer than the shortest, and the smoothing takes most of that back.
         s.Push(nc, ng + Heuristic(nx, nz, gx, gz) * HeuristicWeight);
     }
+
+    private static bool Finite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static float Heuristic(int x, int z, int gx, int gz)
     {

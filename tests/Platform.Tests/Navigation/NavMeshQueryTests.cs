@@ -110,6 +110,23 @@ public sealed class NavMeshQueryTests : IDisposable
     }
 
     [Fact]
+    public void Bad_numbers_are_refused_with_a_log_line_and_no_crash()
+    {
+        var path = new NavMeshPath();
+        Assert.False(NavMesh.CalculatePath(new Vector3(-6, 1, -5), new Vector3(float.NaN, 1, 0), NavMesh.AllAreas, path));
+        Assert.False(NavMesh.CalculatePath(new Vector3(float.PositiveInfinity, 1, -5), Vector3.Zero, NavMesh.AllAreas, path));
+        Assert.Equal(1, fx.LogSink.Count("not a number"));
+        Assert.False(NavMesh.SamplePosition(new Vector3(float.NaN, 0, 0), out _, 5, NavMesh.AllAreas));
+        var baked = new NavMeshBuilder()
+            .AddWalkableRect(Vector3.Zero, new Vector2(10, 10))
+            .AddWalkableRect(new Vector3(float.NaN, 0, 0), new Vector2(10, 10))
+            .AddObstacleBox(Vector3.Zero, new Vector3(-1, 1, 1), Quaternion.Identity)
+            .Build();
+        Assert.Equal(2, fx.LogSink.Count("not valid and was left out"));
+        Assert.True(baked.IsWalkable(Vector3.Zero));
+    }
+
+    [Fact]
     public void Queries_without_a_mesh_fail_with_one_log_line()
     {
         NavMesh.SetNavMesh(null);
