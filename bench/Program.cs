@@ -10,6 +10,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
+    [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

@@ -24,9 +24,10 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal IPhysicsBody? body;
     [NonSerialized] internal int registrationOrder;
-    [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal int listIndex = -1;
     [NonSerialized] internal Transform? syncedParent;
+    [NonSerialized] internal Transform? cachedTransform;
+    [NonSerialized] internal bool countedTrigger;
 
     /// <summary>True when the collider only reports overlaps (trigger callbacks) and blocks nothing.</summary>
     public bool isTrigger
@@ -74,7 +75,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            var tv = transform.Version;
+            var tv = (cachedTransform ??= transform).Version;
             if (tv != builtTransformVersion || shapeVersion != builtShapeVersion)
             {
                 builtTransformVersion = tv;

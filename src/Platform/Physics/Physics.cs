@@ -11,8 +11,9 @@ namespace Emberfall.Platform.Physics;
 /// <list type="bullet">
 /// <item>Casts into a caller buffer (<c>RaycastNonAlloc</c>, <c>SphereCastNonAlloc</c>) hold the nearest hits,
 /// nearest first; a buffer too small keeps the nearest ones.</item>
-/// <item>Overlaps into a caller buffer hold the colliders nearest to the query's centre first (measured to
-/// each collider's surface, 0 when the centre is inside it); a buffer too small keeps the nearest ones.</item>
+/// <item>Overlaps into a caller buffer hold the colliders nearest to the query's centre first, measured to
+/// each collider's bounding sphere (0 when the centre is inside that sphere); a buffer too small keeps the
+/// nearest ones. Callers that need exact distances sort what they get, as the target scan does.</item>
 /// <item>Equal distances fall back to the order the colliders were enabled in, so results are repeatable.</item>
 /// </list>
 /// Slots past the returned count are left as they were. A layer mask selects colliders by their object's

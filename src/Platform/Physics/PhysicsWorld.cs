@@ -9,13 +9,18 @@ namespace Emberfall.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// Each physics step, before the components' <c>FixedUpdate</c>: moved colliders are re-bucketed, rigid
-/// bodies are integrated and solved, then trigger and collision callbacks run (exits, then enters, then
-/// stays). Moved colliders are also re-bucketed after <c>Update</c> and after <c>LateUpdate</c>, so queries
-/// see what scripts moved in the frame.
+/// bodies are integrated and solved, then collision and trigger callbacks run (exits, then enters, then
+/// stays). Moved colliders are also re-read after <c>Update</c> and after <c>LateUpdate</c>: queries see
+/// what scripts moved up to the last of those points (or <see cref="Physics.SyncTransforms"/>), and shape
+/// or trigger settings changed at once.
 /// </remarks>
 internal sealed partial class PhysicsWorld : EngineSystem
 {
     private readonly List<Collider> colliders = new(256);
+    // The colliders' transforms and their versions at the last look, side by side so the per-phase scan
+    // touches one object per collider.
+    private Transform[] colliderTransforms = new Transform[256];
+    private int[] colliderVersions = new int[256];
     private readonly uint[] ignoreMatrix = new uint[32];
     private int nextRegistration;
 
@@ -26,6 +31,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
     internal bool QueriesHitTriggers { get; set; } = true;
 
     internal IReadOnlyList<Collider> Colliders => colliders;
+
+    /// <summary>Registered trigger colliders.</summary>
+    internal int TriggerCount { get; private set; }
 
     internal static PhysicsWorld? Current => Engine.CurrentSystem<PhysicsWorld>();
 
@@ -39,11 +47,21 @@ internal sealed partial class PhysicsWorld : EngineSystem
         c.body = FindBody(c);
         c.syncedParent = c.transform.parent;
         c.registrationOrder = ++nextRegistration;
+        c.cachedTransform = c.transform;
         ref readonly var s = ref c.Shape;
         c.proxyId = Broad.Add(c, s.Min, s.Max);
-        c.syncedVersion = c.transform.Version;
+        c.countedTrigger = c.isTrigger;
+        if (c.countedTrigger)
+            TriggerCount++;
         c.listIndex = colliders.Count;
         colliders.Add(c);
+        if (c.listIndex == colliderTransforms.Length)
+        {
+            Array.Resize(ref colliderTransforms, colliderTransforms.Length * 2);
+            Array.Resize(ref colliderVersions, colliderVersions.Length * 2);
+        }
+        colliderTransforms[c.listIndex] = c.transform;
+        colliderVersions[c.listIndex] = c.transform.Version;
         (c.body as Rigidbody)?.CollidersChanged();
     }
 
@@ -53,10 +71,16 @@ internal sealed partial class PhysicsWorld : EngineSystem
             return;
         Broad.Remove(c.proxyId);
         c.proxyId = -1;
+        if (c.countedTrigger)
+            TriggerCount--;
         var last = colliders[^1];
+        var lastIndex = colliders.Count - 1;
         colliders[c.listIndex] = last;
+        colliderTransforms[c.listIndex] = colliderTransforms[lastIndex];
+        colliderVersions[c.listIndex] = colliderVersions[lastIndex];
         last.listIndex = c.listIndex;
-        colliders.RemoveAt(colliders.Count - 1);
+        colliders.RemoveAt(lastIndex);
+        colliderTransforms[lastIndex] = null!;
         c.listIndex = -1;
         c.world = null;
         var b = c.body as Rigidbody;
@@ -68,9 +92,25 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         if (!c.InWorld)
             return;
+        if (c.countedTrigger != c.isTrigger)
+        {
+            c.countedTrigger = c.isTrigger;
+            TriggerCount += c.isTrigger ? 1 : -1;
+        }
         ref readonly var s = ref c.Shape;
         Broad.Update(c.proxyId, s.Min, s.Max, force: true);
-        c.syncedVersion = c.transform.Version;
+        Broad.Snapshot(c.proxyId, c, s);
+        colliderVersions[c.listIndex] = c.transform.Version;
+    }
+
+    /// <summary>An object's layer changed: its colliders' entries follow.</summary>
+    internal void LayerChanged(GameObject go)
+    {
+        foreach (var comp in go.components)
+        {
+            if (comp is Collider { InWorld: true } c)
+                Broad.SetLayer(c.proxyId, go.layer);
+        }
     }
 
     private static IPhysicsBody? FindBody(Collider c)
@@ -114,18 +154,21 @@ internal sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Re-buckets the colliders whose transforms moved since the last look.</summary>
     internal void SyncTransforms()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        var n = colliders.Count;
+        var transforms = colliderTransforms;
+        var versions = colliderVersions;
+        for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
-            var t = c.transform;
-            var v = t.Version;
-            if (v == c.syncedVersion)
+            var v = transforms[i].Version;
+            if (v == versions[i])
                 continue;
-            c.syncedVersion = v;
-            if (!ReferenceEquals(t.parent, c.syncedParent))
+            versions[i] = v;
+            var c = colliders[i];
+            if (!ReferenceEquals(transforms[i].parent, c.syncedParent))
                 RefreshBody(c);
             ref readonly var s = ref c.Shape;
             Broad.Update(c.proxyId, s.Min, s.Max);
+            Broad.Snapshot(c.proxyId, c, s);
         }
     }
 
@@ -152,8 +195,6 @@ internal sealed partial class PhysicsWorld : EngineSystem
         _ => QueriesHitTriggers,
     };
 
-    protected internal override void FrameStart() => SyncTransforms();
-
     protected internal override void AfterUpdate() => SyncTransforms();
 
     protected internal override void AfterLateUpdate() => SyncTransforms();
@@ -164,7 +205,6 @@ internal sealed partial class PhysicsWorld : EngineSystem
         StepBodies(Engine.Current!.Time.fixedDeltaTime);
         SyncTransforms();
         UpdateTriggers();
-        UpdateCollisionEvents();
     }
 
     protected internal override void SceneUnloaded(Scene scene)

@@ -76,7 +76,9 @@ public sealed class QueryTests : IDisposable
 
     public static TheoryData<string, Vector3, float, int, int, QueryTriggerInteraction, string[]> Spheres => new()
     {
-        { "nearest first", V(0, 1, 8), 2.5f, 8, All, Collide, ["Ground", "Wall", "Zone"] },
+        // Ordered by the distance to each bounding sphere: the wall's and the ground's hold the centre (0), the
+        // wall was enabled first; the zone's sphere is 1.27 away.
+        { "nearest first", V(0, 1, 8), 2.5f, 8, All, Collide, ["Wall", "Ground", "Zone"] },
         { "triggers ignored", V(0, 1, 8), 2.5f, 8, NoGround, Ignore, ["Wall"] },
         { "too small keeps the nearest", V(0, 1, 8), 2.5f, 1, NoGround, Collide, ["Wall"] },
         { "empty buffer", V(0, 1, 8), 2.5f, 0, NoGround, Collide, [] },
@@ -108,7 +110,7 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(1, Phys.OverlapBoxNonAlloc(c, V(0.55f, 0.5f, 1.2f), buffer, Rotations.Euler(0, 45, 0), NoGround));
         Assert.Equal("Turned", buffer[0].name);
         Assert.True(Phys.CheckBox(V(0, 1, 9.45f), V(0.1f, 0.1f, 0.1f), Quaternion.Identity));
-        Assert.Equal(["Zone", "Wall"], Phys.OverlapBox(V(0, 1, 7.5f), V(0.5f, 0.5f, 2f), Quaternion.Identity, NoGround, Collide).Select(x => x.name));
+        Assert.Equal(["Wall", "Zone"], Phys.OverlapBox(V(0, 1, 7.5f), V(0.5f, 0.5f, 2f), Quaternion.Identity, NoGround, Collide).Select(x => x.name));
     }
 
     [Fact]
@@ -245,6 +247,29 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(direction, dir, new Tolerance(1e-3f));
         Assert.Equal(distance, dist, 3);
         Assert.False(Phys.ComputePenetration(probe, at + dir * (dist + 0.01f), Quaternion.Identity, other, other.transform.position, other.transform.rotation, out _, out _));
+    }
+
+    [Fact]
+    public void Queries_into_buffers_allocate_nothing()
+    {
+        var colliders = new Collider[4];
+        var hits = new RaycastHit[4];
+        void Run()
+        {
+            Phys.Raycast(V(0, 1, 0), Vector3.UnitZ, out _, 100f);
+            Phys.RaycastNonAlloc(new Ray(V(0, 1, 0), Vector3.UnitZ), hits, 100f);
+            Phys.SphereCastNonAlloc(new Ray(V(0, 1, 0), Vector3.UnitZ), 0.5f, hits, 100f);
+            Phys.BoxCast(V(0, 1, 0), V(0.5f, 0.5f, 0.5f), Vector3.UnitZ, out _);
+            Phys.OverlapSphereNonAlloc(V(0, 1, 8), 5f, colliders);
+            Phys.OverlapBoxNonAlloc(V(0, 1, 8), V(2, 2, 2), colliders, Quaternion.Identity);
+            Phys.OverlapCapsuleNonAlloc(V(0, 1, 8), V(0, 3, 8), 1f, colliders);
+            Phys.CheckSphere(V(0, 1, 8), 5f);
+        }
+        Run();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
