@@ -125,6 +125,24 @@ internal static class NavigationBenchmark
             host.Step(1f / 60f);
         }
         Measure("crowd_50_agents_crossing", 0, 1200, Dense, () => $"agents=50 crossings={swaps}");
+
+        // A night wave: every agent is sent after a player who walks a circle, every frame.
+        var t = 0f;
+        void Chase()
+        {
+            t += 1f / 60f;
+            var player = new Vector3(MathF.Cos(t * 0.3f) * 12f, 0, MathF.Sin(t * 0.3f) * 12f);
+            for (var i = 0; i < agents.Length; i++)
+                agents[i].SetDestination(player);
+            host.Step(1f / 60f);
+        }
+        for (var i = 0; i < agents.Length; i++)
+        {
+            NavMesh.RandomPoint(out var p);
+            agents[i].Warp(p);
+            agents[i].stoppingDistance = 1.5f;
+        }
+        Measure("crowd_50_agents_chasing", 0, 1200, Chase, () => "agents=50 destination_every_frame=true");
     }
 
     private static void Measure(string caseName, int warmup, int frames, Action frame, Func<string> extra)

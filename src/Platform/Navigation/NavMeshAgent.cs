@@ -147,6 +147,8 @@ public sealed partial class NavMeshAgent : Behaviour
             }
             return false;
         }
+        if (TryMoveEnd(data, target))
+            return true;
         if (!data.CalculatePath(simPosition, target, areaMask, currentPath))
         {
             ResetPath();
@@ -159,6 +161,34 @@ public sealed partial class NavMeshAgent : Behaviour
         seenVersion = data.Version;
         return true;
     }
+
+    /// <summary>
+    /// A destination that moved a little (a chased player, set every frame) only moves the path's end when
+    /// the leg into it stays clear: the path keeps its corners and no search runs. Anything else re-plans.
+    /// </summary>
+    private bool TryMoveEnd(NavMeshData data, Vector3 newTarget)
+    {
+        var n = currentPath.count;
+        if (!hasPathValue || n < 2 || currentPath.status != NavMeshPathStatus.PathComplete || seenVersion != data.Version)
+            return false;
+        if (!float.IsFinite(newTarget.X) || !float.IsFinite(newTarget.Y) || !float.IsFinite(newTarget.Z))
+            return false;
+        var end = currentPath.buffer[n - 1];
+        if (new Vector2(newTarget.X - end.X, newTarget.Z - end.Z).LengthSquared() > RetargetDistance * RetargetDistance)
+            return false;
+        if (!data.SamplePosition(newTarget, out var hit, data.AgentRadius + data.CellSize * 1.5f, areaMask))
+            return false;
+        var from = cornerIndex <= n - 2 ? currentPath.buffer[n - 2] : simPosition;
+        if (!data.LineOfSight(from, hit.position, areaMask))
+            return false;
+        currentPath.buffer[n - 1] = hit.position;
+        target = hit.position;
+        requested = newTarget;
+        return true;
+    }
+
+    /// <summary>How far (m) a destination may move and still only drag the path's end along.</summary>
+    private const float RetargetDistance = 1.5f;
 
     /// <summary>Drops the path; the agent slows to a stop.</summary>
     public void ResetPath()

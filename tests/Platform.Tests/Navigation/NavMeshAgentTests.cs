@@ -127,6 +127,26 @@ public sealed class NavMeshAgentTests : IDisposable
     }
 
     [Fact]
+    public void A_destination_set_every_frame_drags_the_path_end_and_replans_when_the_way_is_blocked()
+    {
+        var a = Agent("chaser", new Vector3(-10, 0.5f, 0));
+        a.SetDestination(new Vector3(-4, 0.5f, 0));
+        Assert.Equal(2, a.path.cornerCount);
+        for (var z = 0f; z <= 6f; z += 0.5f)
+        {
+            a.SetDestination(new Vector3(-4, 0.5f, z));
+            Assert.Equal(2, a.path.cornerCount);
+            Assert.Equal(new Vector3(-4, 0.5f, z), a.destination);
+        }
+        // Round the block's corner: the straight leg is cut, so a new path with a turn is planned.
+        for (var x = -4f; x <= 6f; x += 0.5f)
+            a.SetDestination(new Vector3(x, 0.5f, -0.5f * (x + 4f) + 6f));
+        Assert.True(a.path.cornerCount > 2);
+        for (var i = 1; i < a.path.cornerCount; i++)
+            Assert.False(NavMesh.Raycast(a.path.GetCorner(i - 1), a.path.GetCorner(i), out _, NavMesh.AllAreas));
+    }
+
+    [Fact]
     public void An_agent_off_the_mesh_refuses_a_destination_with_one_log_line()
     {
         var a = Agent("lost", new Vector3(100, 0, 100));
