@@ -108,4 +108,32 @@ public sealed class AIBrainTests : IDisposable
         Assert.InRange(visits[4].Time - visits[3].Time, 1.2f, 1.35f);
         Assert.Equal(CharacterMovementStates.Walking, host.MovementState.CurrentState);
     }
+
+    public static TheoryData<PatrolPath.CycleOptions, int[]> Cycles => new()
+    {
+        { PatrolPath.CycleOptions.Loop, [1, 2, 0, 1, 2, 0] },
+        { PatrolPath.CycleOptions.BackAndForth, [1, 2, 1, 0, 1, 2] },
+        { PatrolPath.CycleOptions.OnlyOnce, [1, 2, 2, 2, 2, 2] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cycles))]
+    public void A_route_goes_on_past_its_end_as_its_cycle_says(PatrolPath.CycleOptions cycle, int[] expected)
+    {
+        var go = new GameObject("walker");
+        var path = go.AddComponent<PatrolPath>();
+        path.CycleOption = cycle;
+        foreach (var x in new[] { 0f, 5f, 10f })
+            path.PathElements.Add(new PatrolPathPoint { PathElementPosition = new Vector3(x, 0, 0) });
+        path.Initialization();
+        var seen = new List<int>();
+        for (var i = 0; i < expected.Length; i++)
+        {
+            go.transform.position = path.CurrentPoint();
+            fx.Host.Step(1 / 60f);
+            seen.Add(path.CurrentIndex);
+        }
+        Assert.Equal(expected, seen);
+        Assert.Equal(cycle == PatrolPath.CycleOptions.OnlyOnce, path.EndReached);
+    }
 }
