@@ -21,7 +21,9 @@ internal interface IRayVisitor
 /// evenly: each collider sits in the one cell holding its centre, so a query scans a few short, contiguous
 /// buckets (grown by the largest collider's half size) and a moving body re-buckets in O(1); rays walk the
 /// cells in order, which lets a first-hit cast stop early. Colliders wider than a cell (the ground, long
-/// walls) sit in one short list that every query checks.
+/// walls) sit in one short list that every query checks. Colliders that move with a body (pieces, the
+/// player, enemies) are kept apart in a list sorted along X instead, because a heap of pieces would crowd
+/// a handful of cells.
 /// </summary>
 /// <remarks>
 /// Each entry keeps a "fat" box 0.25 m larger than its collider; it is updated only when the collider
@@ -72,7 +74,14 @@ internal sealed class BroadPhase
         public int Order;
         public Vector3 SphereCenter;
         public float SphereRadius;
+        public bool Dynamic;
     }
+
+    // Colliders that move with a body live apart, in a list kept sorted by the low X of their boxes (sort
+    // and sweep): a heap of pieces crowds a few grid cells, but spreads along X.
+    private readonly List<int> sorted = new(64);
+    private bool sortedDirty;
+    private float widestX;
 
     public ref Entry this[int id] => ref entries[id];
 
@@ -110,7 +119,7 @@ internal sealed class BroadPhase
     private void SyncSlot(int id)
     {
         ref var e = ref entries[id];
-        if (e.Large)
+        if (e.Large || e.Dynamic)
             return;
         ref var item = ref buckets[e.Bucket]![e.Slot];
         item.LayerBit = e.LayerBit;
@@ -123,7 +132,7 @@ internal sealed class BroadPhase
     private static bool Passes(int layerBit, bool trigger, int mask, bool triggers, bool onlyTriggers = false)
         => (layerBit & mask) != 0 && (triggers || !trigger) && (trigger || !onlyTriggers);
 
-    public int Add(Collider c, Vector3 min, Vector3 max)
+    public int Add(Collider c, Vector3 min, Vector3 max, bool dynamic = false)
     {
         int id;
         if (free.Count > 0)
@@ -142,6 +151,7 @@ internal sealed class BroadPhase
         ref var e = ref entries[id];
         e = default;
         e.Collider = c;
+        e.Dynamic = dynamic;
         Insert(id, min - new Vector3(Fat), max + new Vector3(Fat));
         Snapshot(id, c, c.Shape);
         return id;
@@ -155,6 +165,19 @@ internal sealed class BroadPhase
         free.Push(id);
     }
 
+    /// <summary>Moves an entry between the static grid and the moving list (its collider gained or lost a body).</summary>
+    public void SetDynamic(int id, bool dynamic)
+    {
+        ref var e = ref entries[id];
+        if (e.Dynamic == dynamic)
+            return;
+        var min = e.Min;
+        var max = e.Max;
+        Unlink(id);
+        e.Dynamic = dynamic;
+        Insert(id, min, max);
+    }
+
     /// <summary>Moves an entry to a collider's new box; cheap when it stays inside its fat box.</summary>
     public void Update(int id, Vector3 min, Vector3 max, bool force = false)
     {
@@ -163,6 +186,13 @@ internal sealed class BroadPhase
             return;
         var fmin = min - new Vector3(Fat);
         var fmax = max + new Vector3(Fat);
+        if (e.Dynamic)
+        {
+            e.Min = fmin;
+            e.Max = fmax;
+            sortedDirty = true;
+            return;
+        }
         if (!e.Large && !IsLarge(fmin, fmax) && BucketOf(fmin, fmax) == e.Bucket)
         {
             e.Min = fmin;
@@ -198,6 +228,13 @@ internal sealed class BroadPhase
         ref var e = ref entries[id];
         e.Min = fmin;
         e.Max = fmax;
+        if (e.Dynamic)
+        {
+            e.Large = false;
+            sorted.Add(id);
+            sortedDirty = true;
+            return;
+        }
         e.Large = IsLarge(fmin, fmax);
         if (e.Large)
         {
@@ -226,6 +263,11 @@ internal sealed class BroadPhase
     private void Unlink(int id)
     {
         ref var e = ref entries[id];
+        if (e.Dynamic)
+        {
+            sorted.Remove(id);
+            return;
+        }
         if (e.Large)
         {
             large.Remove(id);
@@ -240,6 +282,42 @@ internal sealed class BroadPhase
         }
     }
 
+    /// <summary>Re-sorts the moving list by low X (insertion sort: it is nearly sorted from the last time).</summary>
+    private void Resort()
+    {
+        sortedDirty = false;
+        var widest = 0f;
+        for (var i = 0; i < sorted.Count; i++)
+        {
+            var id = sorted[i];
+            var x = entries[id].Min.X;
+            widest = MathF.Max(widest, entries[id].Max.X - x);
+            var j = i - 1;
+            while (j >= 0 && entries[sorted[j]].Min.X > x)
+            {
+                sorted[j + 1] = sorted[j];
+                j--;
+            }
+            sorted[j + 1] = id;
+        }
+        widestX = widest;
+    }
+
+    /// <summary>The first position in the moving list whose low X is at least <paramref name="x"/>.</summary>
+    private int LowerBound(float x)
+    {
+        int lo = 0, hi = sorted.Count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >> 1;
+            if (entries[sorted[mid]].Min.X < x)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+        return lo;
+    }
+
     /// <summary>Visits every entry whose fat box meets [min, max], each once: the wide ones first, then by cell (rows of Z, then X).</summary>
     public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true, bool onlyTriggers = false) where T : struct, IProxyVisitor
     {
@@ -249,6 +327,20 @@ internal sealed class BroadPhase
             ref var e = ref entries[id];
             if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.SphereCenter, e.SphereRadius))
                 return;
+        }
+        if (sorted.Count > 0)
+        {
+            if (sortedDirty)
+                Resort();
+            for (var i = LowerBound(min.X - widestX); i < sorted.Count; i++)
+            {
+                var id = sorted[i];
+                ref var e = ref entries[id];
+                if (e.Min.X > max.X)
+                    break;
+                if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.SphereCenter, e.SphereRadius))
+                    return;
+            }
         }
         var x0 = Cell(min.X - reachXZ);
         var z0 = Cell(min.Z - reachXZ);
@@ -260,7 +352,7 @@ internal sealed class BroadPhase
             for (var id = 0; id < count; id++)
             {
                 ref var e = ref entries[id];
-                if (e.Collider is null || e.Large || !Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, e.Min, e.Max))
+                if (e.Collider is null || e.Large || e.Dynamic || !Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, e.Min, e.Max))
                     continue;
                 if (!visitor.Visit(id, e.SphereCenter, e.SphereRadius))
                     return;
@@ -304,6 +396,22 @@ internal sealed class BroadPhase
             ref var e = ref entries[id];
             if (Passes(e.LayerBit, e.Trigger, mask, triggers) && ShapeMath.RayAabbFast(o, inv, e.Min - inflate, e.Max + inflate, limit))
                 limit = MathF.Min(limit, visitor.Visit(id));
+        }
+        if (sorted.Count > 0)
+        {
+            if (sortedDirty)
+                Resort();
+            var xa = MathF.Min(o.X, o.X + d.X * limit) - inflate.X;
+            var xb = MathF.Max(o.X, o.X + d.X * limit) + inflate.X;
+            for (var i = LowerBound(xa - widestX); i < sorted.Count; i++)
+            {
+                var id = sorted[i];
+                ref var e = ref entries[id];
+                if (e.Min.X > xb)
+                    break;
+                if (Passes(e.LayerBit, e.Trigger, mask, triggers) && ShapeMath.RayAabbFast(o, inv, e.Min - inflate, e.Max + inflate, limit))
+                    limit = MathF.Min(limit, visitor.Visit(id));
+            }
         }
         // Walk the cells of the ray's ground track; entries reach into neighbours by up to the largest half size.
         var ix = Cell(o.X);

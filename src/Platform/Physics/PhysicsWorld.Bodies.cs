@@ -156,6 +156,7 @@ internal sealed partial class PhysicsWorld
         }
         FindContacts(dt);
         PrepareContacts(dt);
+        OrderContacts();
         for (var it = 0; it < Iterations; it++)
             SolveContacts();
         Integrate(dt);
@@ -187,6 +188,8 @@ internal sealed partial class PhysicsWorld
         public float Margin;
         public float Reach;
         public float Dt;
+        public Vector3 SweptMin;
+        public Vector3 SweptMax;
 
         public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
         {
@@ -227,7 +230,13 @@ internal sealed partial class PhysicsWorld
             if (otherIndex != 0)
             {
                 ref var so = ref World.solver[otherIndex];
-                margin = MathF.Max(margin, (so.V.Length() + so.W.Length() * Reach) * Dt + 0.02f);
+                ref readonly var os = ref other.Shape;
+                var otherReach = (os.Max - os.Min).Length() * 0.5f;
+                // Two moving pieces meet only where their swept boxes do.
+                Swept(os, so.V, so.W.Length() * otherReach, Dt, out var lo, out var hi);
+                if (!ShapeMath.AabbOverlap(SweptMin, SweptMax, lo, hi))
+                    return true;
+                margin = MathF.Max(margin, (so.V.Length() + so.W.Length() * otherReach) * Dt + 0.02f);
             }
             World.AddContacts(Body.solverIndex, otherIndex, Self, other, margin);
             return true;
@@ -249,10 +258,21 @@ internal sealed partial class PhysicsWorld
                 ref readonly var s = ref c.Shape;
                 var reach = (s.Max - s.Min).Length() * 0.5f;
                 var margin = (sb.V.Length() + sb.W.Length() * reach) * dt + 0.02f;
-                var finder = new ContactFinder { World = this, Body = b, Self = c, Margin = margin, Reach = reach, Dt = dt };
-                Broad.Query(s.Min - new Vector3(margin), s.Max + new Vector3(margin), ref finder);
+                Swept(s, sb.V, sb.W.Length() * reach, dt, out var lo, out var hi);
+                var finder = new ContactFinder { World = this, Body = b, Self = c, Margin = margin, Reach = reach, Dt = dt, SweptMin = lo, SweptMax = hi };
+                Broad.Query(lo, hi, ref finder);
             }
         }
+    }
+
+    /// <summary>The box a shape sweeps through in a step: stretched along its velocity (a falling piece reaches
+    /// only below itself), padded by what turning adds and a small rest margin.</summary>
+    private static void Swept(in WorldShape s, Vector3 v, float turn, float dt, out Vector3 lo, out Vector3 hi)
+    {
+        var move = v * dt;
+        var pad = new Vector3(turn * dt + 0.02f);
+        lo = Vector3.Min(s.Min, s.Min + move) - pad;
+        hi = Vector3.Max(s.Max, s.Max + move) + pad;
     }
 
     private void AddContacts(int a, int b, Collider ca, Collider cb, float margin)
@@ -340,16 +360,39 @@ internal sealed partial class PhysicsWorld
     /// piece through a thin board.</summary>
     private void SolveContacts()
     {
-        SolvePass(contactCount, true);
-        SolvePass(contactCount, false);
+        SolvePass(bodyContacts, bodyContactCount);
+        SolvePass(fixedContacts, fixedContactCount);
     }
 
-    private void SolvePass(int to, bool dynamicPairs)
+    // The order of a solver pass: contacts between two bodies, then those against static and kinematic
+    // ones, built once per step.
+    private int[] bodyContacts = new int[256];
+    private int[] fixedContacts = new int[256];
+    private int bodyContactCount;
+    private int fixedContactCount;
+
+    private void OrderContacts()
     {
-        for (var i = 0; i < to; i++)
+        if (bodyContacts.Length < contactCount)
         {
-            if ((solver[contacts[i].B].InvMass > 0f) != dynamicPairs)
-                continue;
+            bodyContacts = new int[contacts.Length];
+            fixedContacts = new int[contacts.Length];
+        }
+        bodyContactCount = fixedContactCount = 0;
+        for (var i = 0; i < contactCount; i++)
+        {
+            if (solver[contacts[i].B].InvMass > 0f)
+                bodyContacts[bodyContactCount++] = i;
+            else
+                fixedContacts[fixedContactCount++] = i;
+        }
+    }
+
+    private void SolvePass(int[] order, int n)
+    {
+        for (var k = 0; k < n; k++)
+        {
+            var i = order[k];
             ref var c = ref contacts[i];
             ref var a = ref solver[c.A];
             ref var b = ref solver[c.B];

@@ -49,7 +49,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         c.registrationOrder = ++nextRegistration;
         c.cachedTransform = c.transform;
         ref readonly var s = ref c.Shape;
-        c.proxyId = Broad.Add(c, s.Min, s.Max);
+        c.proxyId = Broad.Add(c, s.Min, s.Max, c.body is not null);
         c.countedTrigger = c.isTrigger;
         if (c.countedTrigger)
             TriggerCount++;
@@ -144,6 +144,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
         c.syncedParent = c.transform.parent;
         var old = c.body;
         c.body = FindBody(c);
+        if (c.InWorld)
+            Broad.SetDynamic(c.proxyId, c.body is not null);
         if (!ReferenceEquals(old, c.body))
         {
             (old as Rigidbody)?.CollidersChanged();
