@@ -1,5 +1,8 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Raylib;
+using Emberfall.Platform.Raylib.Audio;
 
 namespace Emberfall.App;
 
@@ -29,6 +32,7 @@ internal static class EmberfallApp
         if (commandLine.CheckContent)
             return CheckContent();
 
+        SynthesizedAudio.LoadAll();
         BootScene.Register();
         var scene = commandLine.Scene ?? BootScene.Name;
         if (!SceneManager.IsRegistered(scene))
@@ -53,6 +57,9 @@ internal static class EmberfallApp
         using var window = RaylibWindow.Open(WindowWidth, WindowHeight, Title);
         if (window is null)
             return 1;
+        var audio = RaylibAudioBackend.Open();
+        AudioOutput.Use(audio);
+        using var audioDevice = audio as IDisposable;
         var saved = window.Run(host, new PlaceholderRenderer(), commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
         Log.Info($"Stopped after {host.FrameCount} frames.");
         return saved ? 0 : 1;
