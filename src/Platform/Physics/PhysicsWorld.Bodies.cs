@@ -203,9 +203,8 @@ internal sealed partial class PhysicsWorld
         public bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order)
         {
             var other = collider;
-            if (ReferenceEquals(other, Self) || other.isTrigger || ReferenceEquals(other.body, Body))
-                return true;
-            if (!World.LayersCollide(Self.gameObject.layer, other.gameObject.layer))
+            // Triggers and layers this one ignores were filtered out by the broad phase.
+            if (ReferenceEquals(other, Self) || ReferenceEquals(other.body, Body))
                 return true;
             var otherIndex = 0;
             if (other.body is Rigidbody ob)
@@ -269,7 +268,7 @@ internal sealed partial class PhysicsWorld
                 var margin = (sb.V.Length() + sb.W.Length() * reach) * dt + 0.02f;
                 Swept(s, sb.V, sb.W.Length() * reach, dt, out var lo, out var hi);
                 var finder = new ContactFinder { World = this, Body = b, Self = c, Margin = margin, Reach = reach, Dt = dt, SweptMin = lo, SweptMax = hi };
-                Broad.Query(lo, hi, ref finder);
+                Broad.Query(lo, hi, ref finder, CollisionMask(c.gameObject.layer), triggers: false);
             }
         }
     }

@@ -176,6 +176,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     internal bool LayersCollide(int a, int b) => (ignoreMatrix[a] & (1u << b)) == 0;
 
+    /// <summary>The layers a collider of <paramref name="layer"/> meets.</summary>
+    internal int CollisionMask(int layer) => (int)~ignoreMatrix[layer];
+
     internal void IgnoreLayerCollision(int a, int b, bool ignore)
     {
         if (ignore)
