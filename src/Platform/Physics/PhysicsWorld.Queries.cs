@@ -178,7 +178,7 @@ internal sealed partial class PhysicsWorld
     {
         public float Key;
         public int Order;
-        public Collider Collider;
+        public int Proxy;
 
         public readonly bool Before(in Found o) => Key < o.Key || (Key == o.Key && Order < o.Order);
     }
@@ -223,7 +223,7 @@ internal sealed partial class PhysicsWorld
             }
             if (World.foundCount == World.found.Length)
                 Array.Resize(ref World.found, World.found.Length * 2);
-            World.found[World.foundCount++] = new Found { Key = key, Order = order, Collider = collider };
+            World.found[World.foundCount++] = new Found { Key = key, Order = order, Proxy = proxy };
             return true;
         }
     }
@@ -261,7 +261,7 @@ internal sealed partial class PhysicsWorld
         }
         var keep = Math.Min(foundCount, results.Length);
         for (var i = 0; i < keep; i++)
-            results[i] = f[i].Collider;
+            results[i] = Broad[f[i].Proxy].Collider!;
         return keep;
     }
 }
