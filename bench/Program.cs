@@ -8,6 +8,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
+    [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();
