@@ -57,7 +57,7 @@ class Island:
             return lerp(inland, WATER + 0.05, t)
         if s <= 1.3:
             t = (s - 1.0) / 0.3
-            return lerp(WATER + 0.05, -1.6, t)
+            return lerp(WATER + 0.05, -2.4, t)
         return None
 
 
