@@ -20,6 +20,9 @@ public static class IslandPreviewScene
     /// <summary>The whole-island view's scene name.</summary>
     public const string WideName = "islandpreview-wide";
 
+    /// <summary>The every-clip view's scene name.</summary>
+    public const string ClipsName = "islandpreview-clips";
+
     /// <summary>The player's two models, by resource path.</summary>
     public static readonly string[] PlayerModels = ["models/Characters/Man", "models/Characters/Woman"];
 
@@ -39,9 +42,10 @@ public static class IslandPreviewScene
     {
         SceneManager.Register(Name, _ => Build(60f));
         SceneManager.Register(WideName, _ => Build(230f));
+        SceneManager.Register(ClipsName, _ => Build(44f, clips: true));
     }
 
-    private static void Build(float cameraDistance)
+    private static void Build(float cameraDistance, bool clips = false)
     {
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.type = LightType.Directional;
@@ -64,7 +68,32 @@ public static class IslandPreviewScene
 
         // Side by side across the screen (the camera looks along +45° yaw, so "across" is (1, 0, -1)).
         var across = Vector3.Normalize(new Vector3(1, 0, -1));
-        for (var i = 0; i < PlayerModels.Length; i++)
+        var up = Vector3.Normalize(new Vector3(1, 0, 1));
+        if (clips && controller is not null)
+        {
+            // Every state of the player's controller in a grid, rows of five from the back (the controller's
+            // order), each alone in a one-state controller so no transition leads it away, facing the camera.
+            var states = controller.states;
+            AnimatorControllerParameter[] speeds =
+            [
+                new("Speed", AnimatorControllerParameterType.Float, 5f),
+                new("MiningSpeed", AnimatorControllerParameterType.Float, 1f),
+                new("AttackSpeed", AnimatorControllerParameterType.Float, 1f),
+            ];
+            for (var i = 0; i < states.Count; i++)
+            {
+                var model = ModelLoader.Load(PlayerModels[i % 2]);
+                var p = start + across * ((i % 5 - 2) * 2.6f) + up * ((2 - i / 5) * 4.6f);
+                p.Y = ground is not null && ground.TryGetHeight(p.X, p.Z, out var y) ? y : 0f;
+                model.transform.position = p;
+                model.transform.rotation = Rotations.Euler(0, 225f, 0);
+                var s = states[i];
+                var single = new AnimatorController(s.name, speeds, [new AnimatorState(s.name, s.clip, s.speed, s.speedParameter)], []);
+                model.AddComponent<Animator>().runtimeAnimatorController = single;
+                model.AddComponent<StateLooper>().state = single.states[0];
+            }
+        }
+        for (var i = 0; i < (clips ? 0 : PlayerModels.Length); i++)
         {
             var model = ModelLoader.Load(PlayerModels[i]);
             var walker = model.AddComponent<PreviewWalker>();
@@ -94,6 +123,28 @@ public static class IslandPreviewScene
         follow.nearClipPlane = 1f;
         follow.farClipPlane = cameraDistance + 200f;
         follow.gameObject.AddComponent<PortraitFieldOfView>();
+    }
+
+    /// <summary>Plays one state over and over from its start, with a pause at its end.</summary>
+    public sealed class StateLooper : Behaviour
+    {
+        /// <summary>The state shown.</summary>
+        public AnimatorState? state;
+
+        private Animator? animator;
+        private float next;
+
+        /// <inheritdoc />
+        protected override void Start() => animator = GetComponent<Animator>();
+
+        /// <inheritdoc />
+        protected override void Update()
+        {
+            if (animator is null || state is null || Time.time < next)
+                return;
+            next = Time.time + (state.clip?.length ?? 1f) + 0.5f;
+            animator.Play(state.name, 0, 0f);
+        }
     }
 
     /// <summary>Keeps the follow camera's field of view to the portrait rule as the window changes.</summary>
