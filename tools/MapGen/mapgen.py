@@ -103,7 +103,7 @@ def main():
             h = island.height(-HALF + i * CELL, -HALF + j * CELL)
             heights.append(None if h is None else r3(h))
 
-    # Edge walls: a closed ring of thin boxes on the beach, tall enough that nothing steps over them.
+    # Edge walls: a closed ring of thin boxes on the beach, wall k from ring point k to k + 1.
     ring = []
     for k in range(EDGE_SEGMENTS):
         a = k * math.tau / EDGE_SEGMENTS
@@ -119,8 +119,9 @@ def main():
         ground = sample(heights, count, cx, cz)
         edges.append({
             "name": f"Edge{k:02d}",
-            "center": [r3(cx), r3(ground + 2.0), r3(cz)],
-            "size": [r3(length), 4.0, 1.0],
+            # Sunk a metre into the sloping beach so nothing slips underneath; four metres above it.
+            "center": [r3(cx), r3(ground + 1.5), r3(cz)],
+            "size": [r3(length), 5.0, 1.0],
             "yaw": r3(yaw),
         })
 
