@@ -3,6 +3,9 @@ using Emberfall.Platform.Audio;
 using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Raylib;
 using Emberfall.Platform.Raylib.Audio;
+using Emberfall.Platform.Raylib.Rendering;
+using Emberfall.Platform.Rendering;
+using HB.Game.Scenes;
 
 namespace Emberfall.App;
 
@@ -22,7 +25,7 @@ internal static class EmberfallApp
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = commandLine.DataDirectory,
-            Seed = commandLine.Seed,
+            Seed = commandLine.Seed ?? (commandLine.BenchRender ? 1 : null),
             Headless = commandLine.Headless || commandLine.CheckContent,
             LogToConsole = true,
             LogToFile = true,
@@ -34,7 +37,12 @@ internal static class EmberfallApp
 
         SynthesizedAudio.LoadAll();
         BootScene.Register();
-        var scene = commandLine.Scene ?? BootScene.Name;
+        LookBookScene.Register();
+        HB.Game.Scenes.Dev.IslandPreviewScene.Register();
+        LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
+        var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
+        if (commandLine.BenchRender)
+            Application.targetFrameRate = 0;
         if (!SceneManager.IsRegistered(scene))
         {
             Log.Error($"Unknown scene '{scene}': starting in {BootScene.Name}.");
@@ -54,13 +62,20 @@ internal static class EmberfallApp
             Log.Info($"Stopped after {host.FrameCount} frames.");
             return 0;
         }
-        using var window = RaylibWindow.Open(WindowWidth, WindowHeight, Title);
+        var (windowWidth, windowHeight) = commandLine.WindowSize ?? (WindowWidth, WindowHeight);
+        using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
         var audio = RaylibAudioBackend.Open();
         AudioOutput.Use(audio);
         using var audioDevice = audio as IDisposable;
-        var saved = window.Run(host, new PlaceholderRenderer(), commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
+        Screen.SetResolution(windowWidth, windowHeight);
+        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
+        renderer.Overlays.Add(new LookBookControls());
+        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;
+        var frames = commandLine.Frames ?? (bench is null ? null : RenderBenchmark.DefaultFrames);
+        var saved = window.Run(host, (IFrameRenderer?)bench ?? renderer, frames, commandLine.Seconds, commandLine.ScreenshotPath);
+        bench?.Report(windowWidth, windowHeight);
         Log.Info($"Stopped after {host.FrameCount} frames.");
         return saved ? 0 : 1;
     }
