@@ -4,6 +4,7 @@ using Emberfall.Platform;
 // Benchmarks by name: `dotnet run -c Release --project bench -- NAME`, `--list` names them, no name runs all.
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
+    [AudioBenchmark.Name] = AudioBenchmark.Run,
     [FrameBenchmark.Name] = FrameBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,

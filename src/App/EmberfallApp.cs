@@ -1,5 +1,8 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Raylib;
+using Emberfall.Platform.Raylib.Audio;
 using Emberfall.Platform.Raylib.Input;
 using Emberfall.Platform.Raylib.Rendering;
 using Emberfall.Platform.Raylib.UI;
@@ -34,6 +37,7 @@ internal static class EmberfallApp
         if (commandLine.CheckContent)
             return CheckContent();
 
+        SynthesizedAudio.LoadAll();
         BootScene.Register();
         UiGalleryScene.Register();
         LookBookScene.Register();
@@ -65,6 +69,9 @@ internal static class EmberfallApp
         if (window is null)
             return 1;
         Screen.SetResolution(windowWidth, windowHeight);
+        var audio = RaylibAudioBackend.Open();
+        AudioOutput.Use(audio);
+        using var audioDevice = audio as IDisposable;
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var sceneRenderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
         sceneRenderer.Overlays.Add(new LookBookControls());
