@@ -7,6 +7,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [AudioBenchmark.Name] = AudioBenchmark.Run,
     [FrameBenchmark.Name] = FrameBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
+    [NodeBenchmark.Name] = NodeBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
