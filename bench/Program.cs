@@ -6,11 +6,14 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     [AudioBenchmark.Name] = AudioBenchmark.Run,
     [FrameBenchmark.Name] = FrameBenchmark.Run,
+    [NavigationBenchmark.Name] = NavigationBenchmark.Run,
+    [CharacterBenchmark.Name] = CharacterBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
     [NodeBenchmark.Name] = NodeBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
+    [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();
