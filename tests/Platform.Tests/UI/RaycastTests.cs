@@ -1,0 +1,140 @@
+using System.Numerics;
+using Emberfall.Platform.UI;
+
+namespace Emberfall.Platform.Tests.UI;
+
+public sealed class RaycastTests
+{
+    [Fact]
+    public void A_tap_reaches_only_the_topmost_target_under_it()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        UiFixture.Button(ui.Canvas, "Below", Vector2.Zero, new Vector2(300, 300), clicks);
+        UiFixture.Button(ui.Canvas, "Above", Vector2.Zero, new Vector2(100, 100), clicks);
+        var top = UiFixture.MakeCanvas("Overlay", 10);
+        UiFixture.Button(top, "OnTopCanvas", new Vector2(300, 0), new Vector2(100, 100), clicks);
+        // Drawn later in the hierarchy but on a lower canvas: hidden by the overlay canvas.
+        UiFixture.Button(ui.Canvas, "UnderOverlay", new Vector2(300, 0), new Vector2(100, 100), clicks);
+        ui.Host.RunFrames(1);
+
+        ui.Script.TapAt(ui.ToScreen(Vector2.Zero)).Wait(2).TapAt(ui.ToScreen(new Vector2(120, 0))).Wait(2).TapAt(ui.ToScreen(new Vector2(300, 0)));
+        ui.Play();
+
+        Assert.Equal(["Above", "Below", "OnTopCanvas"], clicks);
+    }
+
+    [Fact]
+    public void Canvas_groups_pass_touches_through_or_disable_buttons()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        UiFixture.Button(ui.Canvas, "World", Vector2.Zero, new Vector2(600, 600), clicks);
+        var hud = UiFixture.Rect(ui.Canvas, "Hud", Vector2.Zero, new Vector2(400, 400));
+        var group = hud.gameObject.AddComponent<CanvasGroup>();
+        var button = UiFixture.Button(hud, "HudButton", Vector2.Zero, new Vector2(200, 200), clicks);
+        ui.Host.RunFrames(1);
+        var centre = ui.ToScreen(Vector2.Zero);
+
+        ui.Script.TapAt(centre);
+        ui.Play();
+        group.blocksRaycasts = false;
+        ui.Host.RunFrames(1);
+        ui.Script.TapAt(centre);
+        ui.Play();
+        group.blocksRaycasts = true;
+        group.interactable = false;
+        ui.Host.RunFrames(1);
+        ui.Script.TapAt(centre);
+        ui.Play();
+
+        // Not interactable still blocks: the touch stops at the HUD button, which does nothing.
+        Assert.Equal(["HudButton", "World"], clicks);
+        Assert.Equal(SelectionState.Disabled, button.currentSelectionState);
+    }
+
+    [Fact]
+    public void Masks_clip_hits_and_non_targets_are_ignored()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        var viewport = UiFixture.Rect(ui.Canvas, "Viewport", Vector2.Zero, new Vector2(200, 200));
+        viewport.gameObject.AddComponent<RectMask2D>();
+        UiFixture.Button(viewport, "Row", new Vector2(0, 150), new Vector2(200, 200), clicks);
+        var label = UiFixture.Image(ui.Canvas, "Label", Vector2.Zero, new Vector2(50, 50));
+        label.raycastTarget = false;
+        ui.Host.RunFrames(1);
+
+        ui.Script.TapAt(ui.ToScreen(new Vector2(0, 200))).Wait(2).TapAt(ui.ToScreen(new Vector2(0, 80)));
+        ui.Play();
+
+        // Above the viewport the row is clipped away; inside it the label on top is not a target.
+        Assert.Equal(["Row"], clicks);
+    }
+
+    [Fact]
+    public void Raycast_all_reports_every_hit_with_its_layer_topmost_first()
+    {
+        using var ui = new UiFixture();
+        UiFixture.Image(ui.Canvas, "Back", Vector2.Zero, new Vector2(300, 300));
+        var npc = UiFixture.Image(ui.Canvas, "Badge", Vector2.Zero, new Vector2(100, 100));
+        npc.gameObject.layer = LayerMask.NameToLayer("NPC");
+        ui.Host.RunFrames(1);
+        var es = EventSystem.current!;
+        var results = new List<RaycastResult>();
+
+        es.RaycastAll(new PointerEventData(es) { position = ui.ToScreen(Vector2.Zero) }, results);
+
+        Assert.Equal(["Badge", "Back"], results.Select(r => r.gameObject!.name));
+        Assert.Equal(["NPC", "UI"], results.Select(r => LayerMask.LayerToName(r.gameObject!.layer)));
+    }
+
+    [Fact]
+    public void The_pointer_is_over_UI_only_above_a_graphic()
+    {
+        using var ui = new UiFixture();
+        UiFixture.Image(ui.Canvas, "Panel", Vector2.Zero, new Vector2(200, 200));
+        ui.Host.RunFrames(1);
+        var overUi = new List<bool>();
+
+        ui.Script.MoveMouse(ui.ToScreen(Vector2.Zero)).Wait(1).MoveMouse(ui.ToScreen(new Vector2(400, 400)));
+        for (var i = 0; i < 3; i++)
+        {
+            ui.Host.RunFrames(1);
+            overUi.Add(EventSystem.current!.IsPointerOverGameObject());
+        }
+
+        Assert.Equal([true, true, false], overUi);
+    }
+
+    [Fact]
+    public void Taps_reach_3D_objects_through_the_physics_raycaster_after_the_UI()
+    {
+        using var ui = new UiFixture();
+        var camera = new GameObject("Camera");
+        var raycaster = camera.AddComponent<PhysicsRaycaster>();
+        var crate = new GameObject("Crate");
+        var taps = crate.AddComponent<TapCounter>();
+        raycaster.picker = new FixedPicker(crate);
+        var hud = UiFixture.Button(ui.Canvas, "Hud", new Vector2(300, 0), new Vector2(100, 100));
+        ui.Host.RunFrames(1);
+
+        ui.Script.TapAt(ui.ToScreen(Vector2.Zero)).Wait(2).TapAt(ui.ToScreen(new Vector2(300, 0)));
+        ui.Play();
+
+        Assert.Equal(1, taps.Count);
+    }
+
+    private sealed class FixedPicker(GameObject target) : IPhysicsPicker
+    {
+        public void Pick(PhysicsRaycaster raycaster, Vector2 screenPoint, int layerMask, float maxDistance, List<PhysicsHit> hits)
+            => hits.Add(new PhysicsHit(target, 5f, Vector3.Zero));
+    }
+
+    private sealed class TapCounter : Behaviour, IPointerClickHandler
+    {
+        public int Count { get; private set; }
+
+        public void OnPointerClick(PointerEventData eventData) => Count++;
+    }
+}
