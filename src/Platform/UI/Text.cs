@@ -101,7 +101,14 @@ public sealed partial class Text : Graphic
     }
 
     /// <summary>The visible characters the runs index into (tags removed; sprites as <see cref="RichText.SpriteChar"/>).</summary>
-    public ReadOnlySpan<char> glyphs => chars.AsSpan(0, charCount);
+    public ReadOnlySpan<char> glyphs
+    {
+        get
+        {
+            Parse();
+            return chars.AsSpan(0, charCount);
+        }
+    }
 
     /// <summary>Width and height of the laid-out text in canvas units.</summary>
     public Vector2 textSize { get; private set; }

@@ -13,7 +13,7 @@ internal sealed class UiFixture : IDisposable
     {
         ScreenSize.Width = width;
         ScreenSize.Height = height;
-        Input.Input.backend = Script;
+        Emberfall.Platform.Input.Input.backend = Script;
         _ = new GameObject("EventSystem", typeof(EventSystem));
         Canvas = MakeCanvas("Canvas", 0);
     }
