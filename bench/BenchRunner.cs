@@ -9,12 +9,16 @@ namespace Emberfall.Bench;
 /// allocate, then prints one <c>BENCH</c> line.</summary>
 internal static class BenchRunner
 {
-    /// <summary>Runs <paramref name="frame"/> <paramref name="warmupFrames"/> times unmeasured, then
+    /// <summary>Wall time of the warm-up at least, so the tiered compiler has optimised the frame's code before it is timed.</summary>
+    private const int MinimumWarmupMilliseconds = 1500;
+
+    /// <summary>Runs <paramref name="frame"/> <paramref name="warmupFrames"/> times (and at least 1.5 s) unmeasured, then
     /// <paramref name="frames"/> times measured, and prints
     /// <c>BENCH name/case median_ms=… p95_ms=… alloc_bytes_per_frame=… frames=…</c> plus <paramref name="extra"/>.</summary>
     public static void Measure(string name, string caseName, int warmupFrames, int frames, Action frame, params (string Key, string Value)[] extra)
     {
-        for (var i = 0; i < warmupFrames; i++)
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < warmupFrames || warm.ElapsedMilliseconds < MinimumWarmupMilliseconds; i++)
             frame();
         GC.Collect();
         GC.WaitForPendingFinalizers();

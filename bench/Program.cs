@@ -5,6 +5,7 @@ using Emberfall.Platform;
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     [FrameBenchmark.Name] = FrameBenchmark.Run,
+    [ParticleBenchmark.Name] = ParticleBenchmark.Run,
     [Emberfall.Bench.UI.UiHudBenchmark.Name] = Emberfall.Bench.UI.UiHudBenchmark.Run,
 };
 

@@ -1,4 +1,5 @@
 using Emberfall.Platform;
+using HB.Game.Buff;
 using VantuCore.ObjectPooling;
 
 namespace HB.Game;
@@ -11,5 +12,6 @@ public static class GameContent
     {
         ContentTypes.Register("Spawns/CommonObjectTable", typeof(CommonObjectTable));
         ContentTypes.Register("Spawns/SoundTable", typeof(SoundTable));
+        ContentTypes.Register(BuffManger.CardsFolder + "/", typeof(BuffCardTable));
     }
 }

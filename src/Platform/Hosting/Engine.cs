@@ -8,6 +8,7 @@ internal sealed class Engine
 {
     private readonly List<EngineSystem> systems = [];
     private readonly Dictionary<Type, EngineSystem> systemsByType = [];
+    private EngineSystem[] snapshot = [];
 
     internal Engine()
     {
@@ -31,7 +32,10 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
-    internal IReadOnlyList<EngineSystem> Systems => systems;
+    // An array walked by the frame's loops (no boxed enumerator) and replaced, never changed in place, when a
+    // system is added: a module first used inside another module's phase hook (a tween's callback switching on
+    // the run's first particle effect) must not break the walk in progress. It joins from the next phase on.
+    internal EngineSystem[] Systems => snapshot;
 
     /// <summary>The engine's instance of system <typeparamref name="T"/>, created on first use.</summary>
     internal T GetSystem<T>() where T : EngineSystem, new()
@@ -50,6 +54,7 @@ internal sealed class Engine
             systems.Add(created);
         else
             systems.Insert(index, created);
+        snapshot = [.. systems];
         return created;
     }
 
