@@ -54,6 +54,21 @@ public sealed class Canvas : Behaviour
         return new Vector2(ScreenSize.Width / sf, ScreenSize.Height / sf);
     }
 
+    /// <summary>Scales a root overlay canvas for the screen and centres it there, so world positions below it are screen pixels.</summary>
+    internal void PlaceOverlay()
+    {
+        GetComponent<CanvasScaler>()?.Apply(this);
+        var sf = scaleFactor;
+        var t = transform;
+        var pos = new Vector3(ScreenSize.Width * 0.5f, ScreenSize.Height * 0.5f, 0);
+        if (t.localPosition != pos)
+            t.localPosition = pos;
+        if (t.localScale != new Vector3(sf, sf, 1))
+            t.localScale = new Vector3(sf, sf, 1);
+        if (t.localRotation != Quaternion.Identity)
+            t.localRotation = Quaternion.Identity;
+    }
+
     internal override void Attach(GameObject go)
     {
         base.Attach(go);

@@ -17,16 +17,7 @@ internal sealed partial class UISystem
         }
         if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
         {
-            canvas.GetComponent<CanvasScaler>()?.Apply(canvas);
-            var sf = canvas.scaleFactor;
-            var t = canvas.transform;
-            var pos = new Vector3(ScreenSize.Width * 0.5f, ScreenSize.Height * 0.5f, 0);
-            if (t.localPosition != pos)
-                t.localPosition = pos;
-            if (t.localScale != new Vector3(sf, sf, 1))
-                t.localScale = new Vector3(sf, sf, 1);
-            if (t.localRotation != Quaternion.Identity)
-                t.localRotation = Quaternion.Identity;
+            canvas.PlaceOverlay();
             var size = canvas.CanvasSize();
             rt.UpdateLayout(new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), false);
         }

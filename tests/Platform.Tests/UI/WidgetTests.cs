@@ -84,6 +84,27 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void A_scripted_tap_by_path_clicks_the_button_in_the_first_frame_of_a_new_scene()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        SceneManager.Register("Menu", scene =>
+        {
+            _ = new GameObject("EventSystem", typeof(EventSystem));
+            var canvas = UiFixture.MakeCanvas("Menu", 0);
+            var panel = UiFixture.Rect(canvas, "Panel", new Vector2(0, -300), new Vector2(600, 300));
+            UiFixture.Button(panel, "Play", new Vector2(100, 0), new Vector2(200, 100), clicks);
+        });
+        SceneManager.LoadScene("Menu");
+        ui.Host.RunFrames(1);
+
+        ui.Script.Tap("Menu/Panel/Play");
+        ui.Play();
+
+        Assert.Equal(["Play"], clicks);
+    }
+
+    [Fact]
     public void Escape_closes_only_the_topmost_open_popup()
     {
         using var ui = new UiFixture();
