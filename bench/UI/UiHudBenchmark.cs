@@ -53,6 +53,8 @@ internal static class UiHudBenchmark
             var extra = new[] { ("elements", elements.ToString(CultureInfo.InvariantCulture)), ("commands", ui.DrawList.Count.ToString(CultureInfo.InvariantCulture)) };
             BenchRunner.Measure(Name, "hud300_static", WarmupFrames, MeasuredFrames, () => Frame(false), extra);
             BenchRunner.Measure(Name, "hud300_texts20", WarmupFrames, MeasuredFrames, () => Frame(true), [.. extra, ("changing_texts", ChangingTexts.ToString(CultureInfo.InvariantCulture))]);
+            // The whole engine frame with the HUD: input snapshot, event system, selectables, layout.
+            BenchRunner.Measure(Name, "hud300_engine_frame", WarmupFrames, MeasuredFrames, () => host.Step(1f / 60f), extra);
             host.Shutdown();
         }
         finally

@@ -21,7 +21,15 @@ public sealed class Canvas : Behaviour
     /// <summary>For a nested canvas: draw this subtree as its own layer with <see cref="sortingOrder"/>.</summary>
     public bool overrideSorting;
 
-    /// <summary>Canvas units per screen pixel's inverse: 1 canvas unit is this many pixels (set by the <see cref="CanvasScaler"/>).</summary>
+    /// <summary>
+    /// Projects a world point to the screen (pixels from the bottom-left, z the distance; null behind the
+    /// camera) so world-space canvases (health bars, signs) are drawn and hit over the 3D view. The camera
+    /// module sets it; until then world-space canvases are skipped.
+    /// </summary>
+    /// <remarks>Called for the four corners of every element of a world-space canvas, every frame.</remarks>
+    public static Func<Vector3, Vector3?>? WorldToScreen { get; set; }
+
+    /// <summary>How many screen pixels one canvas unit covers (set by the <see cref="CanvasScaler"/>).</summary>
     public float scaleFactor { get; set; } = 1f;
 
     /// <summary>The canvas's rectangle transform.</summary>

@@ -23,7 +23,7 @@ internal sealed partial class UISystem
         }
         else
         {
-            if (WorldToScreen is null)
+            if (Canvas.WorldToScreen is null)
                 return;
             rt.UpdateLayout(default, false);
         }
@@ -95,7 +95,7 @@ internal sealed partial class UISystem
         var c3 = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m4);
         if (layer.Canvas.renderMode == RenderMode.WorldSpace || layer.Root.renderMode == RenderMode.WorldSpace)
         {
-            var project = WorldToScreen;
+            var project = Canvas.WorldToScreen;
             if (project is null || project(c0) is not { } p0 || project(c1) is not { } p1 || project(c2) is not { } p2 || project(c3) is not { } p3)
                 return;
             (c0, c1, c2, c3) = (p0, p1, p2, p3);

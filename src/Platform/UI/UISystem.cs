@@ -39,9 +39,6 @@ internal sealed partial class UISystem : EngineSystem
 
     internal EventSystem? CurrentEventSystem { get; set; }
 
-    /// <summary>Projects a world point to the screen (pixels, bottom-left, z = depth) for world-space canvases; set by the camera side.</summary>
-    internal static Func<Vector3, Vector3?>? WorldToScreen { get; set; }
-
     internal static UISystem Require() => Engine.Require().GetSystem<UISystem>();
 
     internal static UISystem? Find() => Engine.Current?.FindSystem<UISystem>();

@@ -125,6 +125,36 @@ public sealed class RaycastTests
         Assert.Equal(1, taps.Count);
     }
 
+    [Fact]
+    public void A_world_space_canvas_is_projected_drawn_and_hit()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        var go = new GameObject("HealthBar");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        go.AddComponent<GraphicRaycaster>();
+        canvas.rectTransform.sizeDelta = new Vector2(2, 1);
+        go.transform.position = new Vector3(10, 20, 0);
+        var bar = UiFixture.Button(canvas, "Bar", Vector2.Zero, Vector2.Zero, clicks).GetComponent<RectTransform>()!;
+        bar.Stretch();
+        // A camera looking straight at the plane: one metre is 10 pixels, centred on the screen.
+        Canvas.WorldToScreen = p => new Vector3(540 + p.X * 10, 960 + p.Y * 10, 5);
+        try
+        {
+            ui.Host.RunFrames(1);
+            ui.Script.TapAt(new Vector2(640 + 5, 1160 + 2));
+            ui.Play();
+
+            Assert.Equal(["Bar"], clicks);
+            Assert.Equal((630f, 1160f - 5f, 20f, 10f), (bar.screenRect.x, bar.screenRect.y, bar.screenRect.width, bar.screenRect.height));
+        }
+        finally
+        {
+            Canvas.WorldToScreen = null;
+        }
+    }
+
     private sealed class FixedPicker(GameObject target) : IPhysicsPicker
     {
         public void Pick(PhysicsRaycaster raycaster, Vector2 screenPoint, int layerMask, float maxDistance, List<PhysicsHit> hits)
