@@ -90,7 +90,7 @@ public sealed partial class Text : Graphic
     /// <summary>The size used by the last layout (differs from <see cref="fontSize"/> under best fit).</summary>
     public float renderedFontSize { get; private set; }
 
-    /// <summary>The laid-out pieces, for the backend.</summary>
+    /// <summary>The laid-out runs, for the backend.</summary>
     public IReadOnlyList<TextRun> runs
     {
         get
