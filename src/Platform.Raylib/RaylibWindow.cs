@@ -85,6 +85,7 @@ public sealed class RaylibWindow : IDisposable
 
             RL.BeginDrawing();
             renderer.Render();
+            Services.AdOverlayDrawer.Draw();
             if (last && screenshotPath is not null)
                 shotSaved = SaveScreen(screenshotPath);
             if (manualShot)

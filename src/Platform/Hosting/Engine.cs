@@ -32,6 +32,10 @@ internal sealed class Engine
 
     internal MainThreadDispatcher Dispatcher { get; } = new();
 
+    /// <summary>Raises the application's pause (true) or resume (false) through the host, for engine modules that
+    /// stand in for the operating system (a full-screen ad covers the game like a phone's ad activity does).</summary>
+    internal Action<bool>? SetApplicationPaused { get; set; }
+
     // An array walked by the frame's loops (no boxed enumerator) and replaced, never changed in place, when a
     // system is added: a module first used inside another module's phase hook (a tween's callback switching on
     // the run's first particle effect) must not break the walk in progress. It joins from the next phase on.

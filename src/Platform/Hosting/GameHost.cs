@@ -28,7 +28,7 @@ public sealed class GameHost : IDisposable
         Options = options ?? new HostOptions();
         if (Engine.Current is not null)
             Log.Warning("A new host replaces one that was not disposed.");
-        engine = new Engine();
+        engine = new Engine { SetApplicationPaused = SetPaused };
         Engine.Current = engine;
         Application.ResetQuit();
         Application.isHeadless = Options.Headless;

@@ -1,0 +1,48 @@
+using System.Numerics;
+
+namespace Emberfall.Platform.Physics;
+
+/// <summary>A sphere about <see cref="center"/> (local); its radius scales with the largest part of the lossy scale.</summary>
+public sealed class SphereCollider : Collider
+{
+    private Vector3 centerValue;
+    private float radiusValue = 0.5f;
+
+    /// <summary>The sphere centre in local coordinates.</summary>
+    public Vector3 center
+    {
+        get => centerValue;
+        set
+        {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+            {
+                Log.Warning($"SphereCollider on {name}: centre {value} ignored.");
+                return;
+            }
+            centerValue = value;
+            ShapeChanged();
+        }
+    }
+
+    /// <summary>The radius in local units (never negative).</summary>
+    public float radius
+    {
+        get => radiusValue;
+        set
+        {
+            if (!IsUsable(value))
+            {
+                Log.Warning($"SphereCollider on {name}: radius {value} ignored.");
+                return;
+            }
+            radiusValue = MathF.Abs(value);
+            ShapeChanged();
+        }
+    }
+
+    internal override WorldShape BuildShape()
+    {
+        var t = transform;
+        return WorldShape.Sphere(t.TransformPoint(centerValue), radiusValue * MaxAbs(t.lossyScale));
+    }
+}
