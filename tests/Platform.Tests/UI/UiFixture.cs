@@ -61,6 +61,8 @@ internal sealed class UiFixture : IDisposable
         return button;
     }
 
+    public static T Find<T>(string name) where T : Component => GameObject.Find(name)!.GetComponent<T>()!;
+
     /// <summary>Runs frames until the script has played, plus one so the last release is processed.</summary>
     public void Play(int extra = 1)
     {
