@@ -53,8 +53,8 @@ internal static class EmberfallApp
             Log.Info($"Stopped after {host.FrameCount} frames.");
             return 0;
         }
-        var (width, height) = commandLine.WindowSize ?? (WindowWidth, WindowHeight);
-        using var window = RaylibWindow.Open(width, height, Title);
+        var (windowWidth, windowHeight) = commandLine.WindowSize ?? (WindowWidth, WindowHeight);
+        using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();

@@ -16,13 +16,10 @@ public sealed record CommandLine
           --seed N            seed the random generator with N
           --screenshot FILE   save a PNG of the last frame to FILE (window only)
           --scene NAME        start in the scene NAME instead of the boot scene
-          --window WxH        open the window at W by H pixels (default 540x960)
           --check-content     check every content asset, list the errors and exit (0 when clean)
+          --window WxH        open the window at W x H pixels (default 540x960)
           --help              show this text and exit
         """;
-
-    /// <summary>The window's size in pixels, or null for the default portrait size.</summary>
-    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>No window; frames of a fixed 1/60 s.</summary>
     public bool Headless { get; init; }
@@ -44,6 +41,9 @@ public sealed record CommandLine
 
     /// <summary>The scene to start in; null starts in the boot scene.</summary>
     public string? Scene { get; init; }
+
+    /// <summary>The window size asked for; null opens the portrait default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Check the content and exit.</summary>
     public bool CheckContent { get; init; }
@@ -108,11 +108,11 @@ public sealed record CommandLine
                 case "--window":
                     var size = Value()?.Split('x', 'X');
                     if (size is not { Length: 2 }
-                        || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
-                        || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-                        || w < 64 || h < 64 || w > 8192 || h > 8192)
-                        return Fail("--window needs a size like 540x960.");
-                    result = result with { WindowSize = (w, h) };
+                        || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out var ww)
+                        || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out var wh)
+                        || ww < 64 || wh < 64 || ww > 8192 || wh > 8192)
+                        return Fail("--window needs a size like 540x960 (64 to 8192 pixels each way).");
+                    result = result with { WindowSize = (ww, wh) };
                     break;
                 default:
                     return Fail($"Unknown option '{flag}'.");
