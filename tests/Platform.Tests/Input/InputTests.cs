@@ -30,6 +30,23 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_cancelled_touch_ends_and_the_held_button_does_not_start_another()
+    {
+        var seen = new List<string>();
+        script.Hold(new Vector2(50, 50), frames: 5).Wait(2).TapAt(new Vector2(60, 60));
+
+        for (var i = 0; i < 10; i++)
+        {
+            if (i == 2)
+                InputState.CancelTouches();
+            engine.Host.RunFrames(1);
+            seen.Add(InputState.touchCount == 0 ? "-" : InputState.GetTouch(0).phase.ToString());
+        }
+
+        Assert.Equal(["Began", "Stationary", "Canceled", "-", "-", "-", "-", "-", "Began", "Ended"], seen);
+    }
+
+    [Fact]
     public void Keys_report_down_held_and_up_in_their_frames()
     {
         var seen = new List<string>();

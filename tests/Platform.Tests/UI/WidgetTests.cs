@@ -40,6 +40,33 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void Buttons_show_their_state_by_sprite_swap_or_tint()
+    {
+        using var ui = new UiFixture();
+        var pressedSprite = new Sprite("pressed", 8, 8);
+        var disabledSprite = new Sprite("disabled", 8, 8);
+        var swap = UiFixture.Button(ui.Canvas, "Swap", new Vector2(-200, 0), new Vector2(100, 100));
+        swap.transition = Transition.SpriteSwap;
+        swap.spriteState = new SpriteState(null, pressedSprite, null, disabledSprite);
+        var tint = UiFixture.Button(ui.Canvas, "Tint", new Vector2(200, 0), new Vector2(100, 100));
+        ui.Host.RunFrames(1);
+        var seen = new List<string>();
+        string Look() => $"{((Image)swap.targetGraphic!).activeSprite?.name ?? "normal"} {tint.targetGraphic!.tintColor.r:0.00}";
+
+        ui.Script.Hold(ui.ToScreen(new Vector2(-200, 0)), frames: 2).Hold(ui.ToScreen(new Vector2(200, 0)), frames: 2);
+        for (var i = 0; i < 6; i++)
+        {
+            ui.Host.RunFrames(1);
+            seen.Add(Look());
+        }
+        swap.interactable = false;
+        seen.Add(Look());
+
+        // After its press the tinted button stays selected (and the mouse still hovers it).
+        Assert.Equal(["pressed 1.00", "pressed 1.00", "normal 1.00", "normal 0.78", "normal 0.78", "normal 0.96", "disabled 0.96"], seen);
+    }
+
+    [Fact]
     public void Toggles_in_a_group_keep_one_on_and_notify_changes()
     {
         using var ui = new UiFixture();
