@@ -120,7 +120,7 @@ public sealed partial class Text : Graphic
         {
             Parse();
             var m = (font ?? Font.Default).metrics;
-            return Measure(m, fontSizeValue / (float)Math.Max(1, fontSizeValue), float.MaxValue, 0, false).X;
+            return Measure(m, 1f, float.MaxValue, 0, false).X;
         }
     }
 
