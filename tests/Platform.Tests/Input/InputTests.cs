@@ -47,6 +47,26 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_full_screen_ad_takes_the_input_while_it_shows()
+    {
+        var info = new Emberfall.Platform.Services.AdInfo("unit", Emberfall.Platform.Services.AdFormat.Interstitial, "local", "test", 0);
+        Emberfall.Platform.Services.AdOverlay.Current = new Emberfall.Platform.Services.AdOverlay(info.Format, info, 5f, (_, _) => { }, _ => { });
+        try
+        {
+            script.Hold(new Vector2(10, 10), frames: 3);
+            script.PressKey(KeyCode.W, holdFrames: 3);
+            engine.Host.RunFrames(2);
+
+            Assert.Equal(0, InputState.touchCount);
+            Assert.False(InputState.anyKey);
+        }
+        finally
+        {
+            Emberfall.Platform.Services.AdOverlay.Current = null;
+        }
+    }
+
+    [Fact]
     public void Keys_report_down_held_and_up_in_their_frames()
     {
         var seen = new List<string>();
