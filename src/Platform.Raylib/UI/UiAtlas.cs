@@ -40,9 +40,6 @@ internal sealed class UiAtlas : IDisposable
             x += r.width + Gap;
             rowHeight = Math.Max(rowHeight, r.height);
         }
-        // A white texel in the corner draws plain colours from the same texture (fewer batch breaks).
-        for (var i = 0; i < 4; i++)
-            pixels[i] = 255;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

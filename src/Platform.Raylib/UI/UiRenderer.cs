@@ -89,6 +89,7 @@ public sealed class UiRenderer : IDisposable
         (byte)Math.Clamp(MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.a * 255f), 0, 255));
 
+    // Plain colours sample the middle of the white sprite, so they share the atlas texture (one batch).
     private static Rect SourceOf(Sprite? s)
     {
         if (s is not null && s.textureId >= 0)
