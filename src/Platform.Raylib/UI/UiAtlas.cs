@@ -36,7 +36,7 @@ internal sealed class UiAtlas : IDisposable
             for (var row = 0; row < r.height; row++)
                 Buffer.BlockCopy(src, row * r.width * 4, pixels, ((y + row) * size + x) * 4, r.width * 4);
             s.textureId = 0;
-            s.textureRect = new Emberfall.Platform.UI.Rect(x, y, r.width, r.height);
+            s.textureRect = new Emberfall.Platform.Rect(x, y, r.width, r.height);
             x += r.width + Gap;
             rowHeight = Math.Max(rowHeight, r.height);
         }
