@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberfall.Platform.Input;
-using Emberfall.Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -27,8 +26,7 @@ public sealed class RaylibInputBackend : IInputBackend
             Emberfall.Platform.Input.Input.CancelTouches();
         focused = nowFocused;
         var h = RL.GetScreenHeight();
-        ScreenSize.Width = RL.GetScreenWidth();
-        ScreenSize.Height = h;
+        Emberfall.Platform.Rendering.Screen.SetResolution(RL.GetScreenWidth(), h);
         var m = RL.GetMousePosition();
         frame.mousePosition = new Vector2(m.X, h - m.Y);
         var buttons = 0;
