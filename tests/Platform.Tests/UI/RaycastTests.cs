@@ -155,6 +155,53 @@ public sealed class RaycastTests
         }
     }
 
+    [Theory]
+    [InlineData(false, "enter down exit up")]
+    [InlineData(true, "enter down exit up")]
+    public void A_press_released_outside_lets_go_without_a_click(bool asTouch, string expected)
+    {
+        using var ui = new UiFixture();
+        var target = UiFixture.Image(ui.Canvas, "Target", Vector2.Zero, new Vector2(200, 200)).gameObject.AddComponent<EventLog>();
+        ui.Host.RunFrames(1);
+        ui.Script.AsTouch = asTouch;
+
+        ui.Script.Drag(ui.ToScreen(Vector2.Zero), ui.ToScreen(new Vector2(400, 0)), moveFrames: 2);
+        ui.Play();
+
+        Assert.Equal(expected, string.Join(" ", target.Events));
+    }
+
+    [Fact]
+    public void A_press_dragged_out_and_back_in_gets_exit_then_enter_and_still_clicks()
+    {
+        using var ui = new UiFixture();
+        var target = UiFixture.Image(ui.Canvas, "Target", Vector2.Zero, new Vector2(200, 200)).gameObject.AddComponent<EventLog>();
+        ui.Host.RunFrames(1);
+        ui.Script.AsTouch = true;
+        var inside = ui.ToScreen(Vector2.Zero);
+
+        ui.Script.DragPath(2, inside, ui.ToScreen(new Vector2(400, 0)), inside + new Vector2(5, 0));
+        ui.Play();
+
+        // A finger that lifts also leaves: the last exit.
+        Assert.Equal("enter down exit enter up click exit", string.Join(" ", target.Events));
+    }
+
+    private sealed class EventLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
+    {
+        public List<string> Events { get; } = [];
+
+        public void OnPointerDown(PointerEventData eventData) => Events.Add("down");
+
+        public void OnPointerUp(PointerEventData eventData) => Events.Add("up");
+
+        public void OnPointerClick(PointerEventData eventData) => Events.Add("click");
+
+        public void OnPointerEnter(PointerEventData eventData) => Events.Add("enter");
+
+        public void OnPointerExit(PointerEventData eventData) => Events.Add("exit");
+    }
+
     private sealed class FixedPicker(GameObject target) : IPhysicsPicker
     {
         public void Pick(PhysicsRaycaster raycaster, Vector2 screenPoint, int layerMask, float maxDistance, List<PhysicsHit> hits)
