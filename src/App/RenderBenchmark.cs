@@ -24,6 +24,7 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer) : IFrameRenderer
     private long lastTimestamp;
     private long allocStart;
     private int frames;
+    private long renderAlloc;
 
     public void Render()
     {
@@ -33,7 +34,10 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer) : IFrameRenderer
         if (frames > WarmUp)
             frameMs.Add(Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds);
         lastTimestamp = now;
+        var before = GC.GetAllocatedBytesForCurrentThread();
         renderer.Render();
+        if (frames >= WarmUp)
+            renderAlloc += GC.GetAllocatedBytesForCurrentThread() - before;
         if (frames >= WarmUp)
         {
             sceneMs.Add(renderer.Stats.SceneMilliseconds);
@@ -52,7 +56,7 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer) : IFrameRenderer
         }
         var alloc = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / Math.Max(1, frames - WarmUp);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"BENCH render/island median_ms={Median(frameMs):F2} alloc_bytes_per_frame={alloc} draw_calls={Median(drawCalls.ConvertAll(d => (double)d)):F0} scene_cpu_ms={Median(sceneMs):F2} render_call_ms={Median(renderMs):F2} visible={renderer.Stats.VisibleRenderers} triangles={renderer.Stats.Triangles} lights={renderer.Stats.Lights} size={width}x{height} frames={frameMs.Count}"));
+            $"BENCH render/island median_ms={Median(frameMs):F2} alloc_bytes_per_frame={alloc} render_alloc_bytes_per_frame={renderAlloc / Math.Max(1, frames - WarmUp)} draw_calls={Median(drawCalls.ConvertAll(d => (double)d)):F0} scene_cpu_ms={Median(sceneMs):F2} render_call_ms={Median(renderMs):F2} visible={renderer.Stats.VisibleRenderers} triangles={renderer.Stats.Triangles} lights={renderer.Stats.Lights} size={width}x{height} frames={frameMs.Count}"));
     }
 
     private static double Median(List<double> values)
