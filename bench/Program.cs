@@ -6,6 +6,8 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
     [FrameBenchmark.Name] = FrameBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
+    [TweenBenchmark.Name] = TweenBenchmark.Run,
+    [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
 };
 
