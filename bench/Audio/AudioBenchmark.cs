@@ -45,8 +45,11 @@ internal static class AudioBenchmark
             // The headless recorder keeps a record of every play; the device's cost is not the engine's, so neither plays.
             AudioOutput.Use(new SilentBackend());
             host.Start("Audio");
+            host.RunFrames(60);
+            var playing = Component.FindObjectsOfType<AudioSource>().Count(s => s.isPlaying);
             BenchRunner.Measure(Name, "sources32", 120, 600, () => host.Step(1f / 60f),
-                ("sources", Sources.ToString(CultureInfo.InvariantCulture)));
+                ("sources", Sources.ToString(CultureInfo.InvariantCulture)),
+                ("playing", playing.ToString(CultureInfo.InvariantCulture)));
             host.Shutdown();
         }
         finally

@@ -6,9 +6,11 @@ namespace Emberfall.Platform.Audio;
 /// </summary>
 /// <remarks>
 /// A clip is immutable once handed to a source: the backend may copy its samples into the audio device at the
-/// first play and keep that copy. Samples are written once at creation, typically at start-up.
+/// first play and keep that copy. Samples are written once at creation, typically at start-up. A field of this type
+/// in a data asset is written as the clip's resource path (<c>"tap": "Audio/tap_button"</c>) and resolves to the
+/// registered clip; clips themselves never come from JSON.
 /// </remarks>
-public sealed class AudioClip
+public sealed class AudioClip : IDataAsset
 {
     private readonly float[] data;
 
@@ -36,6 +38,7 @@ public sealed class AudioClip
     public float length => (float)samples / frequency;
 
     /// <summary>The interleaved samples themselves (read only by convention: do not write after the first play).</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public ReadOnlySpan<float> Data => data;
 
     /// <summary>Makes a clip from interleaved samples (copied). Non-finite samples become 0 and values are clamped to

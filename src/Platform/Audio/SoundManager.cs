@@ -48,6 +48,14 @@ public sealed partial class SoundManager : PersistentSingleton<SoundManager>, IF
             FeedbackPlayer.Sound = null;
     }
 
+    /// <summary>Holds all sound while the application is paused (an ad shows, the window is minimised), even in a scene
+    /// without an <see cref="AudioListener"/>; resumes it after.</summary>
+    protected internal override void OnApplicationPause(bool paused)
+    {
+        if (AudioSystem.Current is { } system)
+            system.ApplicationPaused = paused;
+    }
+
     /// <summary>Plays <paramref name="clip"/> on <paramref name="track"/> at <paramref name="location"/>.</summary>
     /// <param name="clip">The clip; null plays nothing (one warning) and gives <see cref="SoundHandle.None"/>.</param>
     /// <param name="track">The track whose volume and mute apply.</param>

@@ -120,6 +120,16 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void Application_pause_holds_the_managers_sounds_without_a_listener()
+    {
+        var music = Manager.PlaySound(TestClips.Make("theme", 1f), SoundManagerTracks.Music, Vector3.Zero, loop: true);
+        fx.Host.SetPaused(true);
+        Assert.Equal(HeadlessVoiceState.Paused, VoiceOf(music).State);
+        fx.Host.SetPaused(false);
+        Assert.Equal(HeadlessVoiceState.Playing, VoiceOf(music).State);
+    }
+
+    [Fact]
     public void No_clip_plays_nothing_with_one_warning_and_named_clips_come_from_the_registry()
     {
         Assert.Equal(SoundHandle.None, Manager.PlaySound((AudioClip?)null, SoundManagerTracks.Sfx, Vector3.Zero));

@@ -53,11 +53,17 @@ public static class SynthesizedAudio
         var files = Directory.GetFiles(folder, "*.json");
         Array.Sort(files, StringComparer.Ordinal);
         var recipes = new (string, SoundRecipe)[files.Length];
+        var warnings = new string?[files.Length];
         Parallel.For(0, files.Length, i =>
         {
             var name = Path.GetFileNameWithoutExtension(files[i]);
-            recipes[i] = (name, ReadFile(files[i], name));
+            recipes[i] = (name, ReadFile(files[i], name, out warnings[i]));
         });
+        foreach (var warning in warnings)
+        {
+            if (warning is not null)
+                Log.Warning(warning);
+        }
         return recipes;
     }
 
@@ -67,18 +73,25 @@ public static class SynthesizedAudio
     {
         ArgumentNullException.ThrowIfNull(recipes);
         var clips = new AudioClip[recipes.Count];
+        var warnings = new string?[recipes.Count];
         var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => Cost(recipes[i].Recipe)).ToArray();
         Parallel.ForEach(order, i =>
         {
             var (name, recipe) = recipes[i];
             var problems = new List<string>();
             var clip = Synthesizer.Render(name, recipe, problems);
-            if (problems.Count > 0)
-                Log.Warning($"Audio recipe '{name}': {string.Join("; ", problems)}.");
             if (Effects.Peak(clip.Data) <= 0f)
-                Log.Warning($"Audio recipe '{name}' renders silence.");
+                problems.Add("it renders silence");
+            if (problems.Count > 0)
+                warnings[i] = $"Audio recipe '{name}': {string.Join("; ", problems)}.";
             clips[i] = clip;
         });
+        // Logged here, in name order, rather than from the workers in whatever order they finished.
+        foreach (var warning in warnings)
+        {
+            if (warning is not null)
+                Log.Warning(warning);
+        }
         return clips;
     }
 
@@ -89,27 +102,23 @@ public static class SynthesizedAudio
         Level = 0.3f,
     };
 
-    private static SoundRecipe ReadFile(string path, string name)
+    private static SoundRecipe ReadFile(string path, string name, out string? warning)
     {
+        warning = null;
         string text;
         try
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Audio recipe '{name}' cannot be read ({e.Message}); a plain beep stands in.");
-            return Fallback();
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Log.Warning($"Audio recipe '{name}' cannot be read ({e.Message}); a plain beep stands in.");
+            warning = $"Audio recipe '{name}' cannot be read ({e.Message}); a plain beep stands in.";
             return Fallback();
         }
         var recipe = RecipeReader.Parse(text, out var error);
         if (recipe is not null)
             return recipe;
-        Log.Warning($"Audio recipe '{name}' ({path}) is not a valid recipe: {error} A plain beep stands in.");
+        warning = $"Audio recipe '{name}' ({path}) is not a valid recipe: {error} A plain beep stands in.";
         return Fallback();
     }
 
