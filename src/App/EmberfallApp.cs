@@ -41,6 +41,7 @@ internal static class EmberfallApp
         BootScene.Register();
         UiGalleryScene.Register();
         LookBookScene.Register();
+        HB.Game.Scenes.Dev.IslandPreviewScene.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
         if (commandLine.BenchRender)
