@@ -69,10 +69,10 @@ internal static class EmberfallApp
         using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
+        Screen.SetResolution(windowWidth, windowHeight);
         var audio = RaylibAudioBackend.Open();
         AudioOutput.Use(audio);
         using var audioDevice = audio as IDisposable;
-        Screen.SetResolution(windowWidth, windowHeight);
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var sceneRenderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
         sceneRenderer.Overlays.Add(new LookBookControls());

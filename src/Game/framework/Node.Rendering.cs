@@ -57,15 +57,19 @@ public partial class Node
     /// </summary>
     public virtual void SetSprite(Sprite? sprite) => ShowSprite(sprite, alwaysNativeSize: false);
 
-    /// <summary>As <see cref="SetSprite(Sprite?)"/> with the sprite of that name; the image always takes its native size.</summary>
+    /// <summary>
+    /// As <see cref="SetSprite(Sprite?)"/> with the sprite of the sprite library of that name, else the one loaded
+    /// by resource path; the image always takes its native size. A missing sprite logs and changes nothing.
+    /// </summary>
     public virtual void SetSprite(string path)
     {
-        if (string.IsNullOrEmpty(path) || !SpriteLibrary.Contains(path))
+        if (string.IsNullOrEmpty(path))
         {
-            Log.Warning($"No sprite '{path}' for {gameObject.name}.");
+            Log.Warning($"No sprite path for {gameObject.name}.");
             return;
         }
-        ShowSprite(SpriteLibrary.Get(path), alwaysNativeSize: true);
+        var sprite = SpriteLibrary.Contains(path) ? SpriteLibrary.Get(path) : Resources.Load<Sprite>(path);
+        ShowSprite(sprite, alwaysNativeSize: true);
     }
 
     private void ShowSprite(Sprite? sprite, bool alwaysNativeSize)

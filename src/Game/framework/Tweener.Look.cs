@@ -1,4 +1,5 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Audio;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.Tweening;
 using Emberfall.Platform.UI;
@@ -137,6 +138,17 @@ public partial class Tweener
         return Append(DOTween.To(() => image.fillAmount, v => image.fillAmount = v, (float)value, (float)time));
     }
 
-    // TODO: AudioSource — Pitch and Volume (time, value) and their audio-source forms wait for an audio source
-    // component in the engine.
+    /// <summary>The audio source's pitch; null without an audio source.</summary>
+    public virtual Tween? Pitch(double time, double pitch)
+        => gameObject.GetComponent<AudioSource>() is { } source ? Pitch(source, time, pitch) : Append(null);
+
+    public virtual Tween? Pitch(AudioSource source, double time, double pitch)
+        => Append(DOTween.To(() => source.pitch, p => source.pitch = p, (float)pitch, (float)time));
+
+    /// <summary>The audio source's volume; null without an audio source.</summary>
+    public virtual Tween? Volume(double time, double volume)
+        => gameObject.GetComponent<AudioSource>() is { } source ? Volume(source, time, volume) : Append(null);
+
+    public virtual Tween? Volume(AudioSource source, double time, double volume)
+        => Append(DOTween.To(() => source.volume, v => source.volume = v, (float)volume, (float)time));
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Emberfall.Platform.Input;
-using Emberfall.Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -9,19 +8,25 @@ namespace Emberfall.Platform.Raylib.Input;
 /// <summary>Reads the window's mouse, wheel, keys and typed characters for the engine's input snapshot.</summary>
 /// <remarks>
 /// Polled once per frame at frame start. The mouse's left button is the first finger (the input system
-/// makes the touch of it), so Raylib's own touch emulation is not read. Also tells the UI the window size.
+/// makes the touch of it), so Raylib's own touch emulation is not read. Losing focus cancels the touch.
+/// Also tells the UI the window size.
 /// </remarks>
 public sealed class RaylibInputBackend : IInputBackend
 {
     private static readonly (KeyCode Key, KeyboardKey Rl)[] Keys = BuildKeys();
+    private bool focused = true;
 
     /// <inheritdoc />
     public void Poll(InputFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        // A press held while the window loses focus never sees its release: the touch is cancelled.
+        var nowFocused = (bool)RL.IsWindowFocused();
+        if (focused && !nowFocused)
+            Emberfall.Platform.Input.Input.CancelTouches();
+        focused = nowFocused;
         var h = RL.GetScreenHeight();
-        ScreenSize.Width = RL.GetScreenWidth();
-        ScreenSize.Height = h;
+        Emberfall.Platform.Rendering.Screen.SetResolution(RL.GetScreenWidth(), h);
         var m = RL.GetMousePosition();
         frame.mousePosition = new Vector2(m.X, h - m.Y);
         var buttons = 0;

@@ -14,6 +14,8 @@ internal static class SpriteRasterizer
         var rgba = new float[w * h * 4];
         foreach (var shape in recipe.shapes)
         {
+            if (shape.type is not ("rect" or "circle" or "ring" or "polygon" or "line"))
+                Log.Warning($"Sprite \"{recipe.name}\": shape \"{shape.type}\" is not rect, circle, ring, polygon or line; drawn as a rect.");
             if (!Color.TryParseHex(shape.color, out var c))
             {
                 Log.Warning($"Sprite \"{recipe.name}\": colour \"{shape.color}\" is not #RRGGBB or #RRGGBBAA; white is used.");

@@ -36,13 +36,10 @@ internal sealed class UiAtlas : IDisposable
             for (var row = 0; row < r.height; row++)
                 Buffer.BlockCopy(src, row * r.width * 4, pixels, ((y + row) * size + x) * 4, r.width * 4);
             s.textureId = 0;
-            s.textureRect = new Emberfall.Platform.UI.Rect(x, y, r.width, r.height);
+            s.textureRect = new Emberfall.Platform.Rect(x, y, r.width, r.height);
             x += r.width + Gap;
             rowHeight = Math.Max(rowHeight, r.height);
         }
-        // A white texel in the corner draws plain colours from the same texture (fewer batch breaks).
-        for (var i = 0; i < 4; i++)
-            pixels[i] = 255;
         fixed (byte* p = pixels)
         {
             var image = new Image { Data = p, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };

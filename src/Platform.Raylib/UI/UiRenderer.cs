@@ -15,7 +15,7 @@ public sealed class UiRenderer : IDisposable
     private Shader greyscale;
     private bool ready;
     private bool scissorOn;
-    private Emberfall.Platform.UI.Rect scissor;
+    private Emberfall.Platform.Rect scissor;
     private UIShader shaderOn;
 
     /// <summary>Builds the sprite atlas and loads the fonts (needs the window's GL context).</summary>
@@ -89,12 +89,13 @@ public sealed class UiRenderer : IDisposable
         (byte)Math.Clamp(MathF.Round(c.b * 255f), 0, 255),
         (byte)Math.Clamp(MathF.Round(c.a * 255f), 0, 255));
 
-    private static Emberfall.Platform.UI.Rect SourceOf(Sprite? s)
+    // Plain colours sample the middle of the white sprite, so they share the atlas texture (one batch).
+    private static Emberfall.Platform.Rect SourceOf(Sprite? s)
     {
         if (s is not null && s.textureId >= 0)
             return s.textureRect;
         var w = SpriteLibrary.White.textureRect;
-        return new Emberfall.Platform.UI.Rect(w.x + w.width * 0.5f - 1, w.y + w.height * 0.5f - 1, 2, 2);
+        return new Emberfall.Platform.Rect(w.x + w.width * 0.5f - 1, w.y + w.height * 0.5f - 1, 2, 2);
     }
 
     private void DrawQuad(in UIDrawCommand cmd)
@@ -172,7 +173,7 @@ public sealed class UiRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void Vertex(in UIDrawCommand cmd, Emberfall.Platform.UI.Rect src, float tw, float th, Vector2 unit)
+    private static void Vertex(in UIDrawCommand cmd, Emberfall.Platform.Rect src, float tw, float th, Vector2 unit)
     {
         var isPlain = cmd.sprite is not { textureId: >= 0 };
         var u = isPlain ? src.x + src.width * 0.5f : src.x + unit.X * src.width;

@@ -16,16 +16,13 @@ public sealed record CommandLine
           --seed N            seed the random generator with N
           --screenshot FILE   save a PNG of the last frame to FILE (window only)
           --scene NAME        start in the scene NAME instead of the boot scene
-          --window WxH        open the window at W by H pixels (default 540x960)
           --check-content     check every content asset, list the errors and exit (0 when clean)
           --time-of-day X     look-book: start at X from 0 (day) over 0.5 (dusk) to 1 (night)
           --night             look-book: start at night (--time-of-day 1)
           --bench-render      run the renderer benchmark (full island) and print its BENCH line
+          --window WxH        open the window at W x H pixels (default 540x960)
           --help              show this text and exit
         """;
-
-    /// <summary>The window's size in pixels, or null for the default portrait size.</summary>
-    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>No window; frames of a fixed 1/60 s.</summary>
     public bool Headless { get; init; }
@@ -53,6 +50,8 @@ public sealed record CommandLine
 
     /// <summary>Run the renderer benchmark.</summary>
     public bool BenchRender { get; init; }
+    /// <summary>The window size asked for; null opens the portrait default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Check the content and exit.</summary>
     public bool CheckContent { get; init; }

@@ -20,8 +20,12 @@ public static class Input
         get => System?.Backend;
         set
         {
-            if (System is { } s)
-                s.Backend = value;
+            if (System is not { } s)
+                return;
+            s.Backend = value;
+            // The UI module reads this input at frame start; creating it now, outside any frame phase,
+            // keeps a canvas enabled later (inside a phase) from adding a system mid-frame.
+            UI.UISystem.Require();
         }
     }
 

@@ -70,6 +70,14 @@ internal sealed class InputSystem : EngineSystem
     {
         frame.Clear();
         Backend?.Poll(frame);
+        if (Services.AdOverlay.Current is { IsFinished: false })
+        {
+            // A full-screen ad owns the screen (on a phone it is another app): the game sees no touches,
+            // buttons or keys under it; the overlay reads the window itself.
+            var mouse = frame.mousePosition;
+            frame.Clear();
+            frame.mousePosition = mouse;
+        }
         Array.Copy(held, previous, held.Length);
         frame.CopyKeysTo(held);
         mousePrevious = mouseHeld;

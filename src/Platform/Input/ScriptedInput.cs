@@ -18,7 +18,7 @@ public sealed class ScriptedInput : IInputBackend
     private Vector2 mouse;
     private Vector2? pointer;
 
-    /// <summary>When true the pointer is sent as a real touch (finger 0) instead of the left mouse button.</summary>
+    /// <summary>When true the pointer is sent as a real touch (finger 0) instead of the left mouse button, and no mouse hovers.</summary>
     public bool AsTouch { get; set; }
 
     /// <summary>Frames still scripted.</summary>
@@ -32,7 +32,8 @@ public sealed class ScriptedInput : IInputBackend
     {
         if (frames.TryDequeue(out var step))
             step(frame);
-        frame.mousePosition = mouse;
+        // A touch screen has no hovering mouse: keep it off the screen.
+        frame.mousePosition = AsTouch ? new Vector2(-1, -1) : mouse;
         foreach (var k in heldKeys)
             frame.SetKey(k, true);
         if (pointer is { } p)
@@ -76,6 +77,36 @@ public sealed class ScriptedInput : IInputBackend
     /// <summary>As <see cref="Drag(Vector2, Vector2, int, int)"/>, starting on the centre of the element at <paramref name="path"/> and moving by <paramref name="delta"/>.</summary>
     public ScriptedInput DragFrom(string path, Vector2 delta, int moveFrames = 10, int settleFrames = 0)
         => Drag(() => CenterOf(path), delta, moveFrames, settleFrames);
+
+    /// <summary>Presses at the first point, moves along the others (<paramref name="framesPerLeg"/> frames each), then releases.</summary>
+    public ScriptedInput DragPath(int framesPerLeg, params Vector2[] points)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Length == 0)
+            return this;
+        var start = points[0];
+        frames.Enqueue(_ =>
+        {
+            mouse = start;
+            pointer = start;
+        });
+        var n = Math.Max(1, framesPerLeg);
+        for (var leg = 1; leg < points.Length; leg++)
+        {
+            var (a, b) = (points[leg - 1], points[leg]);
+            for (var i = 1; i <= n; i++)
+            {
+                var p = Vector2.Lerp(a, b, i / (float)n);
+                frames.Enqueue(_ =>
+                {
+                    mouse = p;
+                    pointer = p;
+                });
+            }
+        }
+        frames.Enqueue(_ => pointer = null);
+        return this;
+    }
 
     /// <summary>Turns the mouse wheel by <paramref name="delta"/> at <paramref name="position"/> for one frame.</summary>
     public ScriptedInput Scroll(Vector2 position, float delta)

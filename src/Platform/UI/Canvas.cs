@@ -21,7 +21,15 @@ public sealed class Canvas : Behaviour
     /// <summary>For a nested canvas: draw this subtree as its own layer with <see cref="sortingOrder"/>.</summary>
     public bool overrideSorting;
 
-    /// <summary>Canvas units per screen pixel's inverse: 1 canvas unit is this many pixels (set by the <see cref="CanvasScaler"/>).</summary>
+    /// <summary>
+    /// Projects a world point to the screen (pixels from the bottom-left, z the distance; null behind the
+    /// camera) so world-space canvases (health bars, signs) are drawn and hit over the 3D view. The camera
+    /// module sets it; until then world-space canvases are skipped.
+    /// </summary>
+    /// <remarks>Called for the four corners of every element of a world-space canvas, every frame.</remarks>
+    public static Func<Vector3, Vector3?>? WorldToScreen { get; set; }
+
+    /// <summary>How many screen pixels one canvas unit covers (set by the <see cref="CanvasScaler"/>).</summary>
     public float scaleFactor { get; set; } = 1f;
 
     /// <summary>The canvas's rectangle transform.</summary>
@@ -52,6 +60,21 @@ public sealed class Canvas : Behaviour
             return rectTransform.sizeDelta;
         var sf = scaleFactor > 1e-6f ? scaleFactor : 1f;
         return new Vector2(ScreenSize.Width / sf, ScreenSize.Height / sf);
+    }
+
+    /// <summary>Scales a root overlay canvas for the screen and centres it there, so world positions below it are screen pixels.</summary>
+    internal void PlaceOverlay()
+    {
+        GetComponent<CanvasScaler>()?.Apply(this);
+        var sf = scaleFactor;
+        var t = transform;
+        var pos = new Vector3(ScreenSize.Width * 0.5f, ScreenSize.Height * 0.5f, 0);
+        if (t.localPosition != pos)
+            t.localPosition = pos;
+        if (t.localScale != new Vector3(sf, sf, 1))
+            t.localScale = new Vector3(sf, sf, 1);
+        if (t.localRotation != Quaternion.Identity)
+            t.localRotation = Quaternion.Identity;
     }
 
     internal override void Attach(GameObject go)

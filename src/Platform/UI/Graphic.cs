@@ -23,7 +23,7 @@ public abstract class Graphic : Behaviour
     /// <summary>The graphic's rectangle transform.</summary>
     public RectTransform rectTransform => rt ??= gameObject.GetComponent<RectTransform>() ?? gameObject.AddComponent<RectTransform>();
 
-    /// <summary>The draw order of the last frame (higher is on top), or -1 when not drawn.</summary>
+    /// <summary>Its place among the last frame's raycast targets in drawing order (higher is on top), or -1 when it is not one.</summary>
     public int depth { get; internal set; } = -1;
 
     internal override void Attach(GameObject go)

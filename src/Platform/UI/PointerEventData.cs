@@ -62,6 +62,6 @@ public sealed class PointerEventData : BaseEventData
     /// <summary>Unscaled time of the last click.</summary>
     public float clickTime { get; set; }
 
-    /// <summary>True while the pointer is pressed.</summary>
+    /// <summary>True when the pointer moved since the last frame.</summary>
     public bool IsPointerMoving() => delta.LengthSquared() > 0f;
 }

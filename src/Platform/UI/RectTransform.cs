@@ -199,6 +199,8 @@ public sealed class RectTransform : Component
         var c = gameObject.GetComponent<Canvas>();
         if (c is not null && c.renderMode == RenderMode.ScreenSpaceOverlay)
         {
+            // Read before the first layout pass (a scripted tap in the frame after a scene switch).
+            c.PlaceOverlay();
             var size = c.CanvasSize();
             return new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y);
         }

@@ -73,9 +73,10 @@ public static class RichText
     private static bool TryApply(ReadOnlySpan<char> tag, ref State s, out int sprite)
     {
         sprite = -1;
-        tag = tag.Trim();
-        if (tag.Length == 0)
+        // "a < b" is a comparison, not a tag: a tag starts right after the bracket.
+        if (tag.Length == 0 || char.IsWhiteSpace(tag[0]))
             return false;
+        tag = tag.TrimEnd();
         if (tag[0] == '/')
         {
             var name = tag[1..].Trim();

@@ -54,7 +54,7 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         {
             if (!IsInteractable())
                 return SelectionState.Disabled;
-            if (isPointerDown)
+            if (isPointerDown && isPointerInside)
                 return SelectionState.Pressed;
             if (isPointerInside)
                 return SelectionState.Highlighted;

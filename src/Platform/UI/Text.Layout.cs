@@ -178,7 +178,7 @@ public sealed partial class Text
                 var width = 0f;
                 for (var q = k; q < stop; q++)
                     width += advances[q] * scale;
-                // Smaller pieces share the line's baseline: drop them by the difference of their ascents.
+                // Smaller runs share the line's baseline: drop them by the difference of their ascents.
                 var baselineDrop = (line.Size - size) * 0.8f;
                 runList.Add(new TextRun(k, stop - k, x, offsetY + line.Y + baselineDrop, size, span.color, span.bold, span.sprite, width));
                 x += width;

@@ -90,7 +90,7 @@ public sealed partial class Text : Graphic
     /// <summary>The size used by the last layout (differs from <see cref="fontSize"/> under best fit).</summary>
     public float renderedFontSize { get; private set; }
 
-    /// <summary>The laid-out pieces, for the backend.</summary>
+    /// <summary>The laid-out runs, for the backend.</summary>
     public IReadOnlyList<TextRun> runs
     {
         get
@@ -101,7 +101,14 @@ public sealed partial class Text : Graphic
     }
 
     /// <summary>The visible characters the runs index into (tags removed; sprites as <see cref="RichText.SpriteChar"/>).</summary>
-    public ReadOnlySpan<char> glyphs => chars.AsSpan(0, charCount);
+    public ReadOnlySpan<char> glyphs
+    {
+        get
+        {
+            Parse();
+            return chars.AsSpan(0, charCount);
+        }
+    }
 
     /// <summary>Width and height of the laid-out text in canvas units.</summary>
     public Vector2 textSize { get; private set; }
@@ -113,7 +120,7 @@ public sealed partial class Text : Graphic
         {
             Parse();
             var m = (font ?? Font.Default).metrics;
-            return Measure(m, fontSizeValue / (float)Math.Max(1, fontSizeValue), float.MaxValue, 0, false).X;
+            return Measure(m, 1f, float.MaxValue, 0, false).X;
         }
     }
 

@@ -1,7 +1,7 @@
 namespace Emberfall.Platform.UI;
 
 /// <summary>
-/// A piece of one line of laid-out text with one style, or one inline sprite: characters
+/// A stretch of one line of laid-out text with one style, or one inline sprite: characters
 /// <see cref="start"/>..+<see cref="length"/> of <see cref="Text.glyphs"/>, with the pen at
 /// (<see cref="x"/>, <see cref="y"/>) in canvas units from the text box's top-left (y down, top of the line).
 /// </summary>

@@ -17,22 +17,13 @@ internal sealed partial class UISystem
         }
         if (canvas.renderMode == RenderMode.ScreenSpaceOverlay)
         {
-            canvas.GetComponent<CanvasScaler>()?.Apply(canvas);
-            var sf = canvas.scaleFactor;
-            var t = canvas.transform;
-            var pos = new Vector3(ScreenSize.Width * 0.5f, ScreenSize.Height * 0.5f, 0);
-            if (t.localPosition != pos)
-                t.localPosition = pos;
-            if (t.localScale != new Vector3(sf, sf, 1))
-                t.localScale = new Vector3(sf, sf, 1);
-            if (t.localRotation != Quaternion.Identity)
-                t.localRotation = Quaternion.Identity;
+            canvas.PlaceOverlay();
             var size = canvas.CanvasSize();
             rt.UpdateLayout(new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), false);
         }
         else
         {
-            if (WorldToScreen is null)
+            if (Canvas.WorldToScreen is null)
                 return;
             rt.UpdateLayout(default, false);
         }
@@ -104,7 +95,7 @@ internal sealed partial class UISystem
         var c3 = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m4);
         if (layer.Canvas.renderMode == RenderMode.WorldSpace || layer.Root.renderMode == RenderMode.WorldSpace)
         {
-            var project = WorldToScreen;
+            var project = Canvas.WorldToScreen;
             if (project is null || project(c0) is not { } p0 || project(c1) is not { } p1 || project(c2) is not { } p2 || project(c3) is not { } p3)
                 return;
             (c0, c1, c2, c3) = (p0, p1, p2, p3);

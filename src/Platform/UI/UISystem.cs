@@ -23,6 +23,7 @@ internal sealed partial class UISystem : EngineSystem
     private readonly List<Hit> hits = new(256);
     private int lastWalkFrame = -10;
     private int walkCounter;
+    private bool canvasesChanged;
 
     public UISystem()
     {
@@ -38,9 +39,6 @@ internal sealed partial class UISystem : EngineSystem
 
     internal EventSystem? CurrentEventSystem { get; set; }
 
-    /// <summary>Projects a world point to the screen (pixels, bottom-left, z = depth) for world-space canvases; set by the camera side.</summary>
-    internal static Func<Vector3, Vector3?>? WorldToScreen { get; set; }
-
     internal static UISystem Require() => Engine.Require().GetSystem<UISystem>();
 
     internal static UISystem? Find() => Engine.Current?.FindSystem<UISystem>();
@@ -51,9 +49,14 @@ internal sealed partial class UISystem : EngineSystem
     {
         if (!canvases.Contains(c))
             canvases.Add(c);
+        canvasesChanged = true;
     }
 
-    internal void RemoveCanvas(Canvas c) => canvases.Remove(c);
+    internal void RemoveCanvas(Canvas c)
+    {
+        canvases.Remove(c);
+        canvasesChanged = true;
+    }
 
     internal void AddRaycaster(BaseRaycaster r)
     {
@@ -66,8 +69,9 @@ internal sealed partial class UISystem : EngineSystem
     protected internal override void FrameStart()
     {
         var frame = Engine.Current?.Time.frameCount ?? 0;
-        // Objects built before the first frame (or after a scene switch) have not been laid out yet.
-        if (lastWalkFrame < frame - 1)
+        // Canvases built before the first frame or by a scene switch at the end of the last one have not
+        // been laid out yet; taps must find them at once.
+        if (lastWalkFrame < frame - 1 || canvasesChanged)
             Walk();
         if (Input.Input.GetKeyDown(KeyCode.Escape))
             Popups.CloseTop();
@@ -91,6 +95,7 @@ internal sealed partial class UISystem : EngineSystem
     {
         lastWalkFrame = Engine.Current?.Time.frameCount ?? 0;
         walkCounter++;
+        canvasesChanged = false;
         scratch.Clear();
         scratchHits.Clear();
         layers.Clear();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Audio;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.Tweening;
 using Emberfall.Platform.UI;
@@ -274,5 +275,18 @@ public sealed class TweenerTests : IDisposable
         for (var i = 0; i < 1000; i++)
             Frame(i);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Volume_and_pitch_need_an_audio_source()
+    {
+        Assert.Null(node.Volume(0.2, 0));
+        Assert.Null(node.Pitch(0.2, 2));
+        var source = node.gameObject.AddComponent<AudioSource>();
+        source.volume = 1f;
+        node.Sequence(node.Volume(0.2, 0.25), node.Pitch(0.2, 2));
+        Seconds(0.5f);
+        Assert.Equal(0.25f, source.volume, 3);
+        Assert.Equal(2f, source.pitch, 3);
     }
 }

@@ -8,12 +8,3 @@ public enum HorizontalWrapMode
     /// <summary>Let lines run past the box.</summary>
     Overflow,
 }
-
-/// <summary>What a text does with lines below its box.</summary>
-public enum VerticalWrapMode
-{
-    /// <summary>Drop the lines that do not fit.</summary>
-    Truncate,
-    /// <summary>Let them run past the box.</summary>
-    Overflow,
-}
