@@ -1,5 +1,8 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Raylib;
+using Emberfall.Platform.Raylib.Audio;
 using Emberfall.Platform.Raylib.Input;
 using Emberfall.Platform.Raylib.UI;
 
@@ -31,6 +34,7 @@ internal static class EmberfallApp
         if (commandLine.CheckContent)
             return CheckContent();
 
+        SynthesizedAudio.LoadAll();
         BootScene.Register();
         HB.Game.Scenes.UiGalleryScene.Register();
         var scene = commandLine.Scene ?? BootScene.Name;
@@ -57,6 +61,9 @@ internal static class EmberfallApp
         using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
+        var audio = RaylibAudioBackend.Open();
+        AudioOutput.Use(audio);
+        using var audioDevice = audio as IDisposable;
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var renderer = new UiOverlayRenderer(new PlaceholderRenderer());
         var saved = window.Run(host, renderer, commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
