@@ -155,6 +155,32 @@ public sealed class RaycastTests
         }
     }
 
+    [Fact]
+    public void The_physics_world_picker_finds_colliders_under_the_tap_nearest_first()
+    {
+        using var ui = new UiFixture();
+        var camera = new GameObject("Camera").AddComponent<PhysicsRaycaster>();
+        // A camera looking along +Z from z = -10: one metre is 100 pixels.
+        camera.picker = new PhysicsWorldPicker((_, p) => new Ray(new Vector3(p.X / 100f, p.Y / 100f, -10), Vector3.UnitZ));
+        MakeCrate("Far", new Vector3(5.4f, 9.6f, 4));
+        MakeCrate("Near", new Vector3(5.4f, 9.6f, 0));
+        ui.Host.RunFrames(2);
+        var es = EventSystem.current!;
+        var results = new List<RaycastResult>();
+
+        es.RaycastAll(new PointerEventData(es) { position = new Vector2(540, 960) }, results);
+
+        Assert.Equal(["Near", "Far"], results.Select(r => r.gameObject!.name));
+        Assert.Equal(9.5f, results[0].distance, 2);
+    }
+
+    private static void MakeCrate(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.AddComponent<Emberfall.Platform.Physics.BoxCollider>();
+    }
+
     [Theory]
     [InlineData(false, "enter down exit up")]
     [InlineData(true, "enter down exit up")]
