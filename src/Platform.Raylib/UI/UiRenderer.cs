@@ -18,20 +18,23 @@ public sealed class UiRenderer : IDisposable
     private Emberfall.Platform.Rect scissor;
     private UIShader shaderOn;
 
-    /// <summary>Builds the sprite atlas and loads the fonts (needs the window's GL context).</summary>
+    /// <summary>Builds the sprite atlas and loads the fonts (needs the window's GL context); once.</summary>
     public void Load(string contentRoot)
     {
+        if (ready)
+            return;
         atlas.Build();
         fonts.Load(Path.Combine(contentRoot, "fonts"));
         greyscale = RL.LoadShaderFromMemory(null, UiShaders.GreyscaleFragment);
         ready = true;
     }
 
-    /// <summary>Draws the current frame's UI.</summary>
+    /// <summary>Draws the current frame's UI (loading the atlas and fonts from the content folder the first time).</summary>
+    /// <remarks>Call inside the window's drawing, after the 3D scene; any renderer's overlay step can call it.</remarks>
     public void Draw()
     {
         if (!ready)
-            return;
+            Load(Application.contentPath);
         var list = UISystem.Find()?.DrawList;
         if (list is null)
             return;
