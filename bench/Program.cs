@@ -11,6 +11,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
+    [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
     [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
     [Emberfall.Bench.UI.UiHudBenchmark.Name] = Emberfall.Bench.UI.UiHudBenchmark.Run,
 };

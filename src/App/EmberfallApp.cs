@@ -4,7 +4,10 @@ using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Raylib;
 using Emberfall.Platform.Raylib.Audio;
 using Emberfall.Platform.Raylib.Input;
+using Emberfall.Platform.Raylib.Rendering;
 using Emberfall.Platform.Raylib.UI;
+using Emberfall.Platform.Rendering;
+using HB.Game.Scenes;
 
 namespace Emberfall.App;
 
@@ -24,7 +27,7 @@ internal static class EmberfallApp
         using var host = new GameHost(new HostOptions
         {
             DataDirectory = commandLine.DataDirectory,
-            Seed = commandLine.Seed,
+            Seed = commandLine.Seed ?? (commandLine.BenchRender ? 1 : null),
             Headless = commandLine.Headless || commandLine.CheckContent,
             LogToConsole = true,
             LogToFile = true,
@@ -36,8 +39,13 @@ internal static class EmberfallApp
 
         SynthesizedAudio.LoadAll();
         BootScene.Register();
-        HB.Game.Scenes.UiGalleryScene.Register();
-        var scene = commandLine.Scene ?? BootScene.Name;
+        UiGalleryScene.Register();
+        LookBookScene.Register();
+        HB.Game.Scenes.Dev.IslandPreviewScene.Register();
+        LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
+        var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
+        if (commandLine.BenchRender)
+            Application.targetFrameRate = 0;
         if (!SceneManager.IsRegistered(scene))
         {
             Log.Error($"Unknown scene '{scene}': starting in {BootScene.Name}.");
@@ -64,9 +72,16 @@ internal static class EmberfallApp
         var audio = RaylibAudioBackend.Open();
         AudioOutput.Use(audio);
         using var audioDevice = audio as IDisposable;
+        Screen.SetResolution(windowWidth, windowHeight);
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
-        using var renderer = new UiOverlayRenderer(new PlaceholderRenderer());
-        var saved = window.Run(host, renderer, commandLine.Frames, commandLine.Seconds, commandLine.ScreenshotPath);
+        using var ui = new UiRenderer();
+        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
+        renderer.Overlays.Add(new UiOverlayDrawer(ui));
+        renderer.Overlays.Add(new LookBookControls());
+        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;
+        var frames = commandLine.Frames ?? (bench is null ? null : RenderBenchmark.DefaultFrames);
+        var saved = window.Run(host, (IFrameRenderer?)bench ?? renderer, frames, commandLine.Seconds, commandLine.ScreenshotPath);
+        bench?.Report(windowWidth, windowHeight);
         Log.Info($"Stopped after {host.FrameCount} frames.");
         return saved ? 0 : 1;
     }

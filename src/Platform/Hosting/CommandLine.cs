@@ -18,6 +18,9 @@ public sealed record CommandLine
           --scene NAME        start in the scene NAME instead of the boot scene
           --check-content     check every content asset, list the errors and exit (0 when clean)
           --window WxH        open the window at W x H pixels (default 540x960)
+          --time-of-day X     look-book: start at X from 0 (day) over 0.5 (dusk) to 1 (night)
+          --night             look-book: start at night (--time-of-day 1)
+          --bench-render      run the renderer benchmark (full island) and print its BENCH line
           --help              show this text and exit
         """;
 
@@ -44,6 +47,12 @@ public sealed record CommandLine
 
     /// <summary>The window size asked for; null opens the portrait default.</summary>
     public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>The look-book's starting time of day (0 day, 0.5 dusk, 1 night); null keeps day.</summary>
+    public float? TimeOfDay { get; init; }
+
+    /// <summary>Run the renderer benchmark.</summary>
+    public bool BenchRender { get; init; }
 
     /// <summary>Check the content and exit.</summary>
     public bool CheckContent { get; init; }
@@ -113,6 +122,17 @@ public sealed record CommandLine
                         || ww < 64 || wh < 64 || ww > 8192 || wh > 8192)
                         return Fail("--window needs a size like 540x960 (64 to 8192 pixels each way).");
                     result = result with { WindowSize = (ww, wh) };
+                    break;
+                case "--time-of-day":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var tod) || !(tod >= 0f && tod <= 1f))
+                        return Fail("--time-of-day needs a number from 0 (day) to 1 (night).");
+                    result = result with { TimeOfDay = tod };
+                    break;
+                case "--night":
+                    result = result with { TimeOfDay = 1f };
+                    break;
+                case "--bench-render":
+                    result = result with { BenchRender = true };
                     break;
                 default:
                     return Fail($"Unknown option '{flag}'.");

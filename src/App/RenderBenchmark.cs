@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using System.Globalization;
+using Emberfall.Platform;
+using Emberfall.Platform.Raylib;
+using Emberfall.Platform.Raylib.Rendering;
+
+namespace Emberfall.App;
+
+/// <summary>
+/// The renderer benchmark (<c>--bench-render</c>): the full look-book island drawn in the window with the
+/// frame rate uncapped. A frame is the time from one render call to the next (host step, render, swap);
+/// the renderer's own CPU time is its scene walk (culling, batching, sorting, lights). After a warm-up it
+/// prints one line: <c>BENCH render/island median_ms=… alloc_bytes_per_frame=… draw_calls=… scene_cpu_ms=… render_call_ms=…</c>.
+/// </summary>
+internal sealed class RenderBenchmark(RaylibRenderer renderer) : IFrameRenderer
+{
+    public const int DefaultFrames = 360;
+    private const int WarmUp = 60;
+    // Sized up front so the measurement itself allocates nothing per frame.
+    private readonly List<double> frameMs = new(4096);
+    private readonly List<double> sceneMs = new(4096);
+    private readonly List<double> renderMs = new(4096);
+    private readonly List<int> drawCalls = new(4096);
+    private long lastTimestamp;
+    private long allocStart;
+    private int frames;
+
+    public void Render()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (frames == WarmUp)
+            allocStart = GC.GetAllocatedBytesForCurrentThread();
+        if (frames > WarmUp)
+            frameMs.Add(Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds);
+        lastTimestamp = now;
+        renderer.Render();
+        if (frames >= WarmUp)
+        {
+            sceneMs.Add(renderer.Stats.SceneMilliseconds);
+            renderMs.Add(renderer.Stats.RenderMilliseconds);
+            drawCalls.Add(renderer.Stats.DrawCalls);
+        }
+        frames++;
+    }
+
+    public void Report(int width, int height)
+    {
+        if (frameMs.Count == 0)
+        {
+            Log.Error("Render benchmark: too few frames to measure (at least " + (WarmUp + 2) + ").");
+            return;
+        }
+        var alloc = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / Math.Max(1, frames - WarmUp);
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"BENCH render/island median_ms={Median(frameMs):F2} alloc_bytes_per_frame={alloc} draw_calls={Median(drawCalls.ConvertAll(d => (double)d)):F0} scene_cpu_ms={Median(sceneMs):F2} render_call_ms={Median(renderMs):F2} visible={renderer.Stats.VisibleRenderers} triangles={renderer.Stats.Triangles} lights={renderer.Stats.Lights} size={width}x{height} frames={frameMs.Count}"));
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+}

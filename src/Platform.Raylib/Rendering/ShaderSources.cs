@@ -1,0 +1,229 @@
+namespace Emberfall.Platform.Raylib.Rendering;
+
+/// <summary>GLSL 330 sources of the renderer's shaders. Everything they see is in Raylib's right-handed
+/// space (the world with Z negated): positions, normals, light directions and the eye.</summary>
+internal static class ShaderSources
+{
+    internal const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // The same with the model matrix per instance (attribute "instanceTransform").
+    internal const string LitInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragColor = vertexColor;
+            gl_Position = mvp * world;
+        }
+        """;
+
+    internal const string LitFragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform int lightCount;
+        uniform vec4 lightPositionRange[8];
+        uniform vec4 lightColorIntensity[8];
+        uniform vec4 lightDirectionCos[8];
+        uniform vec4 fogParams;
+        uniform vec3 fogColor;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 light = ambientColor;
+            if (unlit > 0.5) {
+                light = vec3(1.0);
+            } else {
+                // Half-wrapped sun so faces turned away still read as shapes, not black.
+                float sun = max(dot(n, -sunDirection), 0.0);
+                light += sunColor * sun;
+                for (int i = 0; i < 8; i++) {
+                    if (i >= lightCount) break;
+                    vec3 toLight = lightPositionRange[i].xyz - fragPosition;
+                    float d = length(toLight);
+                    float range = lightPositionRange[i].w;
+                    float att = clamp(1.0 - d / range, 0.0, 1.0);
+                    att *= att;
+                    vec3 l = toLight / max(d, 0.0001);
+                    float ndl = max(dot(n, l), 0.0) * 0.75 + 0.25;
+                    float spot = 1.0;
+                    if (lightDirectionCos[i].w > -1.5) {
+                        float c = dot(-l, lightDirectionCos[i].xyz);
+                        spot = smoothstep(lightDirectionCos[i].w, lightDirectionCos[i].w + 0.08, c);
+                    }
+                    light += lightColorIntensity[i].rgb * lightColorIntensity[i].a * ndl * att * spot;
+                }
+            }
+            vec3 color = base.rgb * light + emission;
+            if (fogParams.x > 0.5) {
+                float dist = length(viewPosition - fragPosition);
+                float f;
+                if (fogParams.x < 1.5) f = clamp((dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+                else if (fogParams.x < 2.5) f = 1.0 - exp(-fogParams.y * dist);
+                else { float k = fogParams.y * dist; f = 1.0 - exp(-k * k); }
+                color = mix(color, fogColor, f);
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    // Inverted hull: the back faces pushed out from the object's centre, in the outline colour.
+    internal const string OutlineVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 matModel;
+        uniform mat4 matView;
+        uniform mat4 matProjection;
+        uniform vec3 outlineCenter;
+        uniform float outlineWidth;
+        void main()
+        {
+            vec4 world = matModel * vec4(vertexPosition, 1.0);
+            vec3 away = world.xyz - outlineCenter;
+            float len = length(away);
+            vec3 dir = len > 0.0001 ? away / len : vec3(0.0, 1.0, 0.0);
+            world.xyz += dir * outlineWidth;
+            gl_Position = matProjection * matView * world;
+        }
+        """;
+
+    internal const string OutlineFragment = """
+        #version 330
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse; }
+        """;
+
+    // Unlit vertex-coloured instances (the soft shadows).
+    internal const string FlatInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    internal const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main() { finalColor = colDiffuse * fragColor; }
+        """;
+
+    // Screen-space passes (raylib's default 2D vertex stage).
+    internal const string ScreenVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    internal const string BlurFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec2 blurStep;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 sum = texture(texture0, fragTexCoord) * 0.2270270;
+            sum += texture(texture0, fragTexCoord + blurStep * 1.3846154) * 0.3162162;
+            sum += texture(texture0, fragTexCoord - blurStep * 1.3846154) * 0.3162162;
+            sum += texture(texture0, fragTexCoord + blurStep * 3.2307692) * 0.0702703;
+            sum += texture(texture0, fragTexCoord - blurStep * 3.2307692) * 0.0702703;
+            finalColor = sum * colDiffuse * fragColor;
+        }
+        """;
+
+    internal const string GreyscaleFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            float g = dot(c.rgb, vec3(0.2126, 0.7152, 0.0722));
+            finalColor = vec4(vec3(g), c.a);
+        }
+        """;
+
+    // Clear inside the circle, the colour outside; circleSize 1 reaches the screen's corners.
+    internal const string CircleWipeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform float circleSize;
+        uniform vec2 circleCenter;
+        uniform vec2 screenSize;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 p = gl_FragCoord.xy;
+            vec2 c = circleCenter * screenSize;
+            float radius = circleSize * length(screenSize) * 0.5;
+            float d = length(p - c);
+            float outside = smoothstep(radius - 1.5, radius + 1.5, d);
+            finalColor = vec4(colDiffuse.rgb * fragColor.rgb, colDiffuse.a * fragColor.a * outside);
+        }
+        """;
+}

@@ -1,0 +1,34 @@
+namespace Emberfall.Platform.Rendering;
+
+/// <summary>
+/// A light: the sun (<see cref="LightType.Directional"/>, along the object's forward), or a point or spot
+/// light with a range. The backend uses the brightest directional light and up to eight point/spot lights,
+/// the ones nearest the view (torches and lanterns at night).
+/// </summary>
+/// <remarks>Read once per frame by the backend; change colour and intensity freely (the day cycle does).</remarks>
+public sealed class Light : Behaviour
+{
+    /// <summary>The kind.</summary>
+    public LightType type { get; set; } = LightType.Point;
+
+    /// <summary>The colour.</summary>
+    public Color color { get; set; } = Color.white;
+
+    /// <summary>Brightness multiplier.</summary>
+    public float intensity { get; set; } = 1f;
+
+    /// <summary>Reach of a point or spot light in metres; the light fades to nothing there.</summary>
+    public float range { get; set; } = 10f;
+
+    /// <summary>Full opening angle of a spot light's cone in degrees.</summary>
+    public float spotAngle { get; set; } = 30f;
+
+    /// <summary>Whether the light should cast shadows (the sun sets the direction of the soft shadows).</summary>
+    public bool shadows { get; set; }
+
+    /// <inheritdoc />
+    protected internal override void OnEnable() => RenderWorld.Current?.Lights.Add(this);
+
+    /// <inheritdoc />
+    protected internal override void OnDisable() => RenderWorld.Current?.Lights.Remove(this);
+}
