@@ -23,8 +23,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// Projects a world point to the screen (pixels from the bottom-left, z the distance; null behind the
-    /// camera) so world-space canvases (health bars, signs) are drawn and hit over the 3D view. The camera
-    /// module sets it; until then world-space canvases are skipped.
+    /// camera) so world-space canvases (health bars, signs) are drawn and hit over the 3D view. Null uses
+    /// the main camera; without one, world-space canvases are skipped.
     /// </summary>
     /// <remarks>Called for the four corners of every element of a world-space canvas, every frame.</remarks>
     public static Func<Vector3, Vector3?>? WorldToScreen { get; set; }

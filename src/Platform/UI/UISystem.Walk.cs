@@ -1,9 +1,21 @@
 using System.Numerics;
+using Emberfall.Platform.Rendering;
 
 namespace Emberfall.Platform.UI;
 
 internal sealed partial class UISystem
 {
+    private Camera? projectionCamera;
+    private readonly Func<Vector3, Vector3?> mainCameraProjection;
+
+    private Vector3? ProjectWithMainCamera(Vector3 world)
+    {
+        if (projectionCamera is not { } camera)
+            return null;
+        var s = camera.WorldToScreenPoint(world);
+        return s.Z > 0 ? s : null;
+    }
+
     private void WalkLayer(ref Layer layer)
     {
         var canvas = layer.Canvas;
@@ -23,7 +35,8 @@ internal sealed partial class UISystem
         }
         else
         {
-            if (Canvas.WorldToScreen is null)
+            projectionCamera = Camera.main;
+            if (Canvas.WorldToScreen is null && projectionCamera is null)
                 return;
             rt.UpdateLayout(default, false);
         }
@@ -95,8 +108,8 @@ internal sealed partial class UISystem
         var c3 = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m4);
         if (layer.Canvas.renderMode == RenderMode.WorldSpace || layer.Root.renderMode == RenderMode.WorldSpace)
         {
-            var project = Canvas.WorldToScreen;
-            if (project is null || project(c0) is not { } p0 || project(c1) is not { } p1 || project(c2) is not { } p2 || project(c3) is not { } p3)
+            var project = Canvas.WorldToScreen ?? mainCameraProjection;
+            if (project(c0) is not { } p0 || project(c1) is not { } p1 || project(c2) is not { } p2 || project(c3) is not { } p3)
                 return;
             (c0, c1, c2, c3) = (p0, p1, p2, p3);
         }

@@ -29,6 +29,7 @@ internal sealed partial class UISystem : EngineSystem
     {
         // The input snapshot must exist before this system reads it in the same phase.
         Engine.Current?.GetSystem<InputSystem>();
+        mainCameraProjection = ProjectWithMainCamera;
     }
 
     protected internal override int Order => -900;

@@ -174,6 +174,35 @@ public sealed class RaycastTests
         Assert.Equal(9.5f, results[0].distance, 2);
     }
 
+    [Fact]
+    public void With_a_main_camera_world_canvases_and_colliders_take_taps_without_any_wiring()
+    {
+        using var ui = new UiFixture();
+        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraGo.transform.position = new Vector3(0, 0, -10);
+        cameraGo.AddComponent<Emberfall.Platform.Rendering.Camera>();
+        cameraGo.AddComponent<PhysicsRaycaster>();
+        var crate = new GameObject("Crate");
+        crate.transform.position = new Vector3(3, 0, 0);
+        crate.AddComponent<Emberfall.Platform.Physics.BoxCollider>();
+        var taps = crate.AddComponent<TapCounter>();
+        var sign = new GameObject("Sign");
+        var canvas = sign.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        sign.AddComponent<GraphicRaycaster>();
+        canvas.rectTransform.sizeDelta = new Vector2(2, 1);
+        var clicks = new List<string>();
+        UiFixture.Button(canvas, "Board", Vector2.Zero, Vector2.Zero, clicks).GetComponent<RectTransform>()!.Stretch();
+        ui.Host.RunFrames(2);
+        var crateOnScreen = cameraGo.GetComponent<Emberfall.Platform.Rendering.Camera>()!.WorldToScreenPoint(crate.transform.position);
+
+        ui.Script.TapAt(new Vector2(Emberfall.Platform.Rendering.Screen.width / 2f, Emberfall.Platform.Rendering.Screen.height / 2f)).Wait(2).TapAt(new Vector2(crateOnScreen.X, crateOnScreen.Y));
+        ui.Play();
+
+        Assert.Equal(["Board"], clicks);
+        Assert.Equal(1, taps.Count);
+    }
+
     private static void MakeCrate(string name, Vector3 position)
     {
         var go = new GameObject(name);
