@@ -75,7 +75,7 @@ internal static class EmberfallApp
         Screen.SetResolution(windowWidth, windowHeight);
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var ui = new UiRenderer();
-        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
+        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui) };
         renderer.Overlays.Add(new UiOverlayDrawer(ui));
         renderer.Overlays.Add(new LookBookControls());
         var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;

@@ -33,11 +33,17 @@ public sealed class UiRenderer : IDisposable
     /// <remarks>Call inside the window's drawing, after the 3D scene; any renderer's overlay step can call it.</remarks>
     public void Draw()
     {
+        var list = UISystem.Find()?.DrawList;
+        if (list is not null)
+            Draw(list);
+    }
+
+    /// <summary>Draws the commands of <paramref name="list"/> into the current target (the screen or a surface picture).</summary>
+    public void Draw(UIDrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
         if (!ready)
             Load(Application.contentPath);
-        var list = UISystem.Find()?.DrawList;
-        if (list is null)
-            return;
         scissorOn = false;
         shaderOn = UIShader.Default;
         foreach (ref readonly var cmd in list.Commands)

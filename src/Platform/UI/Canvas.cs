@@ -77,6 +77,12 @@ public sealed class Canvas : Behaviour
             t.localRotation = Quaternion.Identity;
     }
 
+    /// <summary>The draw commands of a world-space canvas painted into a <see cref="Rendering.WorldCanvasSurface"/> on its object, in the picture's pixels (top-left origin).</summary>
+    /// <remarks>Rebuilt after <c>LateUpdate</c> every frame the canvas and its surface are enabled.</remarks>
+    public UIDrawList SurfaceCommands => surfaceCommands ??= new UIDrawList();
+
+    private UIDrawList? surfaceCommands;
+
     internal override void Attach(GameObject go)
     {
         base.Attach(go);
