@@ -4,11 +4,15 @@ using Emberfall.Platform;
 // Benchmarks by name: `dotnet run -c Release --project bench -- NAME`, `--list` names them, no name runs all.
 var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
 {
+    [AudioBenchmark.Name] = AudioBenchmark.Run,
     [FrameBenchmark.Name] = FrameBenchmark.Run,
+    [NavigationBenchmark.Name] = NavigationBenchmark.Run,
+    [CharacterBenchmark.Name] = CharacterBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
+    [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

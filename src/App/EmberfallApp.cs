@@ -1,5 +1,8 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Raylib;
+using Emberfall.Platform.Raylib.Audio;
 using Emberfall.Platform.Raylib.Rendering;
 using Emberfall.Platform.Rendering;
 using HB.Game.Scenes;
@@ -32,8 +35,10 @@ internal static class EmberfallApp
         if (commandLine.CheckContent)
             return CheckContent();
 
+        SynthesizedAudio.LoadAll();
         BootScene.Register();
         LookBookScene.Register();
+        HB.Game.Scenes.Dev.IslandPreviewScene.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
         if (commandLine.BenchRender)
@@ -61,6 +66,9 @@ internal static class EmberfallApp
         using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
+        var audio = RaylibAudioBackend.Open();
+        AudioOutput.Use(audio);
+        using var audioDevice = audio as IDisposable;
         Screen.SetResolution(windowWidth, windowHeight);
         using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
         renderer.Overlays.Add(new LookBookControls());

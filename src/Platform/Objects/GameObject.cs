@@ -60,7 +60,16 @@ public sealed class GameObject : EngineObject
     public int layer
     {
         get => layerValue;
-        set => layerValue = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+        set
+        {
+            if (value is < 0 or >= 32)
+                throw new ArgumentOutOfRangeException(nameof(value), "Layers are 0 to 31.");
+            if (layerValue == value)
+                return;
+            layerValue = value;
+            // The physics keeps each collider's layer beside its shape for fast queries.
+            Engine.Current?.FindSystem<Physics.PhysicsWorld>()?.LayerChanged(this);
+        }
     }
     private int layerValue;
 

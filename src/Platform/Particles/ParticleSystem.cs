@@ -131,8 +131,8 @@ public sealed partial class ParticleSystem : Behaviour
     /// <summary>Maps particle positions to the world: identity in world space, the emitter's matrix in local space.</summary>
     public Matrix4x4 particleToWorld => simulationSpace == ParticleSimulationSpace.World ? Matrix4x4.Identity : transform.localToWorldMatrix;
 
-    /// <summary>The pull on particles with a gravity modifier of 1 (the world's gravity, down 9.81 until physics sets it).</summary>
-    public static Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);
+    /// <summary>The pull on particles with a gravity modifier of 1: the physics world's gravity.</summary>
+    public static Vector3 gravity => Emberfall.Platform.Physics.Physics.gravity;
 
     /// <summary>Adds every enabled particle system to <paramref name="results"/> (cleared first), for the renderer.</summary>
     /// <remarks>Allocation-free with a reused list; call it once per drawn frame.</remarks>

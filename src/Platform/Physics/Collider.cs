@@ -24,8 +24,10 @@ public abstract class Collider : Behaviour
     [NonSerialized] internal PhysicsWorld? world;
     [NonSerialized] internal IPhysicsBody? body;
     [NonSerialized] internal int registrationOrder;
-    [NonSerialized] internal int syncedVersion;
     [NonSerialized] internal int listIndex = -1;
+    [NonSerialized] internal Transform? syncedParent;
+    [NonSerialized] internal Transform? cachedTransform;
+    [NonSerialized] internal bool countedTrigger;
 
     /// <summary>True when the collider only reports overlaps (trigger callbacks) and blocks nothing.</summary>
     public bool isTrigger
@@ -41,10 +43,18 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The rigid body this collider moves with, or null.</summary>
-    public Rigidbody? attachedRigidbody => body as Rigidbody;
+    public Rigidbody? attachedRigidbody => attachedBody as Rigidbody;
 
     /// <summary>The body this collider moves with (a rigid body or a character body), or null for a static collider.</summary>
-    public IPhysicsBody? attachedBody => body;
+    public IPhysicsBody? attachedBody
+    {
+        get
+        {
+            if (world is not null && !ReferenceEquals(transform.parent, syncedParent))
+                world.RefreshBody(this);
+            return body;
+        }
+    }
 
     /// <summary>The world-space box around the collider (empty, at the object's position, while it is off).</summary>
     public Bounds bounds
@@ -65,7 +75,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            var tv = transform.Version;
+            var tv = (cachedTransform ??= transform).Version;
             if (tv != builtTransformVersion || shapeVersion != builtShapeVersion)
             {
                 builtTransformVersion = tv;

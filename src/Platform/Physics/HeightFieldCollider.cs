@@ -107,13 +107,29 @@ public sealed class HeightFieldCollider : Collider
 
     /// <summary>The ground's height under a world point, or false over a hole or outside the grid.</summary>
     public bool TryGetHeight(float worldX, float worldZ, out float worldY)
+        => TryGetSurface(Shape.Center, worldX, worldZ, out worldY, out _);
+
+    /// <summary>The surface height and upward normal under (x, z) for a field placed at <paramref name="origin"/>.</summary>
+    internal bool TryGetSurface(Vector3 origin, float x, float z, out float y, out Vector3 normal)
     {
-        var o = Shape.Center;
-        worldY = 0f;
-        var o2 = new Vector3(worldX, o.Y + highest + 1f, worldZ);
-        if (!Raycast(o, o2, Vector3.UnitY * -1f, highest - lowest + 2f, out var t, out _))
+        y = 0f;
+        normal = Vector3.UnitY;
+        var lx = (x - origin.X) / cellSizeValue;
+        var lz = (z - origin.Z) / cellSizeValue;
+        var i = (int)MathF.Floor(lx);
+        var j = (int)MathF.Floor(lz);
+        if (i < 0 || j < 0 || i > countXValue - 2 || j > countZValue - 2)
             return false;
-        worldY = o2.Y - t;
+        // Triangle 0 holds the part of the cell above its diagonal (local z above local x).
+        var k = lz - j >= lx - i ? 0 : 1;
+        if (!GetTriangle(origin, i, j, k, out var a, out var b, out var c))
+            return false;
+        normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+        if (normal.Y < 0f)
+            normal = -normal;
+        if (normal.Y < 1e-6f)
+            return false;
+        y = a.Y - ((x - a.X) * normal.X + (z - a.Z) * normal.Z) / normal.Y;
         return true;
     }
 

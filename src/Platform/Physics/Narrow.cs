@@ -58,9 +58,22 @@ internal static partial class Narrow
             }
             case ShapeKind.Capsule:
             {
-                ShapeMath.SegmentSegment(a, b, s.A, s.B, out onSeg, out var core);
+                Vector3 core;
+                if (a == b)
+                {
+                    onSeg = a;
+                    core = ShapeMath.ClosestOnSegment(a, s.A, s.B);
+                }
+                else
+                {
+                    ShapeMath.SegmentSegment(a, b, s.A, s.B, out onSeg, out core);
+                }
                 return Rounded(core, s.Radius, onSeg, out onShape);
             }
+            case ShapeKind.Box when a == b:
+                onSeg = a;
+                onShape = ShapeMath.ClosestOnBox(s, a);
+                return Vector3.Distance(a, onShape);
             case ShapeKind.Box:
                 return MathF.Sqrt(ShapeMath.SegmentBox(a, b, s, out onSeg, out onShape));
             default:

@@ -11,8 +11,9 @@ namespace Emberfall.Platform.Physics;
 /// <list type="bullet">
 /// <item>Casts into a caller buffer (<c>RaycastNonAlloc</c>, <c>SphereCastNonAlloc</c>) hold the nearest hits,
 /// nearest first; a buffer too small keeps the nearest ones.</item>
-/// <item>Overlaps into a caller buffer hold the colliders nearest to the query's centre first (measured to
-/// each collider's surface, 0 when the centre is inside it); a buffer too small keeps the nearest ones.</item>
+/// <item>Overlaps into a caller buffer hold the colliders nearest to the query's centre first, measured to
+/// each collider's bounding sphere (0 when the centre is inside that sphere); a buffer too small keeps the
+/// nearest ones. Callers that need exact distances sort what they get, as the target scan does.</item>
 /// <item>Equal distances fall back to the order the colliders were enabled in, so results are repeatable.</item>
 /// </list>
 /// Slots past the returned count are left as they were. A layer mask selects colliders by their object's
@@ -111,5 +112,20 @@ public static partial class Physics
         var local = t.position + Vector3.Transform(point - position, toCurrent);
         var q = collider.ClosestPoint(local);
         return position + Vector3.Transform(q - t.position, Quaternion.Inverse(toCurrent));
+    }
+
+    /// <summary>
+    /// The shortest move that separates collider <paramref name="colliderA"/>, placed at <paramref name="positionA"/>/<paramref name="rotationA"/>,
+    /// from <paramref name="colliderB"/> placed at its own pose: <paramref name="direction"/> (unit) times
+    /// <paramref name="distance"/> moves A out. False when they do not overlap.
+    /// </summary>
+    /// <remarks>Used by collide-and-slide movers after a cast: overlap the neighbours, then push out of each.</remarks>
+    public static bool ComputePenetration(Collider colliderA, Vector3 positionA, Quaternion rotationA, Collider colliderB, Vector3 positionB, Quaternion rotationB, out Vector3 direction, out float distance)
+    {
+        ArgumentNullException.ThrowIfNull(colliderA);
+        ArgumentNullException.ThrowIfNull(colliderB);
+        var a = Narrow.Placed(colliderA, positionA, rotationA);
+        var b = Narrow.Placed(colliderB, positionB, rotationB);
+        return Narrow.Penetration(a, b, out direction, out distance);
     }
 }

@@ -4,10 +4,6 @@ namespace Emberfall.Platform.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    private float[] orderKeys = new float[32];
-
-    private bool Accept(Collider c, int mask, bool triggers)
-        => ((1 << c.gameObject.layer) & mask) != 0 && (triggers || !c.isTrigger);
 
     // ---- rays and casts -------------------------------------------------------------------------
 
@@ -31,10 +27,10 @@ internal sealed partial class PhysicsWorld
         public readonly Vector3 Origin => IsRay ? A : Kind == ShapeKind.Box ? Box.Center : (A + B) * 0.5f;
     }
 
-    internal bool Cast(in Caster caster, Collider c, Vector3 d, float maxT, out RaycastHit hit)
+    internal bool Cast(in Caster caster, int proxy, Vector3 d, float maxT, out RaycastHit hit)
     {
         hit = default;
-        ref readonly var s = ref c.Shape;
+        ref readonly var s = ref Broad.ShapeOf(proxy);
         float t;
         Vector3 n, p;
         if (caster.IsRay)
@@ -47,7 +43,7 @@ internal sealed partial class PhysicsWorld
         {
             return false;
         }
-        hit = new RaycastHit { point = p, normal = n, distance = t, collider = c };
+        hit = new RaycastHit { point = p, normal = n, distance = t, collider = Broad[proxy].Collider };
         return true;
     }
 
@@ -64,10 +60,9 @@ internal sealed partial class PhysicsWorld
 
         public float Visit(int proxy)
         {
-            var c = World.Broad[proxy].Collider!;
-            if (World.Accept(c, Mask, Triggers) && World.Cast(Caster, c, Dir, Best, out var h) && h.distance <= Best)
+            if (World.Cast(Caster, proxy, Dir, Best, out var h) && h.distance <= Best)
             {
-                if (!Found || h.distance < Best || (h.distance == Best && c.registrationOrder < Hit.collider!.registrationOrder))
+                if (!Found || h.distance < Best || (h.distance == Best && h.collider!.registrationOrder < Hit.collider!.registrationOrder))
                 {
                     Best = h.distance;
                     Hit = h;
@@ -81,7 +76,7 @@ internal sealed partial class PhysicsWorld
     internal bool CastFirst(in Caster caster, Vector3 dir, float maxT, int mask, QueryTriggerInteraction q, out RaycastHit hit)
     {
         var v = new FirstHit { World = this, Caster = caster, Dir = dir, Best = maxT, Mask = mask, Triggers = HitsTriggers(q) };
-        Broad.Ray(caster.Origin, dir, maxT, caster.Inflate, ref v);
+        Broad.Ray(caster.Origin, dir, maxT, caster.Inflate, ref v, mask, v.Triggers);
         hit = v.Hit;
         return v.Found;
     }
@@ -99,8 +94,7 @@ internal sealed partial class PhysicsWorld
 
         public float Visit(int proxy)
         {
-            var c = World.Broad[proxy].Collider!;
-            if (!World.Accept(c, Mask, Triggers) || !World.Cast(Caster, c, Dir, MaxT, out var h))
+            if (!World.Cast(Caster, proxy, Dir, MaxT, out var h))
                 return MaxT;
             // Keep the nearest hits, sorted; a full buffer drops its farthest.
             var cap = Results.Length;
@@ -130,7 +124,7 @@ internal sealed partial class PhysicsWorld
     internal int CastAll(in Caster caster, Vector3 dir, float maxT, RaycastHit[] results, int mask, QueryTriggerInteraction q)
     {
         var v = new AllHits { World = this, Caster = caster, Dir = dir, MaxT = maxT, Mask = mask, Triggers = HitsTriggers(q), Results = results };
-        Broad.Ray(caster.Origin, dir, maxT, caster.Inflate, ref v);
+        Broad.Ray(caster.Origin, dir, maxT, caster.Inflate, ref v, mask, v.Triggers);
         return v.Count;
     }
 
@@ -179,81 +173,95 @@ internal sealed partial class PhysicsWorld
         };
     }
 
+    /// <summary>A hit of an overlap before ordering: plain numbers, so collecting it costs no reference writes.</summary>
+    private struct Found
+    {
+        public float Key;
+        public int Order;
+        public int Proxy;
+
+        public readonly bool Before(in Found o) => Key < o.Key || (Key == o.Key && Order < o.Order);
+    }
+
+    private Found[] found = new Found[64];
+    private int foundCount;
+
     private struct Overlaps : IProxyVisitor
     {
         public PhysicsWorld World;
         public Volume Volume;
         public Vector3 Center;
+        public Vector3 Min;
+        public Vector3 Max;
         public int Mask;
         public bool Triggers;
-        public Collider[]? Results;
-        public float[] Keys;
-        public int Count;
         public bool StopAtFirst;
 
-        public bool Visit(int proxy)
+        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
         {
-            var c = World.Broad[proxy].Collider!;
-            if (!World.Accept(c, Mask, Triggers))
-                return true;
-            ref readonly var s = ref c.Shape;
-            if (!ShapeMath.AabbOverlap(s.Min, s.Max, World.queryMin, World.queryMax) || !Volume.Overlaps(s))
-                return true;
+            // Results are ordered by the distance from the centre to each collider's bounding sphere, which
+            // the bucket holds: a collider wholly inside a query sphere is taken without reading its shape.
+            var toSphere = Vector3.Distance(Center, sphereCenter);
+            var key = MathF.Max(0f, toSphere - sphereRadius);
+            if (Volume.Kind == ShapeKind.Sphere)
+            {
+                if (key > Volume.Radius)
+                    return true;
+                if (toSphere + sphereRadius > Volume.Radius && !Volume.Overlaps(World.Broad.ShapeOf(proxy)))
+                    return true;
+            }
+            else
+            {
+                ref readonly var s = ref World.Broad.ShapeOf(proxy);
+                if (!ShapeMath.AabbOverlap(s.Min, s.Max, Min, Max) || !Volume.Overlaps(s))
+                    return true;
+            }
             if (StopAtFirst)
             {
-                Count = 1;
+                World.foundCount = 1;
                 return false;
             }
-            var results = Results!;
-            var cap = results.Length;
-            if (cap == 0)
-                return true;
-            var key = Vector3.DistanceSquared(Narrow.ClosestPoint(s, Center), Center);
-            if (Count == cap)
-            {
-                if (!Before(key, c, Keys[cap - 1], results[cap - 1]))
-                    return true;
-                Count--;
-            }
-            var i = Count;
-            while (i > 0 && Before(key, c, Keys[i - 1], results[i - 1]))
-            {
-                results[i] = results[i - 1];
-                Keys[i] = Keys[i - 1];
-                i--;
-            }
-            results[i] = c;
-            Keys[i] = key;
-            Count++;
+            if (World.foundCount == World.found.Length)
+                Array.Resize(ref World.found, World.found.Length * 2);
+            World.found[World.foundCount++] = new Found { Key = key, Order = World.Broad[proxy].Order, Proxy = proxy };
             return true;
         }
-
-        private static bool Before(float ka, Collider a, float kb, Collider b)
-            => ka < kb || (ka == kb && a.registrationOrder < b.registrationOrder);
     }
-
-    private Vector3 queryMin;
-    private Vector3 queryMax;
 
     internal int Overlap(in Volume volume, Collider[]? results, int mask, QueryTriggerInteraction q, bool stopAtFirst = false)
     {
-        if (results is not null && orderKeys.Length < results.Length)
-            orderKeys = new float[results.Length];
         volume.Bounds(out var min, out var max);
-        queryMin = min;
-        queryMax = max;
+        foundCount = 0;
         var v = new Overlaps
         {
             World = this,
             Volume = volume,
             Center = volume.Center,
+            Min = min,
+            Max = max,
             Mask = mask,
             Triggers = HitsTriggers(q),
-            Results = results,
-            Keys = orderKeys,
             StopAtFirst = stopAtFirst,
         };
-        Broad.Query(min, max, ref v);
-        return v.Count;
+        Broad.Query(min, max, ref v, mask, v.Triggers);
+        if (stopAtFirst || results is null)
+            return foundCount;
+        // Nearest first: an insertion sort of plain numbers (a query finds tens, not thousands).
+        var f = found;
+        for (var i = 1; i < foundCount; i++)
+        {
+            var x = f[i];
+            var j = i - 1;
+            while (j >= 0 && x.Before(f[j]))
+            {
+                f[j + 1] = f[j];
+                j--;
+            }
+            f[j + 1] = x;
+        }
+        var keep = Math.Min(foundCount, results.Length);
+        for (var i = 0; i < keep; i++)
+            results[i] = Broad[f[i].Proxy].Collider!;
+        return keep;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Emberfall.Platform.Physics;
 
 internal sealed partial class PhysicsWorld
@@ -28,7 +30,7 @@ internal sealed partial class PhysicsWorld
         public PhysicsWorld World;
         public Collider Self;
 
-        public bool Visit(int proxy)
+        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
         {
             var other = World.Broad[proxy].Collider!;
             if (ReferenceEquals(other, Self) || (!Self.isTrigger && !other.isTrigger))
@@ -58,15 +60,19 @@ internal sealed partial class PhysicsWorld
         (pairIndex, previousIndex) = (previousIndex, pairIndex);
         pairs.Clear();
         pairIndex.Clear();
-        // Only colliders with a body look for pairs: two static colliders never trigger.
-        for (var i = 0; i < colliders.Count; i++)
+        // Only colliders with a body look for pairs (two static colliders never trigger), and a solid one
+        // only looks at triggers; with no trigger in the world there is nothing to look for.
+        if (TriggerCount > 0)
         {
-            var c = colliders[i];
-            if (c.body is null)
-                continue;
-            ref readonly var s = ref c.Shape;
-            var finder = new TriggerFinder { World = this, Self = c };
-            Broad.Query(s.Min, s.Max, ref finder);
+            for (var i = 0; i < colliders.Count; i++)
+            {
+                var c = colliders[i];
+                if (c.body is null)
+                    continue;
+                ref readonly var s = ref c.Shape;
+                var finder = new TriggerFinder { World = this, Self = c };
+                Broad.Query(s.Min, s.Max, ref finder, onlyTriggers: !c.isTrigger);
+            }
         }
         for (var i = 0; i < previousPairs.Count; i++)
         {

@@ -9,13 +9,18 @@ namespace Emberfall.Platform.Physics;
 /// </summary>
 /// <remarks>
 /// Each physics step, before the components' <c>FixedUpdate</c>: moved colliders are re-bucketed, rigid
-/// bodies are integrated and solved, then trigger and collision callbacks run (exits, then enters, then
-/// stays). Moved colliders are also re-bucketed after <c>Update</c> and after <c>LateUpdate</c>, so queries
-/// see what scripts moved in the frame.
+/// bodies are integrated and solved, then collision and trigger callbacks run (exits, then enters, then
+/// stays). Moved colliders are also re-read after <c>Update</c> and after <c>LateUpdate</c>: queries see
+/// what scripts moved up to the last of those points (or <see cref="Physics.SyncTransforms"/>), and shape
+/// or trigger settings changed at once.
 /// </remarks>
 internal sealed partial class PhysicsWorld : EngineSystem
 {
     private readonly List<Collider> colliders = new(256);
+    // The colliders' transforms and their versions at the last look, side by side so the per-phase scan
+    // touches one object per collider.
+    private Transform[] colliderTransforms = new Transform[256];
+    private int[] colliderVersions = new int[256];
     private readonly uint[] ignoreMatrix = new uint[32];
     private int nextRegistration;
 
@@ -27,6 +32,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     internal IReadOnlyList<Collider> Colliders => colliders;
 
+    /// <summary>Registered trigger colliders.</summary>
+    internal int TriggerCount { get; private set; }
+
     internal static PhysicsWorld? Current => Engine.CurrentSystem<PhysicsWorld>();
 
     protected internal override int Order => -100;
@@ -37,12 +45,23 @@ internal sealed partial class PhysicsWorld : EngineSystem
             return;
         c.world = this;
         c.body = FindBody(c);
+        c.syncedParent = c.transform.parent;
         c.registrationOrder = ++nextRegistration;
+        c.cachedTransform = c.transform;
         ref readonly var s = ref c.Shape;
-        c.proxyId = Broad.Add(c, s.Min, s.Max);
-        c.syncedVersion = c.transform.Version;
+        c.proxyId = Broad.Add(c, s.Min, s.Max, c.body is not null);
+        c.countedTrigger = c.isTrigger;
+        if (c.countedTrigger)
+            TriggerCount++;
         c.listIndex = colliders.Count;
         colliders.Add(c);
+        if (c.listIndex == colliderTransforms.Length)
+        {
+            Array.Resize(ref colliderTransforms, colliderTransforms.Length * 2);
+            Array.Resize(ref colliderVersions, colliderVersions.Length * 2);
+        }
+        colliderTransforms[c.listIndex] = c.transform;
+        colliderVersions[c.listIndex] = c.transform.Version;
         (c.body as Rigidbody)?.CollidersChanged();
     }
 
@@ -52,10 +71,16 @@ internal sealed partial class PhysicsWorld : EngineSystem
             return;
         Broad.Remove(c.proxyId);
         c.proxyId = -1;
+        if (c.countedTrigger)
+            TriggerCount--;
         var last = colliders[^1];
+        var lastIndex = colliders.Count - 1;
         colliders[c.listIndex] = last;
+        colliderTransforms[c.listIndex] = colliderTransforms[lastIndex];
+        colliderVersions[c.listIndex] = colliderVersions[lastIndex];
         last.listIndex = c.listIndex;
-        colliders.RemoveAt(colliders.Count - 1);
+        colliders.RemoveAt(lastIndex);
+        colliderTransforms[lastIndex] = null!;
         c.listIndex = -1;
         c.world = null;
         var b = c.body as Rigidbody;
@@ -67,9 +92,25 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         if (!c.InWorld)
             return;
+        if (c.countedTrigger != c.isTrigger)
+        {
+            c.countedTrigger = c.isTrigger;
+            TriggerCount += c.isTrigger ? 1 : -1;
+        }
         ref readonly var s = ref c.Shape;
         Broad.Update(c.proxyId, s.Min, s.Max, force: true);
-        c.syncedVersion = c.transform.Version;
+        Broad.Snapshot(c.proxyId, c, s);
+        colliderVersions[c.listIndex] = c.transform.Version;
+    }
+
+    /// <summary>An object's layer changed: its colliders' entries follow.</summary>
+    internal void LayerChanged(GameObject go)
+    {
+        foreach (var comp in go.components)
+        {
+            if (comp is Collider { InWorld: true } c)
+                Broad.SetLayer(c.proxyId, go.layer);
+        }
     }
 
     private static IPhysicsBody? FindBody(Collider c)
@@ -93,30 +134,43 @@ internal sealed partial class PhysicsWorld : EngineSystem
         {
             var c = colliders[i];
             if (c.transform == root.transform || c.transform.IsChildOf(root.transform))
-            {
-                var old = c.body;
-                c.body = FindBody(c);
-                if (!ReferenceEquals(old, c.body))
-                {
-                    (old as Rigidbody)?.CollidersChanged();
-                    (c.body as Rigidbody)?.CollidersChanged();
-                }
-            }
+                RefreshBody(c);
+        }
+    }
+
+    /// <summary>Finds a collider's body again (after it moved in the hierarchy).</summary>
+    internal void RefreshBody(Collider c)
+    {
+        c.syncedParent = c.transform.parent;
+        var old = c.body;
+        c.body = FindBody(c);
+        if (c.InWorld)
+            Broad.SetDynamic(c.proxyId, c.body is not null);
+        if (!ReferenceEquals(old, c.body))
+        {
+            (old as Rigidbody)?.CollidersChanged();
+            (c.body as Rigidbody)?.CollidersChanged();
         }
     }
 
     /// <summary>Re-buckets the colliders whose transforms moved since the last look.</summary>
     internal void SyncTransforms()
     {
-        for (var i = 0; i < colliders.Count; i++)
+        var n = colliders.Count;
+        var transforms = colliderTransforms;
+        var versions = colliderVersions;
+        for (var i = 0; i < n; i++)
         {
-            var c = colliders[i];
-            var v = c.transform.Version;
-            if (v == c.syncedVersion)
+            var v = transforms[i].Version;
+            if (v == versions[i])
                 continue;
-            c.syncedVersion = v;
+            versions[i] = v;
+            var c = colliders[i];
+            if (!ReferenceEquals(transforms[i].parent, c.syncedParent))
+                RefreshBody(c);
             ref readonly var s = ref c.Shape;
             Broad.Update(c.proxyId, s.Min, s.Max);
+            Broad.Snapshot(c.proxyId, c, s);
         }
     }
 
@@ -143,8 +197,6 @@ internal sealed partial class PhysicsWorld : EngineSystem
         _ => QueriesHitTriggers,
     };
 
-    protected internal override void FrameStart() => SyncTransforms();
-
     protected internal override void AfterUpdate() => SyncTransforms();
 
     protected internal override void AfterLateUpdate() => SyncTransforms();
@@ -155,7 +207,6 @@ internal sealed partial class PhysicsWorld : EngineSystem
         StepBodies(Engine.Current!.Time.fixedDeltaTime);
         SyncTransforms();
         UpdateTriggers();
-        UpdateCollisionEvents();
     }
 
     protected internal override void SceneUnloaded(Scene scene)

@@ -29,6 +29,9 @@ public sealed partial class Rigidbody : Behaviour, IPhysicsBody
     [NonSerialized] internal bool collidersDirty = true;
     [NonSerialized] internal readonly List<Collider> ownColliders = new(2);
     [NonSerialized] internal Vector3 localInvInertia = Vector3.One;
+    [NonSerialized] internal int solverIndex = -1;
+    [NonSerialized] internal int solverStamp;
+    [NonSerialized] private readonly List<Collider> scratch = new(2);
 
     /// <summary>The mass in kilograms (above 0).</summary>
     public float mass
@@ -208,6 +211,51 @@ public sealed partial class Rigidbody : Behaviour, IPhysicsBody
         sleeping = true;
         linear = Vector3.Zero;
         angular = Vector3.Zero;
+    }
+
+    /// <summary>Collects the body's solid colliders and works out its inertia from the first one.</summary>
+    internal void RebuildShape(PhysicsWorld w)
+    {
+        collidersDirty = false;
+        ownColliders.Clear();
+        scratch.Clear();
+        gameObject.GetComponentsInChildren(true, scratch);
+        foreach (var c in scratch)
+        {
+            if (ReferenceEquals(c.body, this) && c.InWorld)
+                ownColliders.Add(c);
+        }
+        _ = w;
+        var m = massValue;
+        var inertia = new Vector3(m * 0.4f * 0.25f);
+        foreach (var c in ownColliders)
+        {
+            if (c.isTrigger)
+                continue;
+            ref readonly var s = ref c.Shape;
+            switch (s.Kind)
+            {
+                case ShapeKind.Box:
+                {
+                    var h = s.Half;
+                    inertia = new Vector3(h.Y * h.Y + h.Z * h.Z, h.X * h.X + h.Z * h.Z, h.X * h.X + h.Y * h.Y) * (m / 3f);
+                    break;
+                }
+                case ShapeKind.Sphere:
+                    inertia = new Vector3(0.4f * m * s.Radius * s.Radius);
+                    break;
+                case ShapeKind.Capsule:
+                {
+                    var hl = Vector3.Distance(s.A, s.B) * 0.5f + s.Radius;
+                    var r = s.Radius;
+                    inertia = new Vector3(r * r + hl * hl, 2f * r * r, r * r + hl * hl) * (m / 3f);
+                    break;
+                }
+            }
+            break;
+        }
+        inertia = Vector3.Max(inertia, new Vector3(1e-6f));
+        localInvInertia = new Vector3(1f / inertia.X, 1f / inertia.Y, 1f / inertia.Z);
     }
 
     internal void CollidersChanged()

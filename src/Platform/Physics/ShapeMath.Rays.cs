@@ -4,6 +4,22 @@ namespace Emberfall.Platform.Physics;
 
 internal static partial class ShapeMath
 {
+    /// <summary>Per-axis reciprocals of a direction; zero parts become huge (never infinite, so 0 × it stays 0).</summary>
+    public static Vector3 Inverse(Vector3 d)
+        => new(MathF.Abs(d.X) > 1e-20f ? 1f / d.X : 1e30f, MathF.Abs(d.Y) > 1e-20f ? 1f / d.Y : 1e30f, MathF.Abs(d.Z) > 1e-20f ? 1f / d.Z : 1e30f);
+
+    /// <summary>Branch-light slab test for the broad phase: does the ray meet the box within [0, maxT]?</summary>
+    public static bool RayAabbFast(Vector3 o, Vector3 inv, Vector3 min, Vector3 max, float maxT)
+    {
+        var t1 = (min - o) * inv;
+        var t2 = (max - o) * inv;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        var enter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        var exit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        return enter <= exit;
+    }
+
     /// <summary>Slab test; <paramref name="t"/> is the entry distance (0 when the origin is inside).</summary>
     public static bool RayAabb(Vector3 o, Vector3 d, Vector3 min, Vector3 max, float maxT, out float t)
     {

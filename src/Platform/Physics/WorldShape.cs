@@ -13,26 +13,27 @@ internal enum ShapeKind : byte
 /// <summary>A collider's shape placed in the world, cached until its transform or its settings change.</summary>
 internal struct WorldShape
 {
+    // Hot fields first: a sphere test reads one cache line, a box test two.
     public ShapeKind Kind;
+
+    public float Radius;
 
     /// <summary>Sphere and box centre; capsule mid point; height field origin (its local 0,0,0).</summary>
     public Vector3 Center;
-
-    /// <summary>Capsule segment ends (the centres of its two caps).</summary>
-    public Vector3 A;
-    public Vector3 B;
-
-    public float Radius;
 
     /// <summary>Box axes (unit, world) and half sizes along them.</summary>
     public Vector3 AxisX;
     public Vector3 AxisY;
     public Vector3 AxisZ;
     public Vector3 Half;
-    public Quaternion Rotation;
+
+    /// <summary>Capsule segment ends (the centres of its two caps).</summary>
+    public Vector3 A;
+    public Vector3 B;
 
     public Vector3 Min;
     public Vector3 Max;
+    public Quaternion Rotation;
 
     public HeightFieldCollider? Field;
 

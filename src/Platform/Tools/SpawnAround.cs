@@ -10,7 +10,14 @@ namespace Emberfall.Platform.Tools;
 public static class SpawnAround
 {
     /// <summary>The ground ray; null until physics (or a test) provides one.</summary>
-    public static GroundProbe? GroundProbe { get; set; }
+    public static GroundProbe? GroundProbe { get; set; } = RaycastGround;
+
+    private static bool RaycastGround(Vector3 origin, Vector3 direction, float maxDistance, LayerMask layerMask, out Vector3 hitPoint)
+    {
+        var hit = Emberfall.Platform.Physics.Physics.Raycast(origin, direction, out var info, maxDistance, layerMask.value);
+        hitPoint = hit ? info.point : origin;
+        return hit;
+    }
 
     /// <summary>A random position around <paramref name="center"/> following <paramref name="settings"/>.</summary>
     public static Vector3 RandomPositionAround(Vector3 center, SpawnAroundSettings settings)

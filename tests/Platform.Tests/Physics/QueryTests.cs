@@ -76,7 +76,9 @@ public sealed class QueryTests : IDisposable
 
     public static TheoryData<string, Vector3, float, int, int, QueryTriggerInteraction, string[]> Spheres => new()
     {
-        { "nearest first", V(0, 1, 8), 2.5f, 8, All, Collide, ["Ground", "Wall", "Zone"] },
+        // Ordered by the distance to each bounding sphere: the wall's and the ground's hold the centre (0), the
+        // wall was enabled first; the zone's sphere is 1.27 away.
+        { "nearest first", V(0, 1, 8), 2.5f, 8, All, Collide, ["Wall", "Ground", "Zone"] },
         { "triggers ignored", V(0, 1, 8), 2.5f, 8, NoGround, Ignore, ["Wall"] },
         { "too small keeps the nearest", V(0, 1, 8), 2.5f, 1, NoGround, Collide, ["Wall"] },
         { "empty buffer", V(0, 1, 8), 2.5f, 0, NoGround, Collide, [] },
@@ -108,7 +110,7 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(1, Phys.OverlapBoxNonAlloc(c, V(0.55f, 0.5f, 1.2f), buffer, Rotations.Euler(0, 45, 0), NoGround));
         Assert.Equal("Turned", buffer[0].name);
         Assert.True(Phys.CheckBox(V(0, 1, 9.45f), V(0.1f, 0.1f, 0.1f), Quaternion.Identity));
-        Assert.Equal(["Zone", "Wall"], Phys.OverlapBox(V(0, 1, 7.5f), V(0.5f, 0.5f, 2f), Quaternion.Identity, NoGround, Collide).Select(x => x.name));
+        Assert.Equal(["Wall", "Zone"], Phys.OverlapBox(V(0, 1, 7.5f), V(0.5f, 0.5f, 2f), Quaternion.Identity, NoGround, Collide).Select(x => x.name));
     }
 
     [Fact]
@@ -209,6 +211,65 @@ public sealed class QueryTests : IDisposable
         wall.gameObject.layer = Obstacles;
         Assert.False(Phys.Raycast(origin, Vector3.UnitZ, out _, 100f, Mask(Default), Ignore));
         Assert.Equal(Vector3.Zero, wall.bounds.extents - new Vector3(2, 1, 1.5f), new Tolerance(1e-4f));
+    }
+
+    public static TheoryData<string, Vector3, Vector3, float> Pushes => new()
+    {
+        // probe kind, probe position, expected direction, expected distance
+        { "sphere", V(0, 1, 9.2f), V(0, 0, -1), 0.2f },
+        { "sphere", V(0, 1, 10.1f), V(0, 0, 1), 0.9f },
+        { "sphere", V(3, 0.3f, 3), V(0, 1, 0), 0.2f },
+        { "capsule", V(10.8f, 1, 0), V(1, 0, 0), 0.2f },
+        { "capsule", V(3, 0.4f, 3), V(0, 1, 0), 0.6f },
+        { "box", V(0, 1, 9.2f), V(0, 0, -1), 0.2f },
+        { "box", V(3, 0.4f, 3), V(0, 1, 0), 0.1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pushes))]
+    public void ComputePenetration_gives_the_shortest_way_out(string kind, Vector3 at, Vector3 direction, float distance)
+    {
+        Collider probe = kind switch
+        {
+            "sphere" => Sphere("Probe", V(0, 50, 0), 0.5f, Player),
+            "capsule" => Capsule("Probe", V(0, 50, 0), 0.5f, 2f, Player),
+            _ => Box("Probe", V(0, 50, 0), V(1, 1, 1), Player),
+        };
+        var buffer = new Collider[4];
+        var pushed = false;
+        var n = kind == "capsule"
+            ? Phys.OverlapCapsuleNonAlloc(at - V(0, 0.5f, 0), at + V(0, 0.5f, 0), 0.5f, buffer, ~Mask(Player), Ignore)
+            : Phys.OverlapSphereNonAlloc(at, 0.5f, buffer, ~Mask(Player), Ignore);
+        Assert.True(n > 0);
+        var other = buffer[0];
+        pushed = Phys.ComputePenetration(probe, at, Quaternion.Identity, other, other.transform.position, other.transform.rotation, out var dir, out var dist);
+        Assert.True(pushed, $"{kind} at {at} against {other.name}");
+        Assert.Equal(direction, dir, new Tolerance(1e-3f));
+        Assert.Equal(distance, dist, 3);
+        Assert.False(Phys.ComputePenetration(probe, at + dir * (dist + 0.01f), Quaternion.Identity, other, other.transform.position, other.transform.rotation, out _, out _));
+    }
+
+    [Fact]
+    public void Queries_into_buffers_allocate_nothing()
+    {
+        var colliders = new Collider[4];
+        var hits = new RaycastHit[4];
+        void Run()
+        {
+            Phys.Raycast(V(0, 1, 0), Vector3.UnitZ, out _, 100f);
+            Phys.RaycastNonAlloc(new Ray(V(0, 1, 0), Vector3.UnitZ), hits, 100f);
+            Phys.SphereCastNonAlloc(new Ray(V(0, 1, 0), Vector3.UnitZ), 0.5f, hits, 100f);
+            Phys.BoxCast(V(0, 1, 0), V(0.5f, 0.5f, 0.5f), Vector3.UnitZ, out _);
+            Phys.OverlapSphereNonAlloc(V(0, 1, 8), 5f, colliders);
+            Phys.OverlapBoxNonAlloc(V(0, 1, 8), V(2, 2, 2), colliders, Quaternion.Identity);
+            Phys.OverlapCapsuleNonAlloc(V(0, 1, 8), V(0, 3, 8), 1f, colliders);
+            Phys.CheckSphere(V(0, 1, 8), 5f);
+        }
+        Run();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            Run();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
