@@ -25,8 +25,8 @@ internal sealed partial class PhysicsWorld
     // Last step's contacts and where each pair's run starts: their impulses seed this step's (warm start),
     // which is what lets a pile hold still instead of creeping.
     private Contact[] previousContacts = new Contact[256];
-    private Dictionary<long, (int Start, int Count)> previousRuns = new(256);
-    private Dictionary<long, (int Start, int Count)> runs = new(256);
+    private Dictionary<long, (int Start, int Count)> previousRuns = new(256, PairKeyComparer.Instance);
+    private Dictionary<long, (int Start, int Count)> runs = new(256, PairKeyComparer.Instance);
     private int stepStamp;
 
     private struct SolverBody
@@ -51,7 +51,6 @@ internal sealed partial class PhysicsWorld
         public Vector3 RB;
         public Vector3 T1;
         public Vector3 T2;
-        public float Separation;
         public float MassN;
         public float MassT1;
         public float MassT2;
@@ -59,15 +58,25 @@ internal sealed partial class PhysicsWorld
         public float Ln;
         public float Lt1;
         public float Lt2;
+    }
+
+    /// <summary>What the solver's passes do not read, kept apart so the passes stream through less memory.</summary>
+    private struct ContactInfo
+    {
         public Collider ColliderA;
         public Collider ColliderB;
         public Vector3 Point;
         public Vector3 RelativeVelocity;
+        public float Separation;
     }
+
+    private ContactInfo[] infos = new ContactInfo[256];
+    private ContactInfo[] previousInfos = new ContactInfo[256];
 
     private void KeepContactsForNextStep()
     {
         (contacts, previousContacts) = (previousContacts, contacts);
+        (infos, previousInfos) = (previousInfos, infos);
         (runs, previousRuns) = (previousRuns, runs);
         runs.Clear();
     }
@@ -180,253 +189,6 @@ internal sealed partial class PhysicsWorld
             sb.I0 = sb.I1 = sb.I2 = Vector3.Zero;
     }
 
-    private struct ContactFinder : IProxyVisitor
-    {
-        public PhysicsWorld World;
-        public Rigidbody Body;
-        public Collider Self;
-        public float Margin;
-        public float Reach;
-        public float Dt;
-        public Vector3 SweptMin;
-        public Vector3 SweptMax;
-
-        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
-        {
-            var other = World.Broad[proxy].Collider!;
-            if (ReferenceEquals(other, Self) || other.isTrigger || ReferenceEquals(other.body, Body))
-                return true;
-            if (!World.LayersCollide(Self.gameObject.layer, other.gameObject.layer))
-                return true;
-            var otherIndex = 0;
-            if (other.body is Rigidbody ob)
-            {
-                if (ob.solverStamp == World.stepStamp && !ob.isKinematic && ob.solverIndex >= 0)
-                {
-                    // Two awake bodies: the pair is made once, by the one solved first.
-                    if (ob.solverIndex < Body.solverIndex)
-                        return true;
-                    otherIndex = ob.solverIndex;
-                }
-                else if (ob.isKinematic && ob.solverIndex >= 0)
-                {
-                    otherIndex = ob.solverIndex;
-                }
-                else if (ob.sleeping)
-                {
-                    // A sleeper is solid ground this step; a hard knock wakes it for the next.
-                    // The last step's velocity: this step's already holds gravity's pull.
-                    if (Body.linear.LengthSquared() > 1f)
-                        ob.WakeUp();
-                }
-            }
-            else if (other.body is { } character)
-            {
-                otherIndex = World.AddSolver(character.velocity, Vector3.Zero, 0f, other.transform.position);
-            }
-            // Speculative reach of this pair: either side may be stopped by something else within the step,
-            // so the faster one's travel counts (relative speed would let a piece fall into one just landed).
-            var margin = Margin;
-            if (otherIndex != 0)
-            {
-                ref var so = ref World.solver[otherIndex];
-                ref readonly var os = ref other.Shape;
-                var otherReach = (os.Max - os.Min).Length() * 0.5f;
-                // Two moving pieces meet only where their swept boxes do.
-                Swept(os, so.V, so.W.Length() * otherReach, Dt, out var lo, out var hi);
-                if (!ShapeMath.AabbOverlap(SweptMin, SweptMax, lo, hi))
-                    return true;
-                margin = MathF.Max(margin, (so.V.Length() + so.W.Length() * otherReach) * Dt + 0.02f);
-            }
-            World.AddContacts(Body.solverIndex, otherIndex, Self, other, margin);
-            return true;
-        }
-    }
-
-    private void FindContacts(float dt)
-    {
-        for (var i = 0; i < bodies.Count; i++)
-        {
-            var b = bodies[i];
-            if (b.solverIndex < 0 || b.isKinematic || b.sleeping)
-                continue;
-            ref var sb = ref solver[b.solverIndex];
-            foreach (var c in b.ownColliders)
-            {
-                if (!c.InWorld || c.isTrigger)
-                    continue;
-                ref readonly var s = ref c.Shape;
-                var reach = (s.Max - s.Min).Length() * 0.5f;
-                var margin = (sb.V.Length() + sb.W.Length() * reach) * dt + 0.02f;
-                Swept(s, sb.V, sb.W.Length() * reach, dt, out var lo, out var hi);
-                var finder = new ContactFinder { World = this, Body = b, Self = c, Margin = margin, Reach = reach, Dt = dt, SweptMin = lo, SweptMax = hi };
-                Broad.Query(lo, hi, ref finder);
-            }
-        }
-    }
-
-    /// <summary>The box a shape sweeps through in a step: stretched along its velocity (a falling piece reaches
-    /// only below itself), padded by what turning adds and a small rest margin.</summary>
-    private static void Swept(in WorldShape s, Vector3 v, float turn, float dt, out Vector3 lo, out Vector3 hi)
-    {
-        var move = v * dt;
-        var pad = new Vector3(turn * dt + 0.02f);
-        lo = Vector3.Min(s.Min, s.Min + move) - pad;
-        hi = Vector3.Max(s.Max, s.Max + move) + pad;
-    }
-
-    private void AddContacts(int a, int b, Collider ca, Collider cb, float margin)
-    {
-        Span<ContactPoint3> points = stackalloc ContactPoint3[ContactGen.MaxPoints];
-        ref readonly var sa = ref ca.Shape;
-        ref readonly var sb = ref cb.Shape;
-        if (!ShapeMath.AabbOverlap(sa.Min - new Vector3(margin), sa.Max + new Vector3(margin), sb.Min, sb.Max))
-            return;
-        var n = ContactGen.Generate(sa, sb, margin, points);
-        if (n == 0)
-            return;
-        var key = PairKey(ca, cb);
-        previousRuns.TryGetValue(key, out var old);
-        // A resting contact closes at most what one step of gravity adds; faster was an impact.
-        var warmLimit = Gravity.Length() * Engine.Current!.Time.fixedDeltaTime * 2f + 1f;
-        runs[key] = (contactCount, n);
-        for (var i = 0; i < n; i++)
-        {
-            if (contactCount == contacts.Length)
-                Array.Resize(ref contacts, contacts.Length * 2);
-            float ln = 0f, lt1 = 0f, lt2 = 0f;
-            var best = 0.03f * 0.03f;
-            for (var k = old.Start; k < old.Start + old.Count; k++)
-            {
-                ref var o = ref previousContacts[k];
-                var d2 = Vector3.DistanceSquared(o.Point, points[i].Point);
-                // Only resting contacts seed the next step: an impact's impulse would throw the piece back up.
-                if (d2 < best && Vector3.Dot(o.Normal, points[i].Normal) > 0.95f && MathF.Abs(Vector3.Dot(o.RelativeVelocity, o.Normal)) < warmLimit)
-                {
-                    best = d2;
-                    ln = o.Ln;
-                    lt1 = o.Lt1;
-                    lt2 = o.Lt2;
-                }
-            }
-            contacts[contactCount++] = new Contact
-            {
-                Ln = ln,
-                Lt1 = lt1,
-                Lt2 = lt2,
-                A = a,
-                B = b,
-                Normal = points[i].Normal,
-                Point = points[i].Point,
-                Separation = points[i].Separation,
-                ColliderA = ca,
-                ColliderB = cb,
-            };
-        }
-    }
-
-    private void PrepareContacts(float dt)
-    {
-        for (var i = 0; i < contactCount; i++)
-        {
-            ref var c = ref contacts[i];
-            ref var a = ref solver[c.A];
-            ref var b = ref solver[c.B];
-            c.RA = c.Point - a.Position;
-            c.RB = c.Point - b.Position;
-            var n = c.Normal;
-            c.T1 = MathF.Abs(n.X) > 0.57f ? Vector3.Normalize(new Vector3(n.Y, -n.X, 0f)) : Vector3.Normalize(new Vector3(0f, n.Z, -n.Y));
-            c.T2 = Vector3.Cross(n, c.T1);
-            c.MassN = EffectiveMass(a, b, c.RA, c.RB, n);
-            c.MassT1 = EffectiveMass(a, b, c.RA, c.RB, c.T1);
-            c.MassT2 = EffectiveMass(a, b, c.RA, c.RB, c.T2);
-            // Apart: may close the gap this step but not cross it. Overlapping: pushed apart gently.
-            c.Target = c.Separation > 0f ? -c.Separation / dt : -Baumgarte / dt * MathF.Min(0f, c.Separation + Slop);
-            c.RelativeVelocity = a.V - b.V;
-            Apply(ref a, ref b, n * c.Ln + c.T1 * c.Lt1 + c.T2 * c.Lt2, c.RA, c.RB);
-        }
-    }
-
-    private static float EffectiveMass(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 n)
-    {
-        var ca = Vector3.Cross(ra, n);
-        var cb = Vector3.Cross(rb, n);
-        var k = a.InvMass + b.InvMass + Vector3.Dot(ca, a.InvInertia(ca)) + Vector3.Dot(cb, b.InvInertia(cb));
-        return k > 1e-9f ? 1f / k : 0f;
-    }
-
-    /// <summary>One pass over the contacts: those between bodies first, then those against static and kinematic
-    /// ones, so that the ground and the boards have the last word in every pass and a pile cannot press a
-    /// piece through a thin board.</summary>
-    private void SolveContacts()
-    {
-        SolvePass(bodyContacts, bodyContactCount);
-        SolvePass(fixedContacts, fixedContactCount);
-    }
-
-    // The order of a solver pass: contacts between two bodies, then those against static and kinematic
-    // ones, built once per step.
-    private int[] bodyContacts = new int[256];
-    private int[] fixedContacts = new int[256];
-    private int bodyContactCount;
-    private int fixedContactCount;
-
-    private void OrderContacts()
-    {
-        if (bodyContacts.Length < contactCount)
-        {
-            bodyContacts = new int[contacts.Length];
-            fixedContacts = new int[contacts.Length];
-        }
-        bodyContactCount = fixedContactCount = 0;
-        for (var i = 0; i < contactCount; i++)
-        {
-            if (solver[contacts[i].B].InvMass > 0f)
-                bodyContacts[bodyContactCount++] = i;
-            else
-                fixedContacts[fixedContactCount++] = i;
-        }
-    }
-
-    private void SolvePass(int[] order, int n)
-    {
-        for (var k = 0; k < n; k++)
-        {
-            var i = order[k];
-            ref var c = ref contacts[i];
-            ref var a = ref solver[c.A];
-            ref var b = ref solver[c.B];
-            var rel = a.V + Vector3.Cross(a.W, c.RA) - b.V - Vector3.Cross(b.W, c.RB);
-            var vn = Vector3.Dot(rel, c.Normal);
-            var dl = (c.Target - vn) * c.MassN;
-            var old = c.Ln;
-            c.Ln = MathF.Max(0f, old + dl);
-            dl = c.Ln - old;
-            Apply(ref a, ref b, c.Normal * dl, c.RA, c.RB);
-            var maxF = Friction * c.Ln;
-            if (maxF <= 0f)
-                continue;
-            rel = a.V + Vector3.Cross(a.W, c.RA) - b.V - Vector3.Cross(b.W, c.RB);
-            var d1 = -Vector3.Dot(rel, c.T1) * c.MassT1;
-            old = c.Lt1;
-            c.Lt1 = Math.Clamp(old + d1, -maxF, maxF);
-            d1 = c.Lt1 - old;
-            var d2 = -Vector3.Dot(rel, c.T2) * c.MassT2;
-            old = c.Lt2;
-            c.Lt2 = Math.Clamp(old + d2, -maxF, maxF);
-            d2 = c.Lt2 - old;
-            Apply(ref a, ref b, c.T1 * d1 + c.T2 * d2, c.RA, c.RB);
-        }
-    }
-
-    private static void Apply(ref SolverBody a, ref SolverBody b, Vector3 impulse, Vector3 ra, Vector3 rb)
-    {
-        a.V += impulse * a.InvMass;
-        a.W += a.InvInertia(Vector3.Cross(ra, impulse));
-        b.V -= impulse * b.InvMass;
-        b.W -= b.InvInertia(Vector3.Cross(rb, impulse));
-    }
-
     private void Integrate(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)
@@ -498,9 +260,9 @@ internal sealed partial class PhysicsWorld
     {
         public PhysicsWorld World;
 
-        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
+        public bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order)
         {
-            if (World.Broad[proxy].Collider!.body is Rigidbody r && r.sleeping)
+            if (collider.body is Rigidbody r && r.sleeping)
                 r.WakeUp();
             return true;
         }
