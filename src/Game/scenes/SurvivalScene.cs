@@ -20,10 +20,10 @@ public static class SurvivalScene
         var title = ShellUi.Label(root, "Title", "<b>Survival</b>", 80, Color.white);
         ShellUi.Place(title.rectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -160), new Vector2(0, 120));
 
-        var toggle = ShellUi.Button(root, "ToggleBuildIndex", "", ShellUi.Ink, () => { });
+        var toggle = ShellUi.Button(root, "ToggleBuildIndex", "", ShellUi.Ink, () => { }, out var caption);
         ShellUi.Place(toggle.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -60), new Vector2(240, 90));
         var control = toggle.gameObject.AddComponent<ToggleBuildIndex>();
-        control.titleTxt = toggle.GetComponentInChildren<Text>();
+        control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
     }
 }
