@@ -37,6 +37,10 @@ public sealed partial class RaylibRenderer
 
         Begin3D(cam, x0, y0, w, h, (float)w / h);
         currentCamera = cam;
+        lit = litVariants[lighting.VariantIndex];
+        litInstanced = litInstancedVariants[lighting.VariantIndex];
+        litMaterial.Shader = lit.Shader;
+        litInstancedMaterial.Shader = litInstanced.Shader;
         lit.SetFrame(lighting);
         litInstanced.SetFrame(lighting);
         Rlgl.EnableBackfaceCulling();
@@ -94,15 +98,23 @@ public sealed partial class RaylibRenderer
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         var proj = Raymath.MatrixPerspective(cam.EffectiveFov * Rotations.Deg2Rad, aspect, cam.EffectiveNear, cam.EffectiveFar);
-        Rlgl.MultMatrixf(proj);
+        MultMatrix(proj);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var t = cam.transform;
         var eye = RaylibSpace.Point(t.position);
         var forward = RaylibSpace.Direction(t.forward);
         var up = RaylibSpace.Direction(t.up);
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + forward, up));
+        MultMatrix(Raymath.MatrixLookAt(eye, eye + forward, up));
         Rlgl.EnableDepthTest();
+    }
+
+    // Raylib-cs's matrix overload copies into a new array each call; GL wants the columns in order, which is
+    // the memory of the transposed matrix.
+    private static unsafe void MultMatrix(Matrix4x4 raylibMatrix)
+    {
+        var columns = Matrix4x4.Transpose(raylibMatrix);
+        Rlgl.MultMatrixf((float*)&columns);
     }
 
     private static void End3D(int targetWidth, int targetHeight)
@@ -161,13 +173,14 @@ public sealed partial class RaylibRenderer
             }
             bestDistance[slot] = d;
             var p = RaylibSpace.Point(pos);
-            l.PositionRange[slot] = new Vector4(p, light.range);
-            l.ColorIntensity[slot] = new Vector4(light.color.r, light.color.g, light.color.b, light.intensity);
+            l.PositionRange[slot] = new Vector4(p, 1f / light.range);
+            l.ColorIntensity[slot] = new Vector4(light.color.r * light.intensity, light.color.g * light.intensity, light.color.b * light.intensity, 0f);
             var dir = RaylibSpace.Direction(light.transform.forward);
             var cos = light.type == LightType.Spot ? MathF.Cos(Math.Clamp(light.spotAngle, 1f, 179f) * 0.5f * Rotations.Deg2Rad) : -2f;
             l.DirectionCos[slot] = new Vector4(dir, cos);
         }
         Stats.Lights = l.LightCount;
+        l.ClearUnused();
         if (sun is not null)
         {
             l.SunDirection = Vector3.Normalize(RaylibSpace.Direction(sun.transform.forward));
