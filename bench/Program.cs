@@ -9,6 +9,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [NavigationBenchmark.Name] = NavigationBenchmark.Run,
     [CharacterBenchmark.Name] = CharacterBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
+    [NodeBenchmark.Name] = NodeBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
