@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
@@ -6,6 +7,7 @@ namespace Emberfall.Platform.Physics;
 internal sealed partial class BroadPhase
 {
     /// <summary>The moving entries meeting [min, max]; false when the visitor stopped.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool QueryMoving<T>(Vector3 min, Vector3 max, ref T visitor, int mask, bool triggers, bool onlyTriggers) where T : struct, IProxyVisitor
     {
         if (sortedDirty)
@@ -42,6 +44,7 @@ internal sealed partial class BroadPhase
     }
 
     /// <summary>Re-sorts the moving list by low X (insertion sort: it is nearly sorted from the last time).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Resort()
     {
         sortedDirty = false;
@@ -78,8 +81,10 @@ internal sealed partial class BroadPhase
     }
 
     /// <summary>Visits every entry whose fat box meets [min, max], each once: the wide ones first, then by cell (rows of Z, then X).</summary>
-    /// <remarks>A positive <paramref name="sphere"/> is a sphere query's radius about the box's centre: boxes out of its reach are skipped here.</remarks>
-    public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true, bool onlyTriggers = false, float sphere = -1f) where T : struct, IProxyVisitor
+    /// <remarks>A positive <paramref name="sphere"/> is a sphere query's radius about the box's centre: boxes out of its reach are skipped here.
+    /// With <paramref name="moving"/> off the moving list is left out (the solver pairs moving colliders itself).</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true, bool onlyTriggers = false, float sphere = -1f, bool moving = true) where T : struct, IProxyVisitor
     {
         var centre = (min + max) * 0.5f;
         var sphere2 = sphere * sphere;
@@ -90,7 +95,7 @@ internal sealed partial class BroadPhase
             if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.Collider!, e.SphereCenter, e.SphereRadius, e.Order))
                 return;
         }
-        if (sorted.Count > 0 && !QueryMoving(min, max, ref visitor, mask, triggers, onlyTriggers))
+        if (moving && sorted.Count > 0 && !QueryMoving(min, max, ref visitor, mask, triggers, onlyTriggers))
             return;
         var x0 = Cell(min.X - reachXZ);
         var z0 = Cell(min.Z - reachXZ);

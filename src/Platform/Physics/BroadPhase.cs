@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
@@ -87,10 +88,14 @@ internal sealed partial class BroadPhase
 
     public ref Entry this[int id] => ref entries[id];
 
+    /// <summary>The ids of the entries that move with a body, in no particular order the caller may rely on.</summary>
+    public ReadOnlySpan<int> Moving => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(sorted);
+
     /// <summary>The collider's shape as of its last update: queries read this contiguous copy, not the collider.</summary>
     public ref WorldShape ShapeOf(int id) => ref shapes[id];
 
     /// <summary>Copies what queries filter and test on into the entry (and its bucket slot).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Snapshot(int id, Collider c, in WorldShape shape)
     {
         shapes[id] = shape;
@@ -182,6 +187,7 @@ internal sealed partial class BroadPhase
     }
 
     /// <summary>Moves an entry to a collider's new box; cheap when it stays inside its fat box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(int id, Vector3 min, Vector3 max, bool force = false)
     {
         ref var e = ref entries[id];

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
@@ -19,6 +20,7 @@ internal static class ContactGen
 {
     public const int MaxPoints = 16;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static int Generate(in WorldShape a, in WorldShape b, float margin, Span<ContactPoint3> output)
     {
         switch (a.Kind)
@@ -74,6 +76,7 @@ internal static class ContactGen
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int BoxField(in WorldShape a, in WorldShape b, float margin, Span<ContactPoint3> output)
     {
         var field = b.Field!;
@@ -90,56 +93,108 @@ internal static class ContactGen
         return n;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int BoxBox(in WorldShape a, in WorldShape b, float margin, Span<ContactPoint3> output)
     {
+        if (!BoxSat(a, b, margin, out var faceSep, out var faceAxis, out var faceIndex, out var edgeSep, out var edgeAxis, out var edgeI, out var edgeJ))
+            return 0;
+        return BoxManifold(a, b, margin, output, faceSep, faceAxis, faceIndex, edgeSep, edgeAxis, edgeI, edgeJ);
+    }
+
+    /// <summary>The separating-axis test of two boxes: false when an axis parts them by more than the margin, else the
+    /// least separating face axis (pointing from b to a) and edge axis.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static bool BoxSat(in WorldShape a, in WorldShape b, float margin, out float faceSep, out Vector3 faceAxis, out int faceIndex, out float edgeSep, out Vector3 edgeAxis, out int edgeI, out int edgeJ)
+    {
         var t = a.Center - b.Center;
-        var faceSep = float.NegativeInfinity;
-        var faceAxis = Vector3.Zero;
-        var faceIndex = -1;
-        for (var k = 0; k < 6; k++)
+        faceSep = float.NegativeInfinity;
+        faceAxis = Vector3.Zero;
+        faceIndex = -1;
+        edgeSep = float.NegativeInfinity;
+        edgeAxis = Vector3.Zero;
+        edgeI = 0;
+        edgeJ = 0;
+        // The fifteen separating axes written in the first box's frame: rIJ is the cosine between its axis I
+        // and the second box's axis J, so every shadow is a few products instead of six dot products.
+        Vector3 a0 = a.AxisX, a1 = a.AxisY, a2 = a.AxisZ, b0 = b.AxisX, b1 = b.AxisY, b2 = b.AxisZ;
+        Vector3 ha = a.Half, hb = b.Half;
+        float r00 = Vector3.Dot(a0, b0), r01 = Vector3.Dot(a0, b1), r02 = Vector3.Dot(a0, b2);
+        float r10 = Vector3.Dot(a1, b0), r11 = Vector3.Dot(a1, b1), r12 = Vector3.Dot(a1, b2);
+        float r20 = Vector3.Dot(a2, b0), r21 = Vector3.Dot(a2, b1), r22 = Vector3.Dot(a2, b2);
+        float q00 = MathF.Abs(r00), q01 = MathF.Abs(r01), q02 = MathF.Abs(r02);
+        float q10 = MathF.Abs(r10), q11 = MathF.Abs(r11), q12 = MathF.Abs(r12);
+        float q20 = MathF.Abs(r20), q21 = MathF.Abs(r21), q22 = MathF.Abs(r22);
+        float ta0 = Vector3.Dot(t, a0), ta1 = Vector3.Dot(t, a1), ta2 = Vector3.Dot(t, a2);
+        float tb0 = Vector3.Dot(t, b0), tb1 = Vector3.Dot(t, b1), tb2 = Vector3.Dot(t, b2);
+        var sign = 1f;
+        // Prefer the first box's faces a little, so resting contacts do not flip between boxes.
+        if (!Face(ta0, ha.X + hb.X * q00 + hb.Y * q01 + hb.Z * q02, 0, 0f, margin, ref faceSep, ref faceIndex, ref sign)
+            || !Face(ta1, ha.Y + hb.X * q10 + hb.Y * q11 + hb.Z * q12, 1, 0f, margin, ref faceSep, ref faceIndex, ref sign)
+            || !Face(ta2, ha.Z + hb.X * q20 + hb.Y * q21 + hb.Z * q22, 2, 0f, margin, ref faceSep, ref faceIndex, ref sign)
+            || !Face(tb0, hb.X + ha.X * q00 + ha.Y * q10 + ha.Z * q20, 3, 1e-4f, margin, ref faceSep, ref faceIndex, ref sign)
+            || !Face(tb1, hb.Y + ha.X * q01 + ha.Y * q11 + ha.Z * q21, 4, 1e-4f, margin, ref faceSep, ref faceIndex, ref sign)
+            || !Face(tb2, hb.Z + ha.X * q02 + ha.Y * q12 + ha.Z * q22, 5, 1e-4f, margin, ref faceSep, ref faceIndex, ref sign))
+            return false;
+        faceAxis = (faceIndex == 0 ? a0 : faceIndex == 1 ? a1 : faceIndex == 2 ? a2 : faceIndex == 3 ? b0 : faceIndex == 4 ? b1 : b2) * sign;
+        var edge = -1;
+        // Edge axes aI × bJ, in the order I then J.
+        if (!Edge(ta2 * r10 - ta1 * r20, ha.Y * q20 + ha.Z * q10, hb.Y * q02 + hb.Z * q01, r10 * r10 + r20 * r20, 0, margin, ref edgeSep, ref edge)
+            || !Edge(ta2 * r11 - ta1 * r21, ha.Y * q21 + ha.Z * q11, hb.Z * q00 + hb.X * q02, r11 * r11 + r21 * r21, 1, margin, ref edgeSep, ref edge)
+            || !Edge(ta2 * r12 - ta1 * r22, ha.Y * q22 + ha.Z * q12, hb.X * q01 + hb.Y * q00, r12 * r12 + r22 * r22, 2, margin, ref edgeSep, ref edge)
+            || !Edge(ta0 * r20 - ta2 * r00, ha.Z * q00 + ha.X * q20, hb.Y * q12 + hb.Z * q11, r20 * r20 + r00 * r00, 3, margin, ref edgeSep, ref edge)
+            || !Edge(ta0 * r21 - ta2 * r01, ha.Z * q01 + ha.X * q21, hb.Z * q10 + hb.X * q12, r21 * r21 + r01 * r01, 4, margin, ref edgeSep, ref edge)
+            || !Edge(ta0 * r22 - ta2 * r02, ha.Z * q02 + ha.X * q22, hb.X * q11 + hb.Y * q10, r22 * r22 + r02 * r02, 5, margin, ref edgeSep, ref edge)
+            || !Edge(ta1 * r00 - ta0 * r10, ha.X * q10 + ha.Y * q00, hb.Y * q22 + hb.Z * q21, r00 * r00 + r10 * r10, 6, margin, ref edgeSep, ref edge)
+            || !Edge(ta1 * r01 - ta0 * r11, ha.X * q11 + ha.Y * q01, hb.Z * q20 + hb.X * q22, r01 * r01 + r11 * r11, 7, margin, ref edgeSep, ref edge)
+            || !Edge(ta1 * r02 - ta0 * r12, ha.X * q12 + ha.Y * q02, hb.X * q21 + hb.Y * q20, r02 * r02 + r12 * r12, 8, margin, ref edgeSep, ref edge))
+            return false;
+        if (edge >= 0)
         {
-            var n = k < 3 ? a.BoxAxis(k) : b.BoxAxis(k - 3);
-            var d = Vector3.Dot(t, n);
-            if (d < 0f)
-                n = -n;
-            var sep = MathF.Abs(d) - a.BoxRadiusOn(n) - b.BoxRadiusOn(n);
-            if (sep > margin)
-                return 0;
-            // Prefer the first box's faces a little, so resting contacts do not flip between boxes.
-            if (sep > faceSep + (k >= 3 ? 1e-4f : 0f))
-            {
-                faceSep = sep;
-                faceAxis = n;
-                faceIndex = k;
-            }
+            edgeI = edge / 3;
+            edgeJ = edge % 3;
+            var n = Vector3.Normalize(Vector3.Cross(a.BoxAxis(edgeI), b.BoxAxis(edgeJ)));
+            edgeAxis = Vector3.Dot(t, n) < 0f ? -n : n;
         }
-        var edgeSep = float.NegativeInfinity;
-        var edgeAxis = Vector3.Zero;
-        int edgeI = 0, edgeJ = 0;
-        for (var i = 0; i < 3; i++)
+        return true;
+    }
+
+    /// <summary>A face axis: false when it separates the boxes by more than the margin; keeps the least separating one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Face(float d, float radius, int k, float bias, float margin, ref float best, ref int index, ref float sign)
+    {
+        var sep = MathF.Abs(d) - radius;
+        if (sep > margin)
+            return false;
+        if (sep > best + bias)
         {
-            for (var j = 0; j < 3; j++)
-            {
-                var n = Vector3.Cross(a.BoxAxis(i), b.BoxAxis(j));
-                var len = n.Length();
-                if (len < 1e-3f)
-                    continue;
-                n /= len;
-                var d = Vector3.Dot(t, n);
-                if (d < 0f)
-                    n = -n;
-                var sep = MathF.Abs(d) - a.BoxRadiusOn(n) - b.BoxRadiusOn(n);
-                if (sep > margin)
-                    return 0;
-                if (sep > edgeSep)
-                {
-                    edgeSep = sep;
-                    edgeAxis = n;
-                    edgeI = i;
-                    edgeJ = j;
-                }
-            }
+            best = sep;
+            index = k;
+            sign = d < 0f ? -1f : 1f;
         }
+        return true;
+    }
+
+    /// <summary>An edge axis given unnormalised (squared length <paramref name="len2"/>); near-parallel edges make none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Edge(float d, float ra, float rb, float len2, int k, float margin, ref float best, ref int index)
+    {
+        if (len2 < 1e-6f)
+            return true;
+        var sep = (MathF.Abs(d) - ra - rb) / MathF.Sqrt(len2);
+        if (sep > margin)
+            return false;
+        if (sep > best)
+        {
+            best = sep;
+            index = k;
+        }
+        return true;
+    }
+
+    /// <summary>The contact points of two boxes the axis test found close: one between two edges, or the incident face clipped to the reference face.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static int BoxManifold(in WorldShape a, in WorldShape b, float margin, Span<ContactPoint3> output, float faceSep, Vector3 faceAxis, int faceIndex, float edgeSep, Vector3 edgeAxis, int edgeI, int edgeJ)
+    {
         if (edgeSep > faceSep + 0.02f)
         {
             // Edge against edge: one point between the two closest edges.
@@ -231,6 +286,7 @@ internal static class ContactGen
     /// Keeps four points of a face contact: the deepest, the one farthest from it, and the two farthest out
     /// on either side of the line they make, which hold a resting box as well as all eight and cost half.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Reduce(Span<ContactPoint3> points, int n)
     {
         var a = 0;
@@ -277,6 +333,7 @@ internal static class ContactGen
     }
 
     /// <summary>Keeps the part of a polygon with dot(p, n) ≤ offset.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Clip(Span<Vector3> input, int count, Vector3 n, float offset, Span<Vector3> output)
     {
         var m = 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
@@ -113,6 +114,7 @@ internal sealed partial class PhysicsWorld
         return solverCount++;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepBodies(float dt)
     {
         if (bodies.Count == 0)
@@ -142,6 +144,7 @@ internal sealed partial class PhysicsWorld
                 var v = b.hasMoveTarget ? (b.moveTarget - pos) / dt : Vector3.Zero;
                 b.linear = v;
                 b.solverIndex = AddSolver(v, Vector3.Zero, 0f, pos);
+                b.solverStamp = stepStamp;
                 continue;
             }
             if (b.sleeping)
@@ -173,6 +176,7 @@ internal sealed partial class PhysicsWorld
         KeepContactsForNextStep();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SetInertia(ref SolverBody sb, Rigidbody b)
     {
         var q = b.transform.rotation;
@@ -189,6 +193,7 @@ internal sealed partial class PhysicsWorld
             sb.I0 = sb.I1 = sb.I2 = Vector3.Zero;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Integrate(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
@@ -20,6 +21,7 @@ internal sealed partial class PhysicsWorld
     private Dictionary<long, int> touchIndex = new(64, PairKeyComparer.Instance);
     private Dictionary<long, int> previousTouchIndex = new(64, PairKeyComparer.Instance);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateCollisionEvents()
     {
         (touches, previousTouches) = (previousTouches, touches);

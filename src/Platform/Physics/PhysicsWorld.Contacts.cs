@@ -1,78 +1,43 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
 
 internal sealed partial class PhysicsWorld
 {
-    private struct ContactFinder : IProxyVisitor
+    /// <summary>Finds an awake body's collider's contacts with the static colliders (the moving ones are paired by <see cref="PairMoving"/>).</summary>
+    private struct StaticFinder : IProxyVisitor
     {
         public PhysicsWorld World;
-        public Rigidbody Body;
+        public int Solver;
         public Collider Self;
         public float Margin;
-        public float Reach;
-        public float Dt;
-        public Vector3 SweptMin;
-        public Vector3 SweptMax;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order)
         {
-            var other = collider;
             // Triggers and layers this one ignores were filtered out by the broad phase.
-            if (ReferenceEquals(other, Self) || ReferenceEquals(other.body, Body))
-                return true;
-            var otherIndex = 0;
-            if (other.body is Rigidbody ob)
-            {
-                if (ob.solverStamp == World.stepStamp && !ob.isKinematic && ob.solverIndex >= 0)
-                {
-                    // Two awake bodies: the pair is made once, by the one solved first.
-                    if (ob.solverIndex < Body.solverIndex)
-                        return true;
-                    otherIndex = ob.solverIndex;
-                }
-                else if (ob.isKinematic && ob.solverIndex >= 0)
-                {
-                    otherIndex = ob.solverIndex;
-                }
-                else if (ob.sleeping)
-                {
-                    // A sleeper is solid ground this step; a hard knock wakes it for the next.
-                    // The last step's velocity: this step's already holds gravity's pull.
-                    if (Body.linear.LengthSquared() > 1f)
-                        ob.WakeUp();
-                }
-            }
-            else if (other.body is { } character)
-            {
-                otherIndex = World.AddSolver(character.velocity, Vector3.Zero, 0f, other.transform.position);
-            }
-            // Speculative reach of this pair: either side may be stopped by something else within the step,
-            // so the faster one's travel counts (relative speed would let a piece fall into one just landed).
-            var margin = Margin;
-            if (otherIndex != 0)
-            {
-                ref var so = ref World.solver[otherIndex];
-                ref readonly var os = ref other.Shape;
-                var otherReach = (os.Max - os.Min).Length() * 0.5f;
-                // Two moving pieces meet only where their swept boxes do.
-                Swept(os, so.V, so.W.Length() * otherReach, Dt, out var lo, out var hi);
-                if (!ShapeMath.AabbOverlap(SweptMin, SweptMax, lo, hi))
-                    return true;
-                margin = MathF.Max(margin, (so.V.Length() + so.W.Length() * otherReach) * Dt + 0.02f);
-            }
-            World.AddContacts(Body.solverIndex, otherIndex, Self, other, margin);
+            if (!ReferenceEquals(collider, Self))
+                World.AddContacts(Solver, 0, Self, collider, Margin);
             return true;
         }
     }
 
+    private readonly ContactPoint3[] contactScratch = new ContactPoint3[ContactGen.MaxPoints];
+    private float warmLimitThisStep;
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FindContacts(float dt)
     {
+        // A resting contact closes at most what one step of gravity adds; faster was an impact.
+        warmLimitThisStep = Gravity.Length() * dt * 2f + 1f;
+        var awake = 0;
         for (var i = 0; i < bodies.Count; i++)
         {
             var b = bodies[i];
             if (b.solverIndex < 0 || b.isKinematic || b.sleeping)
                 continue;
+            awake++;
             ref var sb = ref solver[b.solverIndex];
             foreach (var c in b.ownColliders)
             {
@@ -82,10 +47,12 @@ internal sealed partial class PhysicsWorld
                 var reach = (s.Max - s.Min).Length() * 0.5f;
                 var margin = (sb.V.Length() + sb.W.Length() * reach) * dt + 0.02f;
                 Swept(s, sb.V, sb.W.Length() * reach, dt, out var lo, out var hi);
-                var finder = new ContactFinder { World = this, Body = b, Self = c, Margin = margin, Reach = reach, Dt = dt, SweptMin = lo, SweptMax = hi };
-                Broad.Query(lo, hi, ref finder, CollisionMask(c.gameObject.layer), triggers: false);
+                var finder = new StaticFinder { World = this, Solver = b.solverIndex, Self = c, Margin = margin };
+                Broad.Query(lo, hi, ref finder, CollisionMask(c.gameObject.layer), triggers: false, moving: false);
             }
         }
+        if (awake > 0)
+            PairMoving(dt);
     }
 
     /// <summary>The box a shape sweeps through in a step: stretched along its velocity (a falling piece reaches
@@ -98,9 +65,10 @@ internal sealed partial class PhysicsWorld
         hi = Vector3.Max(s.Max, s.Max + move) + pad;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void AddContacts(int a, int b, Collider ca, Collider cb, float margin)
     {
-        Span<ContactPoint3> points = stackalloc ContactPoint3[ContactGen.MaxPoints];
+        Span<ContactPoint3> points = contactScratch;
         ref readonly var sa = ref ca.Shape;
         ref readonly var sb = ref cb.Shape;
         if (!ShapeMath.AabbOverlap(sa.Min - new Vector3(margin), sa.Max + new Vector3(margin), sb.Min, sb.Max))
@@ -110,8 +78,7 @@ internal sealed partial class PhysicsWorld
             return;
         var key = PairKey(ca, cb);
         previousRuns.TryGetValue(key, out var old);
-        // A resting contact closes at most what one step of gravity adds; faster was an impact.
-        var warmLimit = Gravity.Length() * Engine.Current!.Time.fixedDeltaTime * 2f + 1f;
+        var warmLimit = warmLimitThisStep;
         runs[key] = (contactCount, n);
         for (var i = 0; i < n; i++)
         {
@@ -136,22 +103,19 @@ internal sealed partial class PhysicsWorld
                     lt2 = o.Lt2;
                 }
             }
-            infos[contactCount] = new ContactInfo
-            {
-                Point = points[i].Point,
-                Separation = points[i].Separation,
-                ColliderA = ca,
-                ColliderB = cb,
-            };
-            contacts[contactCount++] = new Contact
-            {
-                Ln = ln,
-                Lt1 = lt1,
-                Lt2 = lt2,
-                A = a,
-                B = b,
-                Normal = points[i].Normal,
-            };
+            ref var info = ref infos[contactCount];
+            info.Point = points[i].Point;
+            info.Separation = points[i].Separation;
+            info.ColliderA = ca;
+            info.ColliderB = cb;
+            // The rest of the contact is filled in by PrepareContacts.
+            ref var ct = ref contacts[contactCount++];
+            ct.Ln = ln;
+            ct.Lt1 = lt1;
+            ct.Lt2 = lt2;
+            ct.A = a;
+            ct.B = b;
+            ct.Normal = points[i].Normal;
         }
     }
 }

@@ -1,9 +1,11 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
 
 internal sealed partial class PhysicsWorld
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void PrepareContacts(float dt)
     {
         for (var i = 0; i < contactCount; i++)
@@ -27,6 +29,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float EffectiveMass(in SolverBody a, in SolverBody b, Vector3 ra, Vector3 rb, Vector3 n)
     {
         var ca = Vector3.Cross(ra, n);
@@ -38,6 +41,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>One pass over the contacts: those between bodies first, then those against static and kinematic
     /// ones, so that the ground and the boards have the last word in every pass and a pile cannot press a
     /// piece through a thin board.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SolveContacts()
     {
         SolvePass(bodyContacts, bodyContactCount);
@@ -51,6 +55,7 @@ internal sealed partial class PhysicsWorld
     private int bodyContactCount;
     private int fixedContactCount;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void OrderContacts()
     {
         if (bodyContacts.Length < contactCount)
@@ -68,6 +73,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SolvePass(int[] order, int n)
     {
         for (var k = 0; k < n; k++)
@@ -99,6 +105,7 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Apply(ref SolverBody a, ref SolverBody b, Vector3 impulse, Vector3 ra, Vector3 rb)
     {
         a.V += impulse * a.InvMass;
