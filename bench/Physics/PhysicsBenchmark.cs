@@ -23,8 +23,13 @@ internal static class PhysicsBenchmark
     public static void Run()
     {
         WithHost(Queries);
-        // A first drop warms the solver's code paths; the second is measured.
-        WithHost(host => Settle(host, measure: false));
+        // Unmeasured drops warm the solver's code paths for as long as the other benchmarks warm theirs (one drop
+        // is over before the tiered compiler has optimised the step, and would time its first compilation); the
+        // next drop is measured.
+        var warm = Stopwatch.StartNew();
+        do
+            WithHost(host => Settle(host, measure: false));
+        while (warm.ElapsedMilliseconds < 1500);
         WithHost(host => Settle(host, measure: true));
     }
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
@@ -95,7 +94,6 @@ internal sealed partial class BroadPhase
     public ref WorldShape ShapeOf(int id) => ref shapes[id];
 
     /// <summary>Copies what queries filter and test on into the entry (and its bucket slot).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Snapshot(int id, Collider c, in WorldShape shape)
     {
         shapes[id] = shape;
@@ -187,7 +185,6 @@ internal sealed partial class BroadPhase
     }
 
     /// <summary>Moves an entry to a collider's new box; cheap when it stays inside its fat box.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(int id, Vector3 min, Vector3 max, bool force = false)
     {
         ref var e = ref entries[id];

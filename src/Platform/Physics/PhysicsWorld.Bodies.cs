@@ -26,8 +26,8 @@ internal sealed partial class PhysicsWorld
     // Last step's contacts and where each pair's run starts: their impulses seed this step's (warm start),
     // which is what lets a pile hold still instead of creeping.
     private Contact[] previousContacts = new Contact[256];
-    private Dictionary<long, (int Start, int Count)> previousRuns = new(256, PairKeyComparer.Instance);
-    private Dictionary<long, (int Start, int Count)> runs = new(256, PairKeyComparer.Instance);
+    private PairRunTable previousRuns = new(256);
+    private PairRunTable runs = new(256);
     private int stepStamp;
 
     private struct SolverBody
@@ -114,7 +114,6 @@ internal sealed partial class PhysicsWorld
         return solverCount++;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void StepBodies(float dt)
     {
         if (bodies.Count == 0)
@@ -193,7 +192,6 @@ internal sealed partial class PhysicsWorld
             sb.I0 = sb.I1 = sb.I2 = Vector3.Zero;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Integrate(float dt)
     {
         for (var i = 0; i < bodies.Count; i++)

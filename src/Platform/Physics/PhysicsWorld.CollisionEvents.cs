@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
@@ -21,19 +20,24 @@ internal sealed partial class PhysicsWorld
     private Dictionary<long, int> touchIndex = new(64, PairKeyComparer.Instance);
     private Dictionary<long, int> previousTouchIndex = new(64, PairKeyComparer.Instance);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void UpdateCollisionEvents()
     {
         (touches, previousTouches) = (previousTouches, touches);
         (touchIndex, previousTouchIndex) = (previousTouchIndex, touchIndex);
         touches.Clear();
         touchIndex.Clear();
+        Collider? lastA = null, lastB = null;
         for (var i = 0; i < contactCount; i++)
         {
             ref var c = ref contacts[i];
             ref var info = ref infos[i];
             if (c.Ln <= 0f && info.Separation > TouchSeparation)
                 continue;
+            // A pair's contacts sit side by side: only its first touching one needs the table.
+            if (ReferenceEquals(info.ColliderA, lastA) && ReferenceEquals(info.ColliderB, lastB))
+                continue;
+            lastA = info.ColliderA;
+            lastB = info.ColliderB;
             var key = PairKey(info.ColliderA, info.ColliderB);
             if (touchIndex.ContainsKey(key))
                 continue;

@@ -77,9 +77,9 @@ internal sealed partial class PhysicsWorld
         if (n == 0)
             return;
         var key = PairKey(ca, cb);
-        previousRuns.TryGetValue(key, out var old);
+        var old = previousRuns.Get(key);
         var warmLimit = warmLimitThisStep;
-        runs[key] = (contactCount, n);
+        runs.Set(key, contactCount, n);
         for (var i = 0; i < n; i++)
         {
             if (contactCount == contacts.Length)

@@ -48,64 +48,43 @@ internal sealed partial class PhysicsWorld
             pairKeys = new float[size];
             pairOrder = new int[size];
         }
+        // The awake bodies first: only what meets the box around them can pair this step, so a lone body
+        // falling somewhere does not sort the whole resting heap.
         var n = 0;
-        var sum = Vector3.Zero;
-        var sumSq = Vector3.Zero;
+        var reachMin = new Vector3(float.PositiveInfinity);
+        var reachMax = new Vector3(float.NegativeInfinity);
         foreach (var id in moving)
         {
+            if (Classify(id, out var body) != PairRole.Awake || body is null)
+                continue;
+            ref var item = ref pairItems[n++];
+            Fill(ref item, id, body, PairRole.Awake, dt);
+            reachMin = Vector3.Min(reachMin, item.Min);
+            reachMax = Vector3.Max(reachMax, item.Max);
+        }
+        if (n == 0)
+            return;
+        foreach (var id in moving)
+        {
+            var role = Classify(id, out var body);
+            if (role == PairRole.Awake || body is null)
+                continue;
             ref var e = ref Broad[id];
-            var c = e.Collider!;
-            if (e.Trigger || c.body is not { } body)
+            // The fat box holds the collider; a moving one's swept box is checked once it is filled in.
+            if (role == PairRole.Still && !ShapeMath.AabbOverlap(e.Min, e.Max, reachMin, reachMax))
                 continue;
             ref var item = ref pairItems[n];
-            item.Collider = c;
-            item.Body = body;
-            item.Layer = c.gameObject.layer;
-            item.Solver = 0;
-            item.Margin = 0f;
-            Vector3 v, w;
-            if (body is Rigidbody r)
-            {
-                if (r.solverStamp != stepStamp || r.solverIndex < 0)
-                {
-                    item.Role = PairRole.Still;
-                }
-                else
-                {
-                    item.Role = r.isKinematic ? PairRole.Kinematic : PairRole.Awake;
-                    item.Solver = r.solverIndex;
-                }
-            }
-            else
-            {
-                item.Role = PairRole.Character;
-            }
-            if (item.Role == PairRole.Still)
-            {
-                item.Min = e.Min;
-                item.Max = e.Max;
-            }
-            else
-            {
-                if (item.Role == PairRole.Character)
-                {
-                    v = body.velocity;
-                    w = Vector3.Zero;
-                }
-                else
-                {
-                    v = solver[item.Solver].V;
-                    w = solver[item.Solver].W;
-                }
-                ref readonly var s = ref c.Shape;
-                var turn = w.Length() * (s.Max - s.Min).Length() * 0.5f;
-                item.Margin = (v.Length() + turn) * dt + 0.02f;
-                Swept(s, v, turn, dt, out item.Min, out item.Max);
-            }
-            var centre = (item.Min + item.Max) * 0.5f;
+            Fill(ref item, id, body, role, dt);
+            if (ShapeMath.AabbOverlap(item.Min, item.Max, reachMin, reachMax))
+                n++;
+        }
+        var sum = Vector3.Zero;
+        var sumSq = Vector3.Zero;
+        for (var i = 0; i < n; i++)
+        {
+            var centre = (pairItems[i].Min + pairItems[i].Max) * 0.5f;
             sum += centre;
             sumSq += centre * centre;
-            n++;
         }
         if (n < 2)
             return;
@@ -135,6 +114,45 @@ internal sealed partial class PhysicsWorld
                     MakePair(ref b, ref a);
             }
         }
+    }
+
+    /// <summary>What a moving-list entry does this step; <paramref name="body"/> is null for one that takes no part (a trigger).</summary>
+    private PairRole Classify(int id, out IPhysicsBody? body)
+    {
+        ref var e = ref Broad[id];
+        body = e.Trigger ? null : e.Collider!.body;
+        if (body is Rigidbody r)
+        {
+            if (r.solverStamp != stepStamp || r.solverIndex < 0)
+                return PairRole.Still;
+            return r.isKinematic ? PairRole.Kinematic : PairRole.Awake;
+        }
+        return body is null ? PairRole.Still : PairRole.Character;
+    }
+
+    /// <summary>Fills a sweep item: a resting collider's fat box, or a moving one's box swept through the step.</summary>
+    private void Fill(ref PairItem item, int id, IPhysicsBody body, PairRole role, float dt)
+    {
+        ref var e = ref Broad[id];
+        var c = e.Collider!;
+        item.Collider = c;
+        item.Body = body;
+        item.Layer = c.gameObject.layer;
+        item.Role = role;
+        item.Solver = role is PairRole.Awake or PairRole.Kinematic ? ((Rigidbody)body).solverIndex : 0;
+        item.Margin = 0f;
+        if (role == PairRole.Still)
+        {
+            item.Min = e.Min;
+            item.Max = e.Max;
+            return;
+        }
+        var v = role == PairRole.Character ? body.velocity : solver[item.Solver].V;
+        var w = role == PairRole.Character ? Vector3.Zero : solver[item.Solver].W;
+        ref readonly var s = ref c.Shape;
+        var turn = w.Length() * (s.Max - s.Min).Length() * 0.5f;
+        item.Margin = (v.Length() + turn) * dt + 0.02f;
+        Swept(s, v, turn, dt, out item.Min, out item.Max);
     }
 
     private static float Along(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;

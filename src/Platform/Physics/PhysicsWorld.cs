@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Emberfall.Platform.Physics;
@@ -170,7 +169,6 @@ internal sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Re-buckets the colliders whose transforms moved since the last look.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void SyncTransforms()
     {
         var n = colliders.Count;
