@@ -83,7 +83,6 @@ internal sealed partial class BroadPhase
     /// <summary>Visits every entry whose fat box meets [min, max], each once: the wide ones first, then by cell (rows of Z, then X).</summary>
     /// <remarks>A positive <paramref name="sphere"/> is a sphere query's radius about the box's centre: boxes out of its reach are skipped here.
     /// With <paramref name="moving"/> off the moving list is left out (the solver pairs moving colliders itself).</remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true, bool onlyTriggers = false, float sphere = -1f, bool moving = true) where T : struct, IProxyVisitor
     {
         var centre = (min + max) * 0.5f;
@@ -116,7 +115,20 @@ internal sealed partial class BroadPhase
         }
         for (var z = z0; z <= z1; z++)
         {
-            for (var x = x0; x <= x1; x++)
+            var xa = x0;
+            var xb = x1;
+            if (sphere > 0f)
+            {
+                // Only the cells whose entries can reach into the sphere's disc on the ground: a row's span
+                // narrows with its distance from the centre.
+                var dz = MathF.Max(0f, MathF.Max(z * CellSize - reachXZ - centre.Z, centre.Z - (z + 1) * CellSize - reachXZ));
+                if (dz > sphere)
+                    continue;
+                var half = MathF.Sqrt(sphere2 - dz * dz) + reachXZ;
+                xa = Math.Max(x0, Cell(centre.X - half));
+                xb = Math.Min(x1, Cell(centre.X + half));
+            }
+            for (var x = xa; x <= xb; x++)
             {
                 var b = Bucket(x, z);
                 if (bucketMarks[b] == mark)
@@ -127,9 +139,10 @@ internal sealed partial class BroadPhase
                 for (var k = 0; k < n; k++)
                 {
                     ref var item = ref items![k];
-                    if (!Passes(item.LayerBit, item.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, item.Min, item.Max))
+                    if (!Passes(item.LayerBit, item.Trigger, mask, triggers, onlyTriggers))
                         continue;
-                    if (sphere > 0f && Vector3.DistanceSquared(Vector3.Clamp(centre, item.Min, item.Max), centre) > sphere2)
+                    // A sphere's test (the nearest point of the box within its radius) holds the box test.
+                    if (sphere > 0f ? Vector3.DistanceSquared(Vector3.Clamp(centre, item.Min, item.Max), centre) > sphere2 : !ShapeMath.AabbOverlap(min, max, item.Min, item.Max))
                         continue;
                     if (!visitor.Visit(item.Id, item.Collider, item.SphereCenter, item.SphereRadius, item.Order))
                         return;

@@ -134,6 +134,26 @@ internal static partial class Narrow
     public static bool OverlapSphere(in WorldShape s, Vector3 c, float r)
         => SegmentDistance(s, c, c, r + FieldSearch, out _, out _) <= r;
 
+    /// <summary>As <see cref="OverlapSphere"/>, in squared distances for the solid shapes: the overlap query's test
+    /// of every collider its sphere only partly holds.</summary>
+    public static bool SphereTouches(in WorldShape s, Vector3 c, float r)
+    {
+        switch (s.Kind)
+        {
+            case ShapeKind.Sphere:
+                return Vector3.DistanceSquared(s.Center, c) <= (r + s.Radius) * (r + s.Radius);
+            case ShapeKind.Capsule:
+                return Vector3.DistanceSquared(ShapeMath.ClosestOnSegment(c, s.A, s.B), c) <= (r + s.Radius) * (r + s.Radius);
+            case ShapeKind.Box:
+            {
+                var l = s.ToBoxLocal(c);
+                return Vector3.DistanceSquared(Vector3.Clamp(l, -s.Half, s.Half), l) <= r * r;
+            }
+            default:
+                return OverlapSphere(s, c, r);
+        }
+    }
+
     public static bool OverlapCapsule(in WorldShape s, Vector3 a, Vector3 b, float r)
         => SegmentDistance(s, a, b, r + FieldSearch, out _, out _) <= r;
 

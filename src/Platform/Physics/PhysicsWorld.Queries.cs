@@ -178,12 +178,14 @@ internal sealed partial class PhysicsWorld
     {
         public float Key;
         public int Order;
-        public int Proxy;
+        public int Index;
 
         public readonly bool Before(in Found o) => Key < o.Key || (Key == o.Key && Order < o.Order);
     }
 
+    // The hits' keys are sorted apart from their colliders: moving plain numbers needs no write barrier.
     private Found[] found = new Found[64];
+    private Collider[] foundColliders = new Collider[64];
     private int foundCount;
 
     private struct Overlaps : IProxyVisitor
@@ -207,7 +209,7 @@ internal sealed partial class PhysicsWorld
             {
                 if (key > Volume.Radius)
                     return true;
-                if (toSphere + sphereRadius > Volume.Radius && !Volume.Overlaps(World.Broad.ShapeOf(proxy)))
+                if (toSphere + sphereRadius > Volume.Radius && !Narrow.SphereTouches(World.Broad.ShapeOf(proxy), Center, Volume.Radius))
                     return true;
             }
             else
@@ -222,8 +224,13 @@ internal sealed partial class PhysicsWorld
                 return false;
             }
             if (World.foundCount == World.found.Length)
+            {
                 Array.Resize(ref World.found, World.found.Length * 2);
-            World.found[World.foundCount++] = new Found { Key = key, Order = order, Proxy = proxy };
+                Array.Resize(ref World.foundColliders, World.found.Length);
+            }
+            World.foundColliders[World.foundCount] = collider;
+            World.found[World.foundCount] = new Found { Key = key, Order = order, Index = World.foundCount };
+            World.foundCount++;
             return true;
         }
     }
@@ -261,7 +268,7 @@ internal sealed partial class PhysicsWorld
         }
         var keep = Math.Min(foundCount, results.Length);
         for (var i = 0; i < keep; i++)
-            results[i] = Broad[f[i].Proxy].Collider!;
+            results[i] = foundColliders[f[i].Index];
         return keep;
     }
 }
