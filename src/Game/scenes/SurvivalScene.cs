@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.UI;
+using HB.Game.Managers;
 using Hearthbound.Scripts;
 
 namespace HB.Game.Scenes;
@@ -25,5 +26,8 @@ public static class SurvivalScene
         var control = toggle.gameObject.AddComponent<ToggleBuildIndex>();
         control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
+
+        SurvivalShell.AddTo(root.gameObject);
+        SurvivalShell.AddInputButtons(root);
     }
 }
