@@ -11,7 +11,8 @@ namespace HB.Game.Managers;
 /// HUD (its buttons call the handlers) or with the keys Space and E. The controls are always the touch ones.
 /// </summary>
 /// <remarks>The buttons are read at the start of every frame with the others; a button is held while the HUD,
-/// its key or the input source holds it.</remarks>
+/// its key or the input source holds it. A HUD handler takes effect at the next read (that frame's when the HUD's
+/// events came first, as they do).</remarks>
 public class InputManager : CharacterInputManager
 {
     public const string UseToolId = "UseTool";
@@ -23,6 +24,8 @@ public class InputManager : CharacterInputManager
     private InputButton? useExtraToolButton;
     private bool useToolHeldByHud;
     private bool useExtraToolHeldByHud;
+    private bool useToolLatched;
+    private bool useExtraToolLatched;
 
     /// <summary>How the player steers; the joystick shows only in <see cref="MovementControls.Joystick"/>.</summary>
     public MovementControls MovementControl;
@@ -61,17 +64,17 @@ public class InputManager : CharacterInputManager
         _ = UseExtraToolButton;
     }
 
-    public virtual void UseToolButtonDown() => Press(UseToolButton, ref useToolHeldByHud);
+    public virtual void UseToolButtonDown() => Press(ref useToolHeldByHud, ref useToolLatched);
 
-    public virtual void UseToolButtonPressed() => Hold(UseToolButton, ref useToolHeldByHud);
+    public virtual void UseToolButtonPressed() => Hold(ref useToolHeldByHud);
 
-    public virtual void UseToolButtonUp() => Release(UseToolButton, ref useToolHeldByHud, UseToolKey);
+    public virtual void UseToolButtonUp() => Release(ref useToolHeldByHud);
 
-    public virtual void UseExtraToolButtonDown() => Press(UseExtraToolButton, ref useExtraToolHeldByHud);
+    public virtual void UseExtraToolButtonDown() => Press(ref useExtraToolHeldByHud, ref useExtraToolLatched);
 
-    public virtual void UseExtraToolButtonPressed() => Hold(UseExtraToolButton, ref useExtraToolHeldByHud);
+    public virtual void UseExtraToolButtonPressed() => Hold(ref useExtraToolHeldByHud);
 
-    public virtual void UseExtraToolButtonUp() => Release(UseExtraToolButton, ref useExtraToolHeldByHud, UseExtraToolKey);
+    public virtual void UseExtraToolButtonUp() => Release(ref useExtraToolHeldByHud);
 
     /// <summary>Calls the down, pressed or up handler of the button <paramref name="buttonId"/> (the HUD's way in).</summary>
     public void HudButton(string buttonId, ButtonStates state)
@@ -115,8 +118,9 @@ public class InputManager : CharacterInputManager
                     b.TriggerButtonUp();
             }
         }
-        Apply(UseToolButton, useToolHeldByHud || InputState.GetKey(UseToolKey) || source?.IsHeld(UseToolId) == true);
-        Apply(UseExtraToolButton, useExtraToolHeldByHud || InputState.GetKey(UseExtraToolKey) || source?.IsHeld(UseExtraToolId) == true);
+        Apply(UseToolButton, useToolHeldByHud || useToolLatched || InputState.GetKey(UseToolKey) || source?.IsHeld(UseToolId) == true);
+        Apply(UseExtraToolButton, useExtraToolHeldByHud || useExtraToolLatched || InputState.GetKey(UseExtraToolKey) || source?.IsHeld(UseExtraToolId) == true);
+        useToolLatched = useExtraToolLatched = false;
     }
 
     private static void Apply(InputButton button, bool held)
@@ -127,26 +131,22 @@ public class InputManager : CharacterInputManager
             button.TriggerButtonUp();
     }
 
-    private void Press(InputButton button, ref bool hudHeld)
-    {
-        hudHeld = InputDetectionActive;
-        if (InputDetectionActive)
-            button.TriggerButtonDown();
-    }
-
-    private void Hold(InputButton button, ref bool hudHeld)
+    // The HUD's events come before the frame's input read, which moves a fresh "down" on to "held" before any
+    // Update could see it; so the handlers only record the hold and the read applies it. A tap that goes down and
+    // up between two reads is latched so it still gives one frame down.
+    private void Press(ref bool hudHeld, ref bool latched)
     {
         if (!InputDetectionActive)
             return;
         hudHeld = true;
-        if (button.State.CurrentState != ButtonStates.ButtonPressed)
-            button.State.ChangeState(ButtonStates.ButtonPressed);
+        latched = true;
     }
 
-    private static void Release(InputButton button, ref bool hudHeld, KeyCode key)
+    private void Hold(ref bool hudHeld)
     {
-        hudHeld = false;
-        if (!InputState.GetKey(key))
-            button.TriggerButtonUp();
+        if (InputDetectionActive)
+            hudHeld = true;
     }
+
+    private static void Release(ref bool hudHeld) => hudHeld = false;
 }
