@@ -133,7 +133,7 @@ public static class LookBookScene
         BuildCampfire(palette, Rotate45(new Vector3(1.2f, 0, 1.6f)));
 
         if (fullIsland)
-            GrowIsland(director, palette);
+            GrowIsland(director);
         director.timeOfDay = StartTimeOfDay;
         director.Apply();
     }
@@ -194,12 +194,11 @@ public static class LookBookScene
         var bar = new GameObject("WorldBar");
         bar.transform.SetParent(character, false);
         bar.transform.localPosition = new Vector3(0, 2.35f, 0);
-        var facing = bar.AddComponent<FaceCamera>();
-        _ = facing;
-        var back = Quad("Back", bar.transform, new Vector2(1.3f, 0.22f), new Color(0.15f, 0.1f, 0.08f, 1f), 0f);
+        bar.AddComponent<FaceCamera>();
+        Quad("Back", bar.transform, new Vector2(1.3f, 0.22f), new Color(0.15f, 0.1f, 0.08f, 1f), 0f);
+        // 70 % full, its left edge on the back's.
         var fill = Quad("Fill", bar.transform, new Vector2(1.2f * 0.7f, 0.14f), Palette.Default.Resolve("uiGreen"), -0.01f);
         fill.transform.localPosition = new Vector3(-0.6f + 0.6f * 0.7f, 0, -0.01f);
-        _ = back;
     }
 
     private static GameObject Quad(string name, Transform parent, Vector2 size, Color color, float z)
@@ -264,9 +263,8 @@ public static class LookBookScene
         ps.randomSeed = 7;
     }
 
-    private static void GrowIsland(Director director, Palette palette)
+    private static void GrowIsland(Director director)
     {
-        _ = palette;
         string[] kinds = ["Tree", "PineTree", "Rock", "Tree", "PineTree"];
         var placed = 0;
         while (placed < 1500)

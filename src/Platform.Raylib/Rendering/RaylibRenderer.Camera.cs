@@ -94,15 +94,23 @@ public sealed partial class RaylibRenderer
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         var proj = Raymath.MatrixPerspective(cam.EffectiveFov * Rotations.Deg2Rad, aspect, cam.EffectiveNear, cam.EffectiveFar);
-        Rlgl.MultMatrixf(proj);
+        MultMatrix(proj);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var t = cam.transform;
         var eye = RaylibSpace.Point(t.position);
         var forward = RaylibSpace.Direction(t.forward);
         var up = RaylibSpace.Direction(t.up);
-        Rlgl.MultMatrixf(Raymath.MatrixLookAt(eye, eye + forward, up));
+        MultMatrix(Raymath.MatrixLookAt(eye, eye + forward, up));
         Rlgl.EnableDepthTest();
+    }
+
+    // Raylib-cs's matrix overload copies into a new array each call; GL wants the columns in order, which is
+    // the memory of the transposed matrix.
+    private static unsafe void MultMatrix(Matrix4x4 raylibMatrix)
+    {
+        var columns = Matrix4x4.Transpose(raylibMatrix);
+        Rlgl.MultMatrixf((float*)&columns);
     }
 
     private static void End3D(int targetWidth, int targetHeight)

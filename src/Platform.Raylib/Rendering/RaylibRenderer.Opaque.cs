@@ -194,8 +194,11 @@ public sealed partial class RaylibRenderer
                 continue;
             var any = false;
             var total = default(Bounds);
-            foreach (var r in outline.Renderers)
+            // Indexed: a foreach over the read-only list interface would allocate its enumerator each frame.
+            var list = outline.Renderers;
+            for (var i = 0; i < list.Count; i++)
             {
+                var r = list[i];
                 if (!r.isActiveAndEnabled || r.Mesh is null)
                     continue;
                 var b = r.bounds;
@@ -211,8 +214,9 @@ public sealed partial class RaylibRenderer
             RL.SetShaderValue(outlineShader, outlineCenterLoc, center, ShaderUniformDataType.Vec3);
             RL.SetShaderValue(outlineShader, outlineWidthLoc, MathF.Max(0f, outline.outlineWidth), ShaderUniformDataType.Float);
             outlineMaterial.Maps[0].Color = RaylibSpace.ToRaylib(outline.outlineColor);
-            foreach (var r in outline.Renderers)
+            for (var i = 0; i < list.Count; i++)
             {
+                var r = list[i];
                 if (!r.isActiveAndEnabled || r.Mesh is not { } mesh)
                     continue;
                 RL.DrawMesh(meshes.Get(mesh), outlineMaterial, RaylibSpace.Model(r.transform.localToWorldMatrix));

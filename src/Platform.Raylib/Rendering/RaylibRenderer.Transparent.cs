@@ -13,6 +13,7 @@ public sealed partial class RaylibRenderer
 
     private readonly List<TransparentItem> transparent = [];
     private readonly List<ParticleSystem> particleSystems = [];
+    private readonly List<WorldCanvasSurface> goneSurfaces = [];
     private Vector3 eyeRight;
     private Vector3 eyeUp;
     private Vector3 eyePosition;
@@ -210,6 +211,18 @@ public sealed partial class RaylibRenderer
 
     private void PaintSurfaces(RenderWorld world)
     {
+        // Pictures of surfaces that were switched off or destroyed are freed.
+        foreach (var (surface, rt) in surfaceTargets)
+        {
+            if (!surface.isActiveAndEnabled)
+            {
+                RL.UnloadRenderTexture(rt);
+                goneSurfaces.Add(surface);
+            }
+        }
+        foreach (var surface in goneSurfaces)
+            surfaceTargets.Remove(surface);
+        goneSurfaces.Clear();
         if (CanvasPainter is not { } painter)
             return;
         foreach (var s in world.Surfaces.Items)
@@ -224,7 +237,10 @@ public sealed partial class RaylibRenderer
             var keep = painter.Paint(this, s, w, h);
             RL.EndTextureMode();
             if (!keep)
+            {
+                RL.UnloadRenderTexture(rt);
                 surfaceTargets.Remove(s);
+            }
         }
     }
 

@@ -9,7 +9,7 @@ internal sealed class CameraSystem : EngineSystem
     internal static CameraSystem? Current => Engine.CurrentSystem<CameraSystem>();
 
     // After the late tweens, which may move follow targets or change a lens.
-    protected internal override int Order => 100;
+    protected internal override int Order => Tweening.TweenManager.SystemOrder + 50;
 
     protected internal override void AfterLateUpdate()
     {
