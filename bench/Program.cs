@@ -9,10 +9,12 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [NavigationBenchmark.Name] = NavigationBenchmark.Run,
     [CharacterBenchmark.Name] = CharacterBenchmark.Run,
     [ParticleBenchmark.Name] = ParticleBenchmark.Run,
+    [NodeBenchmark.Name] = NodeBenchmark.Run,
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
     [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
+    [Emberfall.Bench.UI.UiHudBenchmark.Name] = Emberfall.Bench.UI.UiHudBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

@@ -3,7 +3,9 @@ using Emberfall.Platform.Audio;
 using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Raylib;
 using Emberfall.Platform.Raylib.Audio;
+using Emberfall.Platform.Raylib.Input;
 using Emberfall.Platform.Raylib.Rendering;
+using Emberfall.Platform.Raylib.UI;
 using Emberfall.Platform.Rendering;
 using HB.Game.Scenes;
 
@@ -37,6 +39,7 @@ internal static class EmberfallApp
 
         SynthesizedAudio.LoadAll();
         BootScene.Register();
+        UiGalleryScene.Register();
         LookBookScene.Register();
         HB.Game.Scenes.Dev.IslandPreviewScene.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
@@ -66,13 +69,15 @@ internal static class EmberfallApp
         using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
+        Screen.SetResolution(windowWidth, windowHeight);
         var audio = RaylibAudioBackend.Open();
         AudioOutput.Use(audio);
         using var audioDevice = audio as IDisposable;
-        Screen.SetResolution(windowWidth, windowHeight);
-        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
-        renderer.Overlays.Add(new LookBookControls());
-        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;
+        Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
+        using var sceneRenderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
+        sceneRenderer.Overlays.Add(new LookBookControls());
+        using var renderer = new UiOverlayRenderer(sceneRenderer);
+        var bench = commandLine.BenchRender ? new RenderBenchmark(sceneRenderer) : null;
         var frames = commandLine.Frames ?? (bench is null ? null : RenderBenchmark.DefaultFrames);
         var saved = window.Run(host, (IFrameRenderer?)bench ?? renderer, frames, commandLine.Seconds, commandLine.ScreenshotPath);
         bench?.Report(windowWidth, windowHeight);

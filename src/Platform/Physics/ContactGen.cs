@@ -207,6 +207,23 @@ internal static class ContactGen
                 continue;
             output[n2++] = new ContactPoint3 { Point = poly[i] - nRef * (sep * 0.5f), Normal = normal, Separation = sep };
         }
+        if (n2 > 1)
+        {
+            // Still apart: one point at the middle of the face, at the nearest gap, is all the solver needs
+            // to stop the approach; the full manifold comes once they touch.
+            var nearest = float.PositiveInfinity;
+            var middle = Vector3.Zero;
+            for (var i = 0; i < n2; i++)
+            {
+                nearest = MathF.Min(nearest, output[i].Separation);
+                middle += output[i].Point;
+            }
+            if (nearest > 0.01f)
+            {
+                output[0] = new ContactPoint3 { Point = middle / n2, Normal = normal, Separation = nearest };
+                return 1;
+            }
+        }
         return n2 > 4 ? Reduce(output, n2) : n2;
     }
 

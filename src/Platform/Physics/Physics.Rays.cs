@@ -52,6 +52,18 @@ public static partial class Physics
         return w.CastAll(caster, d, maxDistance, results, layerMask, queryTriggerInteraction);
     }
 
+    /// <summary>Every collider along the ray from <paramref name="origin"/>, nearest first. Allocates.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => direction.LengthSquared() > 1e-20f ? RaycastAll(new Ray(origin, direction), maxDistance, layerMask, queryTriggerInteraction) : [];
+
+    /// <summary>The nearest colliders along the ray from <paramref name="origin"/>, nearest first, into <paramref name="results"/>; returns how many.</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => direction.LengthSquared() > 1e-20f ? RaycastNonAlloc(new Ray(origin, direction), results, maxDistance, layerMask, queryTriggerInteraction) : 0;
+
+    /// <summary>True when any collider lies on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => Linecast(start, end, out _, layerMask, queryTriggerInteraction);
+
     /// <summary>The first collider a sphere of <paramref name="radius"/> meets moving from <paramref name="origin"/> along <paramref name="direction"/>.</summary>
     /// <remarks><see cref="RaycastHit.distance"/> is how far the sphere's centre travelled; colliders the sphere overlaps at the start are not reported.</remarks>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
@@ -71,6 +83,14 @@ public static partial class Physics
     /// <summary>Every collider the swept sphere meets, nearest first. Allocates.</summary>
     public static RaycastHit[] SphereCastAll(Ray ray, float radius, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
         => Grow<RaycastHit>(buffer => SphereCastNonAlloc(ray, radius, buffer, maxDistance, layerMask, queryTriggerInteraction));
+
+    /// <summary>Every collider a sphere swept from <paramref name="origin"/> meets, nearest first. Allocates.</summary>
+    public static RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => direction.LengthSquared() > 1e-20f ? SphereCastAll(new Ray(origin, direction), radius, maxDistance, layerMask, queryTriggerInteraction) : [];
+
+    /// <summary>The nearest colliders a sphere swept from <paramref name="origin"/> meets, nearest first, into <paramref name="results"/>; returns how many.</summary>
+    public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        => direction.LengthSquared() > 1e-20f ? SphereCastNonAlloc(new Ray(origin, direction), radius, results, maxDistance, layerMask, queryTriggerInteraction) : 0;
 
     /// <summary>The nearest colliders the swept sphere meets, nearest first, into <paramref name="results"/>; returns how many.</summary>
     public static int SphereCastNonAlloc(Ray ray, float radius, RaycastHit[] results, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)

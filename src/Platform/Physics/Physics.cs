@@ -16,6 +16,9 @@ namespace Emberfall.Platform.Physics;
 /// nearest ones. Callers that need exact distances sort what they get, as the target scan does.</item>
 /// <item>Equal distances fall back to the order the colliders were enabled in, so results are repeatable.</item>
 /// </list>
+/// Queries see a collider moved through its transform after the next physics step, the end of
+/// <c>Update</c>, the end of <c>LateUpdate</c> or <see cref="SyncTransforms"/>, whichever comes first;
+/// enabling, disabling, layer, trigger and shape changes are seen at once.
 /// Slots past the returned count are left as they were. A layer mask selects colliders by their object's
 /// layer; triggers are reported when the <see cref="QueryTriggerInteraction"/> says so. Shape casts ignore
 /// colliders the shape overlaps at its start; rays starting inside a solid do not hit it.

@@ -51,7 +51,6 @@ internal sealed partial class PhysicsWorld
         public Vector3 RB;
         public Vector3 T1;
         public Vector3 T2;
-        public float Separation;
         public float MassN;
         public float MassT1;
         public float MassT2;
@@ -59,15 +58,25 @@ internal sealed partial class PhysicsWorld
         public float Ln;
         public float Lt1;
         public float Lt2;
+    }
+
+    /// <summary>What the solver's passes do not read, kept apart so the passes stream through less memory.</summary>
+    private struct ContactInfo
+    {
         public Collider ColliderA;
         public Collider ColliderB;
         public Vector3 Point;
         public Vector3 RelativeVelocity;
+        public float Separation;
     }
+
+    private ContactInfo[] infos = new ContactInfo[256];
+    private ContactInfo[] previousInfos = new ContactInfo[256];
 
     private void KeepContactsForNextStep()
     {
         (contacts, previousContacts) = (previousContacts, contacts);
+        (infos, previousInfos) = (previousInfos, infos);
         (runs, previousRuns) = (previousRuns, runs);
         runs.Clear();
     }
@@ -293,15 +302,19 @@ internal sealed partial class PhysicsWorld
         for (var i = 0; i < n; i++)
         {
             if (contactCount == contacts.Length)
+            {
                 Array.Resize(ref contacts, contacts.Length * 2);
+                Array.Resize(ref infos, contacts.Length);
+            }
             float ln = 0f, lt1 = 0f, lt2 = 0f;
             var best = 0.03f * 0.03f;
             for (var k = old.Start; k < old.Start + old.Count; k++)
             {
                 ref var o = ref previousContacts[k];
-                var d2 = Vector3.DistanceSquared(o.Point, points[i].Point);
+                ref var oi = ref previousInfos[k];
+                var d2 = Vector3.DistanceSquared(oi.Point, points[i].Point);
                 // Only resting contacts seed the next step: an impact's impulse would throw the piece back up.
-                if (d2 < best && Vector3.Dot(o.Normal, points[i].Normal) > 0.95f && MathF.Abs(Vector3.Dot(o.RelativeVelocity, o.Normal)) < warmLimit)
+                if (d2 < best && Vector3.Dot(o.Normal, points[i].Normal) > 0.95f && MathF.Abs(Vector3.Dot(oi.RelativeVelocity, o.Normal)) < warmLimit)
                 {
                     best = d2;
                     ln = o.Ln;
@@ -309,6 +322,13 @@ internal sealed partial class PhysicsWorld
                     lt2 = o.Lt2;
                 }
             }
+            infos[contactCount] = new ContactInfo
+            {
+                Point = points[i].Point,
+                Separation = points[i].Separation,
+                ColliderA = ca,
+                ColliderB = cb,
+            };
             contacts[contactCount++] = new Contact
             {
                 Ln = ln,
@@ -317,10 +337,6 @@ internal sealed partial class PhysicsWorld
                 A = a,
                 B = b,
                 Normal = points[i].Normal,
-                Point = points[i].Point,
-                Separation = points[i].Separation,
-                ColliderA = ca,
-                ColliderB = cb,
             };
         }
     }
@@ -330,10 +346,11 @@ internal sealed partial class PhysicsWorld
         for (var i = 0; i < contactCount; i++)
         {
             ref var c = ref contacts[i];
+            ref var info = ref infos[i];
             ref var a = ref solver[c.A];
             ref var b = ref solver[c.B];
-            c.RA = c.Point - a.Position;
-            c.RB = c.Point - b.Position;
+            c.RA = info.Point - a.Position;
+            c.RB = info.Point - b.Position;
             var n = c.Normal;
             c.T1 = MathF.Abs(n.X) > 0.57f ? Vector3.Normalize(new Vector3(n.Y, -n.X, 0f)) : Vector3.Normalize(new Vector3(0f, n.Z, -n.Y));
             c.T2 = Vector3.Cross(n, c.T1);
@@ -341,8 +358,8 @@ internal sealed partial class PhysicsWorld
             c.MassT1 = EffectiveMass(a, b, c.RA, c.RB, c.T1);
             c.MassT2 = EffectiveMass(a, b, c.RA, c.RB, c.T2);
             // Apart: may close the gap this step but not cross it. Overlapping: pushed apart gently.
-            c.Target = c.Separation > 0f ? -c.Separation / dt : -Baumgarte / dt * MathF.Min(0f, c.Separation + Slop);
-            c.RelativeVelocity = a.V - b.V;
+            c.Target = info.Separation > 0f ? -info.Separation / dt : -Baumgarte / dt * MathF.Min(0f, info.Separation + Slop);
+            info.RelativeVelocity = a.V - b.V;
             Apply(ref a, ref b, n * c.Ln + c.T1 * c.Lt1 + c.T2 * c.Lt2, c.RA, c.RB);
         }
     }

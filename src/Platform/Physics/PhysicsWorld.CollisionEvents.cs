@@ -29,13 +29,14 @@ internal sealed partial class PhysicsWorld
         for (var i = 0; i < contactCount; i++)
         {
             ref var c = ref contacts[i];
-            if (c.Ln <= 0f && c.Separation > TouchSeparation)
+            ref var info = ref infos[i];
+            if (c.Ln <= 0f && info.Separation > TouchSeparation)
                 continue;
-            var key = PairKey(c.ColliderA, c.ColliderB);
+            var key = PairKey(info.ColliderA, info.ColliderB);
             if (touchIndex.ContainsKey(key))
                 continue;
             touchIndex[key] = touches.Count;
-            touches.Add(new Touch { Key = key, A = c.ColliderA, B = c.ColliderB, RelativeVelocity = c.RelativeVelocity, Point = c.Point, Normal = c.Normal, Separation = c.Separation });
+            touches.Add(new Touch { Key = key, A = info.ColliderA, B = info.ColliderB, RelativeVelocity = info.RelativeVelocity, Point = info.Point, Normal = c.Normal, Separation = info.Separation });
         }
         // Resting pairs of a sleeping body keep touching without contacts being made.
         for (var i = 0; i < previousTouches.Count; i++)

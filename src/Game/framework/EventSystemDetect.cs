@@ -1,0 +1,20 @@
+using Emberfall.Platform.UI;
+
+namespace Tessel;
+
+/// <summary>Keeps one interface event system in the scene: <see cref="FindEventSystem"/> removes the others.</summary>
+public class EventSystemDetect : Node
+{
+    /// <summary>The event system that survives the clean-up (set in the scene).</summary>
+    public EventSystem? eventSystem;
+
+    /// <summary>Destroys the object of every event system in the scene other than <see cref="eventSystem"/>.</summary>
+    protected virtual void FindEventSystem()
+    {
+        foreach (var other in FindObjectsOfType<EventSystem>(true))
+        {
+            if (!ReferenceEquals(other, eventSystem))
+                Destroy(other.gameObject);
+        }
+    }
+}

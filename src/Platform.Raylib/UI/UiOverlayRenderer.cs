@@ -1,0 +1,28 @@
+namespace Emberfall.Platform.Raylib.UI;
+
+/// <summary>Draws a frame with another renderer, then the UI over it (the window loop's overlay step).</summary>
+/// <remarks>The atlas and fonts are made at the first frame, when the window's GL context exists.</remarks>
+public sealed class UiOverlayRenderer : IFrameRenderer, IDisposable
+{
+    private readonly IFrameRenderer scene;
+    private readonly UiRenderer ui = new();
+    private bool loaded;
+
+    /// <summary>Wraps <paramref name="scene"/>.</summary>
+    public UiOverlayRenderer(IFrameRenderer scene) => this.scene = scene;
+
+    /// <inheritdoc />
+    public void Render()
+    {
+        if (!loaded)
+        {
+            loaded = true;
+            ui.Load(Application.contentPath);
+        }
+        scene.Render();
+        ui.Draw();
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => ui.Dispose();
+}

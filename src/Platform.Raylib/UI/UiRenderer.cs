@@ -1,0 +1,232 @@
+using System.Numerics;
+using Emberfall.Platform.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using UiColor = Emberfall.Platform.Color;
+
+namespace Emberfall.Platform.Raylib.UI;
+
+/// <summary>Paints the engine's UI draw list: quads, nine-slices, radial fills and texts, with scissors and the greyscale shader.</summary>
+/// <remarks>Runs once per drawn frame after the 3D scene; draws straight from the list, allocating nothing.</remarks>
+public sealed class UiRenderer : IDisposable
+{
+    private readonly UiAtlas atlas = new();
+    private readonly UiFonts fonts = new();
+    private Shader greyscale;
+    private bool ready;
+    private bool scissorOn;
+    private Emberfall.Platform.Rect scissor;
+    private UIShader shaderOn;
+
+    /// <summary>Builds the sprite atlas and loads the fonts (needs the window's GL context).</summary>
+    public void Load(string contentRoot)
+    {
+        atlas.Build();
+        fonts.Load(Path.Combine(contentRoot, "fonts"));
+        greyscale = RL.LoadShaderFromMemory(null, UiShaders.GreyscaleFragment);
+        ready = true;
+    }
+
+    /// <summary>Draws the current frame's UI.</summary>
+    public void Draw()
+    {
+        if (!ready)
+            return;
+        var list = UISystem.Find()?.DrawList;
+        if (list is null)
+            return;
+        scissorOn = false;
+        shaderOn = UIShader.Default;
+        foreach (ref readonly var cmd in list.Commands)
+        {
+            ApplyState(cmd);
+            switch (cmd.kind)
+            {
+                case UIDrawKind.Quad:
+                    DrawQuad(cmd);
+                    break;
+                case UIDrawKind.Sliced:
+                    DrawSliced(cmd);
+                    break;
+                case UIDrawKind.Radial:
+                    DrawRadial(cmd);
+                    break;
+                case UIDrawKind.Text:
+                    DrawText(cmd);
+                    break;
+            }
+        }
+        if (scissorOn)
+            RL.EndScissorMode();
+        if (shaderOn != UIShader.Default)
+            RL.EndShaderMode();
+    }
+
+    private void ApplyState(in UIDrawCommand cmd)
+    {
+        if (cmd.shader != shaderOn)
+        {
+            if (shaderOn != UIShader.Default)
+                RL.EndShaderMode();
+            if (cmd.shader == UIShader.Greyscale)
+                RL.BeginShaderMode(greyscale);
+            shaderOn = cmd.shader;
+        }
+        if (cmd.hasClip != scissorOn || (cmd.hasClip && cmd.clip != scissor))
+        {
+            if (scissorOn)
+                RL.EndScissorMode();
+            scissorOn = cmd.hasClip;
+            scissor = cmd.clip;
+            if (scissorOn)
+                RL.BeginScissorMode((int)MathF.Floor(scissor.x), (int)MathF.Floor(scissor.y), (int)MathF.Ceiling(scissor.width), (int)MathF.Ceiling(scissor.height));
+        }
+    }
+
+    private static Raylib_cs.Color ToRl(UiColor c) => new(
+        (byte)Math.Clamp(MathF.Round(c.r * 255f), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.b * 255f), 0, 255),
+        (byte)Math.Clamp(MathF.Round(c.a * 255f), 0, 255));
+
+    // Plain colours sample the middle of the white sprite, so they share the atlas texture (one batch).
+    private static Emberfall.Platform.Rect SourceOf(Sprite? s)
+    {
+        if (s is not null && s.textureId >= 0)
+            return s.textureRect;
+        var w = SpriteLibrary.White.textureRect;
+        return new Emberfall.Platform.Rect(w.x + w.width * 0.5f - 1, w.y + w.height * 0.5f - 1, 2, 2);
+    }
+
+    private void DrawQuad(in UIDrawCommand cmd)
+    {
+        var src = SourceOf(cmd.sprite);
+        var s = cmd.sprite is { textureId: >= 0 }
+            ? new Rectangle(src.x + cmd.u0 * src.width, src.y + cmd.v0 * src.height, (cmd.u1 - cmd.u0) * src.width, (cmd.v1 - cmd.v0) * src.height)
+            : new Rectangle(src.x, src.y, src.width, src.height);
+        var dest = new Rectangle(cmd.x + cmd.width * 0.5f, cmd.y + cmd.height * 0.5f, cmd.width, cmd.height);
+        RL.DrawTexturePro(atlas.Texture, s, dest, new Vector2(cmd.width * 0.5f, cmd.height * 0.5f), cmd.rotation, ToRl(cmd.color));
+    }
+
+    private void DrawSliced(in UIDrawCommand cmd)
+    {
+        var sprite = cmd.sprite!;
+        var src = SourceOf(sprite);
+        var b = sprite.border;
+        // Borders are in sprite pixels = canvas units; they shrink together when the box is too small.
+        var l = b.X * cmd.scale;
+        var bo = b.Y * cmd.scale;
+        var r = b.Z * cmd.scale;
+        var t = b.W * cmd.scale;
+        var fitX = l + r > cmd.width && l + r > 0 ? cmd.width / (l + r) : 1f;
+        var fitY = t + bo > cmd.height && t + bo > 0 ? cmd.height / (t + bo) : 1f;
+        l *= fitX;
+        r *= fitX;
+        t *= fitY;
+        bo *= fitY;
+        var tint = ToRl(cmd.color);
+        Span<float> sx = [src.x, src.x + b.X, src.x + src.width - b.Z, src.x + src.width];
+        Span<float> sy = [src.y, src.y + b.W, src.y + src.height - b.Y, src.y + src.height];
+        Span<float> dx = [cmd.x, cmd.x + l, cmd.x + cmd.width - r, cmd.x + cmd.width];
+        Span<float> dy = [cmd.y, cmd.y + t, cmd.y + cmd.height - bo, cmd.y + cmd.height];
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                if (row == 1 && col == 1 && !cmd.fillCenter)
+                    continue;
+                var dw = dx[col + 1] - dx[col];
+                var dh = dy[row + 1] - dy[row];
+                if (dw <= 0 || dh <= 0)
+                    continue;
+                var s = new Rectangle(sx[col], sy[row], sx[col + 1] - sx[col], sy[row + 1] - sy[row]);
+                RL.DrawTexturePro(atlas.Texture, s, new Rectangle(dx[col], dy[row], dw, dh), Vector2.Zero, 0, tint);
+            }
+        }
+    }
+
+    private void DrawRadial(in UIDrawCommand cmd)
+    {
+        Span<Vector2> pts = stackalloc Vector2[8];
+        var n = ImageFill.RadialPolygon(cmd.fillMethod, cmd.fillOrigin, cmd.fillAmount, cmd.fillClockwise, pts);
+        if (n < 3)
+            return;
+        var src = SourceOf(cmd.sprite);
+        var tw = (float)atlas.Texture.Width;
+        var th = (float)atlas.Texture.Height;
+        var c = ToRl(cmd.color);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        // Begin with a new mode resets the batch's texture, so the texture is set after it.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(atlas.Texture.Id);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (var i = 1; i < n - 1; i++)
+        {
+            Vertex(cmd, src, tw, th, pts[0]);
+            Vertex(cmd, src, tw, th, pts[i]);
+            Vertex(cmd, src, tw, th, pts[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(in UIDrawCommand cmd, Emberfall.Platform.Rect src, float tw, float th, Vector2 unit)
+    {
+        var isPlain = cmd.sprite is not { textureId: >= 0 };
+        var u = isPlain ? src.x + src.width * 0.5f : src.x + unit.X * src.width;
+        var v = isPlain ? src.y + src.height * 0.5f : src.y + (1 - unit.Y) * src.height;
+        Rlgl.TexCoord2f(u / tw, v / th);
+        Rlgl.Vertex2f(cmd.x + unit.X * cmd.width, cmd.y + (1 - unit.Y) * cmd.height);
+    }
+
+    private void DrawText(in UIDrawCommand cmd)
+    {
+        var text = cmd.text!;
+        var runs = text.runs;
+        var glyphs = text.glyphs;
+        var metrics = (text.font ?? Emberfall.Platform.UI.Font.Default).metrics;
+        var scale = cmd.scale;
+        for (var i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var color = ToRl(run.color * cmd.color);
+            var px = run.size * scale;
+            var x = cmd.x + run.x * scale;
+            var y = cmd.y + run.y * scale;
+            if (run.sprite >= 0)
+            {
+                var sheet = text.spriteSheet;
+                if (sheet is not null && run.sprite < sheet.Count)
+                {
+                    var sp = sheet[run.sprite];
+                    var src = SourceOf(sp);
+                    var tint = ToRl(cmd.color);
+                    RL.DrawTexturePro(atlas.Texture, new Rectangle(src.x, src.y, src.width, src.height), new Rectangle(x, y + px * 0.08f, px, px), Vector2.Zero, 0, tint);
+                }
+                continue;
+            }
+            var font = fonts.Pick(px, run.bold);
+            for (var k = run.start; k < run.start + run.length; k++)
+            {
+                var ch = glyphs[k];
+                if (ch != ' ')
+                    RL.DrawTextCodepoint(font, ch, new Vector2(MathF.Round(x), MathF.Round(y)), px, color);
+                x += metrics.Advance(ch, run.bold) * px;
+            }
+        }
+    }
+
+    /// <summary>Releases the atlas, the fonts and the shader.</summary>
+    public void Dispose()
+    {
+        if (!ready)
+            return;
+        ready = false;
+        atlas.Dispose();
+        fonts.Dispose();
+        RL.UnloadShader(greyscale);
+    }
+}

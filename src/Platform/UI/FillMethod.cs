@@ -1,0 +1,16 @@
+namespace Emberfall.Platform.UI;
+
+/// <summary>How a filled image grows.</summary>
+public enum FillMethod
+{
+    /// <summary>From the left (origin 0) or right (1).</summary>
+    Horizontal,
+    /// <summary>From the bottom (origin 0) or top (1).</summary>
+    Vertical,
+    /// <summary>A quarter sweep around a corner (origin 0 bottom-left, 1 top-left, 2 top-right, 3 bottom-right).</summary>
+    Radial90,
+    /// <summary>A half sweep around an edge's middle (origin 0 bottom, 1 left, 2 top, 3 right).</summary>
+    Radial180,
+    /// <summary>A full sweep around the centre (origin 0 bottom, 1 right, 2 top, 3 left).</summary>
+    Radial360,
+}

@@ -1,0 +1,8 @@
+namespace Emberfall.Platform.UI;
+
+/// <summary>Lays the children in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    /// <inheritdoc />
+    protected override int MainAxis => 0;
+}

@@ -1,0 +1,182 @@
+using System.Numerics;
+using Emberfall.Platform.Input;
+
+namespace Emberfall.Platform.UI;
+
+/// <summary>
+/// The UI module of the engine: lays out the canvases, builds the frame's draw list and hit list, and runs
+/// the event system on the frame's input.
+/// </summary>
+/// <remarks>
+/// At <see cref="EngineSystem.FrameStart"/> (after the input snapshot) it closes the top popup on Esc and
+/// delivers pointer events against the last drawn layout; at <see cref="EngineSystem.AfterLateUpdate"/> it
+/// lays out and rebuilds the draw list the backend paints after the frame.
+/// </remarks>
+internal sealed partial class UISystem : EngineSystem
+{
+    private readonly List<Canvas> canvases = [];
+    private readonly List<BaseRaycaster> raycasters = [];
+    private readonly List<Layer> layers = [];
+    private readonly List<int> order = [];
+    private readonly UIDrawList scratch = new();
+    private readonly List<Hit> scratchHits = new(256);
+    private readonly List<Hit> hits = new(256);
+    private int lastWalkFrame = -10;
+    private int walkCounter;
+    private bool canvasesChanged;
+
+    public UISystem()
+    {
+        // The input snapshot must exist before this system reads it in the same phase.
+        Engine.Current?.GetSystem<InputSystem>();
+    }
+
+    protected internal override int Order => -900;
+
+    internal UIDrawList DrawList { get; } = new();
+
+    internal PopupStack Popups { get; } = new();
+
+    internal EventSystem? CurrentEventSystem { get; set; }
+
+    internal static UISystem Require() => Engine.Require().GetSystem<UISystem>();
+
+    internal static UISystem? Find() => Engine.Current?.FindSystem<UISystem>();
+
+    internal IReadOnlyList<BaseRaycaster> Raycasters => raycasters;
+
+    internal void AddCanvas(Canvas c)
+    {
+        if (!canvases.Contains(c))
+            canvases.Add(c);
+        canvasesChanged = true;
+    }
+
+    internal void RemoveCanvas(Canvas c)
+    {
+        canvases.Remove(c);
+        canvasesChanged = true;
+    }
+
+    internal void AddRaycaster(BaseRaycaster r)
+    {
+        if (!raycasters.Contains(r))
+            raycasters.Add(r);
+    }
+
+    internal void RemoveRaycaster(BaseRaycaster r) => raycasters.Remove(r);
+
+    protected internal override void FrameStart()
+    {
+        var frame = Engine.Current?.Time.frameCount ?? 0;
+        // Canvases built before the first frame or by a scene switch at the end of the last one have not
+        // been laid out yet; taps must find them at once.
+        if (lastWalkFrame < frame - 1 || canvasesChanged)
+            Walk();
+        if (Input.Input.GetKeyDown(KeyCode.Escape))
+            Popups.CloseTop();
+        if (CurrentEventSystem is { } es && es.isActiveAndEnabled)
+            es.Process();
+    }
+
+    protected internal override void AfterLateUpdate() => Walk();
+
+    protected internal override void SceneUnloaded(Scene scene)
+    {
+        canvases.RemoveAll(static c => c.IsDestroyed);
+        raycasters.RemoveAll(static r => r.IsDestroyed);
+        Popups.Prune();
+        if (CurrentEventSystem is { IsDestroyed: true })
+            CurrentEventSystem = null;
+    }
+
+    /// <summary>Lays out every enabled canvas and rebuilds the draw list and the hit list.</summary>
+    internal void Walk()
+    {
+        lastWalkFrame = Engine.Current?.Time.frameCount ?? 0;
+        walkCounter++;
+        canvasesChanged = false;
+        scratch.Clear();
+        scratchHits.Clear();
+        layers.Clear();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (!c.isActiveAndEnabled || c.IsDestroyed)
+                continue;
+            var parent = c.transform.parent;
+            if (parent is not null && parent.gameObject.GetComponentInParent<Canvas>() is not null)
+                continue;
+            layers.Add(new Layer(c, c, new WalkState(1f, true, true, false, default, 1f), c.sortingOrder, true));
+        }
+        for (var i = 0; i < layers.Count; i++)
+        {
+            var layer = layers[i];
+            var cmdStart = scratch.Count;
+            var hitStart = scratchHits.Count;
+            WalkLayer(ref layer);
+            layer.CmdStart = cmdStart;
+            layer.CmdEnd = scratch.Count;
+            layer.HitStart = hitStart;
+            layer.HitEnd = scratchHits.Count;
+            layers[i] = layer;
+        }
+        order.Clear();
+        for (var i = 0; i < layers.Count; i++)
+            order.Add(i);
+        // Stable: equal sorting orders keep the order canvases were enabled in (nested ones after their parents).
+        for (var i = 1; i < order.Count; i++)
+        {
+            var v = order[i];
+            var j = i - 1;
+            while (j >= 0 && layers[order[j]].SortingOrder > layers[v].SortingOrder)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = v;
+        }
+        DrawList.Clear();
+        hits.Clear();
+        var cmds = scratch.Commands;
+        var depth = 0;
+        foreach (var li in order)
+        {
+            var layer = layers[li];
+            for (var k = layer.CmdStart; k < layer.CmdEnd; k++)
+                DrawList.Add(cmds[k]);
+            for (var k = layer.HitStart; k < layer.HitEnd; k++)
+            {
+                var h = scratchHits[k];
+                h.Graphic.depth = depth++;
+                hits.Add(h with { SortingOrder = layer.SortingOrder });
+            }
+        }
+    }
+
+    internal readonly record struct WalkState(float Alpha, bool Interactable, bool Blocks, bool HasClip, Rect Clip, float Scale);
+
+    internal readonly record struct Hit(Graphic Graphic, RectTransform Rect, Canvas Canvas, Canvas RootCanvas, int SortingOrder, float Rotation);
+
+    private struct Layer
+    {
+        internal Layer(Canvas canvas, Canvas root, WalkState state, int sortingOrder, bool isRoot)
+        {
+            Canvas = canvas;
+            Root = root;
+            State = state;
+            SortingOrder = sortingOrder;
+            IsRoot = isRoot;
+        }
+
+        internal Canvas Canvas;
+        internal Canvas Root;
+        internal WalkState State;
+        internal int SortingOrder;
+        internal bool IsRoot;
+        internal int CmdStart;
+        internal int CmdEnd;
+        internal int HitStart;
+        internal int HitEnd;
+    }
+}

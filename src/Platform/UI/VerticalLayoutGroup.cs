@@ -1,0 +1,8 @@
+namespace Emberfall.Platform.UI;
+
+/// <summary>Lays the children in a column, top to bottom.</summary>
+public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    /// <inheritdoc />
+    protected override int MainAxis => 1;
+}
