@@ -42,6 +42,7 @@ internal static class EmberfallApp
         UiGalleryScene.Register();
         LookBookScene.Register();
         HB.Game.Scenes.Dev.IslandPreviewScene.Register();
+        SurvivalScene.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
         if (commandLine.BenchRender)
