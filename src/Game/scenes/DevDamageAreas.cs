@@ -46,7 +46,7 @@ public sealed class DevDamageAreas : Behaviour
     }
 
     /// <summary>A flat trigger pad tagged as a damage area.</summary>
-    public static BoxCollider Pad(Transform parent, string name, Vector3 position, Color color, float damage, bool disableAfterDamage)
+    public static BoxCollider Pad(Transform? parent, string name, Vector3 position, Color color, float damage, bool disableAfterDamage)
     {
         var go = new GameObject(name) { tag = DamagePlayerArea.Tag };
         go.transform.SetParent(parent, false);
