@@ -43,6 +43,7 @@ internal static class EmberfallApp
         LookBookScene.Register();
         HB.Game.Scenes.Dev.IslandPreviewScene.Register();
         SurvivalScene.Register();
+        SurvivalDemoWalk.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
         if (commandLine.BenchRender)
