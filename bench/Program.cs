@@ -14,6 +14,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
     [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
+    [SurvivalSceneBenchmark.Name] = SurvivalSceneBenchmark.Run,
     [Emberfall.Bench.UI.UiHudBenchmark.Name] = Emberfall.Bench.UI.UiHudBenchmark.Run,
 };
 

@@ -107,6 +107,7 @@ public static partial class SurvivalScene
             min = Vector2.Min(min, new Vector2(p[0], p[1]));
             max = Vector2.Max(max, new Vector2(p[0], p[1]));
         }
+        NavMeshAreas.Register(layout.region);
         var b = new NavMeshBuilder { AgentRadius = 0.4f }.AddWalkableHeightField(min, max,
             (x, z) => Inside(outline, x, z) && ground.TryGetHeight(x, z, out var y) ? y : float.NaN, layout.region);
         foreach (var prop in layout.scenery)

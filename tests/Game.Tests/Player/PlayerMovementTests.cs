@@ -1,6 +1,7 @@
 using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Characters;
+using Emberfall.Platform.Navigation;
 using Emberfall.Platform.UI;
 using HB.Game.Characters;
 using HB.Game.Scenes;
@@ -25,6 +26,8 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.Equal("GrassLand", scene.Actor.GroundCollider!.name);
         Assert.Equal(LayerMask.NameToLayer("Ground"), scene.Actor.GroundCollider.gameObject.layer);
         Assert.True(scene.Manager.InputDetectionActive);
+        Assert.True(NavMesh.SamplePosition(scene.Feet, out var hit, 1f, 1 << NavMesh.GetAreaFromName("GrassLand")), "no GrassLand navigation area under the start");
+        Assert.DoesNotContain(scene.Fx.LogSink.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
@@ -98,6 +101,25 @@ public sealed class PlayerMovementTests : IDisposable
         Assert.IsType<NormalMovement>(scene.Character.GetComponent<CharacterStateController>()!.CurrentState);
         Assert.InRange(start.X - scene.Feet.X, 3f, 6.5f);
         Assert.True(scene.Actor.IsGrounded);
+    }
+
+    [Fact]
+    public void The_d_key_walks_right_without_a_dash_and_left_shift_dashes()
+    {
+        var states = scene.Character.GetComponent<CharacterStateController>()!;
+        var dashed = false;
+        states.OnStateChange += (_, to) => dashed |= to is Dash;
+        var before = scene.Feet;
+        scene.Touches.PressKey(Emberfall.Platform.Input.KeyCode.D, holdFrames: 60);
+        scene.Host.RunFrames(62);
+        Assert.False(dashed, "D forced a dash");
+        var moved = scene.Feet - before;
+        // Screen right under the 45° camera is world (1, 0, -1).
+        Assert.True(moved.X > 2f && moved.Z < -2f, $"moved {moved}");
+
+        scene.Touches.PressKey(Controller3D.DashKey);
+        scene.Host.RunFrames(3);
+        Assert.True(dashed, "the dash key did not dash");
     }
 
     public static TheoryData<float> Headings => [0f, 45f, 90f, 135f, 180f, 225f, 270f, 315f];
