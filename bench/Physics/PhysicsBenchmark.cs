@@ -186,6 +186,6 @@ internal static class PhysicsBenchmark
         var max = times.Max();
         Array.Sort(times);
         Log.Info(FormattableString.Invariant(
-            $"BENCH {Name}/settle_300_pieces median_ms={times[75]:F4} p95_ms={times[142]:F4} max_ms={max:F4} alloc_bytes_per_frame={all:F1} steady_alloc_bytes_per_frame={steady:F1} steps=150 pieces=300 gravity=-70 sleeping_after_3s={pieces.Count(p => p.IsSleeping())} below_board={pieces.Count(p => p.position.Y < 0f)}"));
+            $"BENCH {Name}/settle_300_pieces median_ms={times[75]:F4} p95_ms={times[142]:F4} max_ms={max:F4} alloc_bytes_per_frame={all:F1} steady_alloc_bytes_per_frame={steady:F1} steps=150 pieces=300 gravity=-70 sleeping_after_3s={pieces.Count(p => p.IsSleeping())} through_board={pieces.Count(p => p.position.Y < -0.2f && MathF.Abs(p.position.X) < 6f && MathF.Abs(p.position.Z) < 4f)} off_board={pieces.Count(p => MathF.Abs(p.position.X) >= 6f || MathF.Abs(p.position.Z) >= 4f)}"));
     }
 }

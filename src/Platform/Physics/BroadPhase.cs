@@ -6,7 +6,7 @@ namespace Emberfall.Platform.Physics;
 internal interface IProxyVisitor
 {
     /// <summary>A candidate, with the bounding sphere of its collider's shape (read from the bucket, not the collider).</summary>
-    bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius);
+    bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order);
 }
 
 /// <summary>A visitor of candidates along a ray; returns how far the ray still needs to look.</summary>
@@ -30,7 +30,7 @@ internal interface IRayVisitor
 /// leaves it. Buckets hold the boxes next to the ids, so rejecting a candidate reads no collider.
 /// Queries never allocate; a visit stamp removes the rare duplicates of two cells sharing a bucket.
 /// </remarks>
-internal sealed class BroadPhase
+internal sealed partial class BroadPhase
 {
     public const float CellSize = 12f;
     public const float Fat = 0.25f;
@@ -58,6 +58,8 @@ internal sealed class BroadPhase
         public bool Trigger;
         public Vector3 SphereCenter;
         public float SphereRadius;
+        public int Order;
+        public Collider Collider;
     }
 
     public struct Entry
@@ -126,6 +128,7 @@ internal sealed class BroadPhase
         item.Trigger = e.Trigger;
         item.SphereCenter = e.SphereCenter;
         item.SphereRadius = e.SphereRadius;
+        item.Order = e.Order;
     }
 
     /// <summary>The filter every query applies before any shape is read.</summary>
@@ -255,7 +258,7 @@ internal sealed class BroadPhase
             buckets[b] = items;
         }
         var slot = bucketCounts[b]++;
-        items[slot] = new BucketItem { Min = fmin, Max = fmax, Id = id, LayerBit = e.LayerBit, Trigger = e.Trigger, SphereCenter = e.SphereCenter, SphereRadius = e.SphereRadius };
+        items[slot] = new BucketItem { Min = fmin, Max = fmax, Id = id, LayerBit = e.LayerBit, Trigger = e.Trigger, SphereCenter = e.SphereCenter, SphereRadius = e.SphereRadius, Order = e.Order, Collider = e.Collider! };
         e.Bucket = b;
         e.Slot = slot;
     }
@@ -279,195 +282,6 @@ internal sealed class BroadPhase
         {
             items[e.Slot] = items[last];
             entries[items[e.Slot].Id].Slot = e.Slot;
-        }
-    }
-
-    /// <summary>Re-sorts the moving list by low X (insertion sort: it is nearly sorted from the last time).</summary>
-    private void Resort()
-    {
-        sortedDirty = false;
-        var widest = 0f;
-        for (var i = 0; i < sorted.Count; i++)
-        {
-            var id = sorted[i];
-            var x = entries[id].Min.X;
-            widest = MathF.Max(widest, entries[id].Max.X - x);
-            var j = i - 1;
-            while (j >= 0 && entries[sorted[j]].Min.X > x)
-            {
-                sorted[j + 1] = sorted[j];
-                j--;
-            }
-            sorted[j + 1] = id;
-        }
-        widestX = widest;
-    }
-
-    /// <summary>The first position in the moving list whose low X is at least <paramref name="x"/>.</summary>
-    private int LowerBound(float x)
-    {
-        int lo = 0, hi = sorted.Count;
-        while (lo < hi)
-        {
-            var mid = (lo + hi) >> 1;
-            if (entries[sorted[mid]].Min.X < x)
-                lo = mid + 1;
-            else
-                hi = mid;
-        }
-        return lo;
-    }
-
-    /// <summary>Visits every entry whose fat box meets [min, max], each once: the wide ones first, then by cell (rows of Z, then X).</summary>
-    public void Query<T>(Vector3 min, Vector3 max, ref T visitor, int mask = -1, bool triggers = true, bool onlyTriggers = false) where T : struct, IProxyVisitor
-    {
-        var mark = ++stamp;
-        foreach (var id in large)
-        {
-            ref var e = ref entries[id];
-            if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.SphereCenter, e.SphereRadius))
-                return;
-        }
-        if (sorted.Count > 0)
-        {
-            if (sortedDirty)
-                Resort();
-            for (var i = LowerBound(min.X - widestX); i < sorted.Count; i++)
-            {
-                var id = sorted[i];
-                ref var e = ref entries[id];
-                if (e.Min.X > max.X)
-                    break;
-                if (Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) && ShapeMath.AabbOverlap(min, max, e.Min, e.Max) && !visitor.Visit(id, e.SphereCenter, e.SphereRadius))
-                    return;
-            }
-        }
-        var x0 = Cell(min.X - reachXZ);
-        var z0 = Cell(min.Z - reachXZ);
-        var x1 = Cell(max.X + reachXZ);
-        var z1 = Cell(max.Z + reachXZ);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > 4 * (long)count)
-        {
-            // A query larger than the occupied grid: walking the entries is cheaper than the cells.
-            for (var id = 0; id < count; id++)
-            {
-                ref var e = ref entries[id];
-                if (e.Collider is null || e.Large || e.Dynamic || !Passes(e.LayerBit, e.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, e.Min, e.Max))
-                    continue;
-                if (!visitor.Visit(id, e.SphereCenter, e.SphereRadius))
-                    return;
-            }
-            return;
-        }
-        for (var z = z0; z <= z1; z++)
-        {
-            for (var x = x0; x <= x1; x++)
-            {
-                var b = Bucket(x, z);
-                if (bucketMarks[b] == mark)
-                    continue;
-                bucketMarks[b] = mark;
-                var items = buckets[b];
-                var n = bucketCounts[b];
-                for (var k = 0; k < n; k++)
-                {
-                    ref var item = ref items![k];
-                    if (!Passes(item.LayerBit, item.Trigger, mask, triggers, onlyTriggers) || !ShapeMath.AabbOverlap(min, max, item.Min, item.Max))
-                        continue;
-                    if (!visitor.Visit(item.Id, item.SphereCenter, item.SphereRadius))
-                        return;
-                }
-            }
-        }
-    }
-
-    /// <summary>
-    /// Visits the entries whose fat box the swept segment meets, walking the cells from the origin outward;
-    /// stops once the walk passes the distance the visitor still needs. <paramref name="inflate"/> widens the
-    /// ray into a swept shape of that half size.
-    /// </summary>
-    public void Ray<T>(Vector3 o, Vector3 d, float maxT, Vector3 inflate, ref T visitor, int mask = -1, bool triggers = true) where T : struct, IRayVisitor
-    {
-        var mark = ++stamp;
-        var limit = maxT;
-        var inv = ShapeMath.Inverse(d);
-        foreach (var id in large)
-        {
-            ref var e = ref entries[id];
-            if (Passes(e.LayerBit, e.Trigger, mask, triggers) && ShapeMath.RayAabbFast(o, inv, e.Min - inflate, e.Max + inflate, limit))
-                limit = MathF.Min(limit, visitor.Visit(id));
-        }
-        if (sorted.Count > 0)
-        {
-            if (sortedDirty)
-                Resort();
-            var xa = MathF.Min(o.X, o.X + d.X * limit) - inflate.X;
-            var xb = MathF.Max(o.X, o.X + d.X * limit) + inflate.X;
-            for (var i = LowerBound(xa - widestX); i < sorted.Count; i++)
-            {
-                var id = sorted[i];
-                ref var e = ref entries[id];
-                if (e.Min.X > xb)
-                    break;
-                if (Passes(e.LayerBit, e.Trigger, mask, triggers) && ShapeMath.RayAabbFast(o, inv, e.Min - inflate, e.Max + inflate, limit))
-                    limit = MathF.Min(limit, visitor.Visit(id));
-            }
-        }
-        // Walk the cells of the ray's ground track; entries reach into neighbours by up to the largest half size.
-        var ix = Cell(o.X);
-        var iz = Cell(o.Z);
-        var stepX = d.X > 0 ? 1 : -1;
-        var stepZ = d.Z > 0 ? 1 : -1;
-        var tDeltaX = MathF.Abs(d.X) > 1e-9f ? CellSize / MathF.Abs(d.X) : float.PositiveInfinity;
-        var tDeltaZ = MathF.Abs(d.Z) > 1e-9f ? CellSize / MathF.Abs(d.Z) : float.PositiveInfinity;
-        var tMaxX = MathF.Abs(d.X) > 1e-9f ? ((d.X > 0 ? (ix + 1) * CellSize : ix * CellSize) - o.X) / d.X : float.PositiveInfinity;
-        var tMaxZ = MathF.Abs(d.Z) > 1e-9f ? ((d.Z > 0 ? (iz + 1) * CellSize : iz * CellSize) - o.Z) / d.Z : float.PositiveInfinity;
-        var tCell = 0f;
-        var guard = 0;
-        while (tCell <= limit && guard++ < 100000)
-        {
-            // The part of the ray inside this cell, padded by how far entries reach out of their cells.
-            var tEnd = MathF.Min(MathF.Min(tMaxX, tMaxZ), limit);
-            var p0 = o + d * tCell;
-            var p1 = o + d * tEnd;
-            var pad = reachXZ + MathF.Max(inflate.X, inflate.Z);
-            var cx0 = Cell(MathF.Min(p0.X, p1.X) - pad);
-            var cx1 = Cell(MathF.Max(p0.X, p1.X) + pad);
-            var cz0 = Cell(MathF.Min(p0.Z, p1.Z) - pad);
-            var cz1 = Cell(MathF.Max(p0.Z, p1.Z) + pad);
-            for (var cz = cz0; cz <= cz1; cz++)
-            {
-                for (var cx = cx0; cx <= cx1; cx++)
-                {
-                    var b = Bucket(cx, cz);
-                    if (bucketMarks[b] == mark)
-                        continue;
-                    bucketMarks[b] = mark;
-                    var items = buckets[b];
-                    var n = bucketCounts[b];
-                    for (var k = 0; k < n; k++)
-                    {
-                        ref var item = ref items![k];
-                        if (!Passes(item.LayerBit, item.Trigger, mask, triggers) || !ShapeMath.RayAabbFast(o, inv, item.Min - inflate, item.Max + inflate, limit))
-                            continue;
-                        limit = MathF.Min(limit, visitor.Visit(item.Id));
-                    }
-                }
-            }
-            if (tMaxX < tMaxZ)
-            {
-                tCell = tMaxX;
-                tMaxX += tDeltaX;
-                ix += stepX;
-            }
-            else
-            {
-                tCell = tMaxZ;
-                tMaxZ += tDeltaZ;
-                iz += stepZ;
-            }
-            if (float.IsPositiveInfinity(tCell))
-                break;
         }
     }
 }

@@ -15,9 +15,10 @@ namespace Emberfall.Platform.Physics;
 /// </remarks>
 public sealed class HeightFieldCollider : Collider
 {
-    [NonSerialized] private float[] heights = [0f, 0f, 0f, 0f];
-    [NonSerialized] private float[] cellLow = [0f];
-    [NonSerialized] private float[] cellHigh = [0f];
+    // Copies made by Instantiate share these arrays: SetHeights always makes new ones.
+    private float[] heights = [0f, 0f, 0f, 0f];
+    private float[] cellLow = [0f];
+    private float[] cellHigh = [0f];
     private int countXValue = 2;
     private int countZValue = 2;
     private float cellSizeValue = 1f;

@@ -17,8 +17,8 @@ internal sealed partial class PhysicsWorld
 
     private List<Touch> touches = new(64);
     private List<Touch> previousTouches = new(64);
-    private Dictionary<long, int> touchIndex = new(64);
-    private Dictionary<long, int> previousTouchIndex = new(64);
+    private Dictionary<long, int> touchIndex = new(64, PairKeyComparer.Instance);
+    private Dictionary<long, int> previousTouchIndex = new(64, PairKeyComparer.Instance);
 
     private void UpdateCollisionEvents()
     {

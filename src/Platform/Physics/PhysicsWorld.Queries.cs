@@ -173,7 +173,7 @@ internal sealed partial class PhysicsWorld
         };
     }
 
-    /// <summary>A hit of an overlap before ordering: plain numbers, so collecting it costs no reference writes.</summary>
+    /// <summary>A hit of an overlap before ordering.</summary>
     private struct Found
     {
         public float Key;
@@ -197,7 +197,7 @@ internal sealed partial class PhysicsWorld
         public bool Triggers;
         public bool StopAtFirst;
 
-        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
+        public bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order)
         {
             // Results are ordered by the distance from the centre to each collider's bounding sphere, which
             // the bucket holds: a collider wholly inside a query sphere is taken without reading its shape.
@@ -223,7 +223,7 @@ internal sealed partial class PhysicsWorld
             }
             if (World.foundCount == World.found.Length)
                 Array.Resize(ref World.found, World.found.Length * 2);
-            World.found[World.foundCount++] = new Found { Key = key, Order = World.Broad[proxy].Order, Proxy = proxy };
+            World.found[World.foundCount++] = new Found { Key = key, Order = order, Proxy = proxy };
             return true;
         }
     }
@@ -243,7 +243,7 @@ internal sealed partial class PhysicsWorld
             Triggers = HitsTriggers(q),
             StopAtFirst = stopAtFirst,
         };
-        Broad.Query(min, max, ref v, mask, v.Triggers);
+        Broad.Query(min, max, ref v, mask, v.Triggers, sphere: volume.Kind == ShapeKind.Sphere ? volume.Radius : -1f);
         if (stopAtFirst || results is null)
             return foundCount;
         // Nearest first: an insertion sort of plain numbers (a query finds tens, not thousands).

@@ -15,8 +15,8 @@ internal sealed partial class PhysicsWorld
     // Two generations of pairs, swapped each step; lists keep the order of discovery so callbacks are repeatable.
     private List<Pair> pairs = new(64);
     private List<Pair> previousPairs = new(64);
-    private Dictionary<long, int> pairIndex = new(64);
-    private Dictionary<long, int> previousIndex = new(64);
+    private Dictionary<long, int> pairIndex = new(64, PairKeyComparer.Instance);
+    private Dictionary<long, int> previousIndex = new(64, PairKeyComparer.Instance);
 
     private static long PairKey(Collider a, Collider b)
     {
@@ -30,9 +30,9 @@ internal sealed partial class PhysicsWorld
         public PhysicsWorld World;
         public Collider Self;
 
-        public bool Visit(int proxy, Vector3 sphereCenter, float sphereRadius)
+        public bool Visit(int proxy, Collider collider, Vector3 sphereCenter, float sphereRadius, int order)
         {
-            var other = World.Broad[proxy].Collider!;
+            var other = collider;
             if (ReferenceEquals(other, Self) || (!Self.isTrigger && !other.isTrigger))
                 return true;
             // Colliders of one body never trigger each other.

@@ -35,7 +35,22 @@ internal sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Registered trigger colliders.</summary>
     internal int TriggerCount { get; private set; }
 
-    internal static PhysicsWorld? Current => Engine.CurrentSystem<PhysicsWorld>();
+    private static Engine? cachedEngine;
+    private static PhysicsWorld? cachedWorld;
+
+    /// <summary>The running engine's physics (made on first use), remembered per engine: queries ask for it every call.</summary>
+    internal static PhysicsWorld? Current
+    {
+        get
+        {
+            var engine = Engine.Current;
+            if (ReferenceEquals(engine, cachedEngine))
+                return cachedWorld;
+            cachedEngine = engine;
+            cachedWorld = engine?.GetSystem<PhysicsWorld>();
+            return cachedWorld;
+        }
+    }
 
     protected internal override int Order => -100;
 
@@ -175,6 +190,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
     }
 
     internal bool LayersCollide(int a, int b) => (ignoreMatrix[a] & (1u << b)) == 0;
+
+    /// <summary>The layers a collider of <paramref name="layer"/> meets.</summary>
+    internal int CollisionMask(int layer) => (int)~ignoreMatrix[layer];
 
     internal void IgnoreLayerCollision(int a, int b, bool ignore)
     {

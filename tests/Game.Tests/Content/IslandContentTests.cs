@@ -42,7 +42,7 @@ public sealed class IslandContentTests : IDisposable
         Assert.Equal(new Vector3(0, 0.5f, 0), start);
         Assert.True(Ground.TryGetHeight(start.X, start.Z, out var y));
         Assert.InRange(y, Layout.shoreHeight, start.Y);
-        Assert.True(Inside(Layout.walkOutline, start.X, start.Z));
+        Assert.True(Layout.IsInsideWalkArea(start.X, start.Z));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public sealed class IslandContentTests : IDisposable
             Assert.True(Ground.TryGetHeight(p.X, p.Z, out var y));
             Assert.Equal(y, p.Y, 0.01f);
             Assert.True(y > Layout.shoreHeight, $"{prop.model} at {p} is on the beach");
-            Assert.True(Inside(Layout.walkOutline, p.X, p.Z));
+            Assert.True(Layout.IsInsideWalkArea(p.X, p.Z));
             Assert.True(new Vector2(p.X, p.Z).Length() > 5f, $"{prop.model} blocks the start");
             Assert.True(File.Exists(Path.Combine(Application.contentPath, prop.model + ".json")), $"no model {prop.model}");
         }
@@ -96,6 +96,22 @@ public sealed class IslandContentTests : IDisposable
         }
         Assert.Equal(Layout.edges.Count, root.transform.Find("Edges")!.childCount);
         Assert.False(collider.TryGetHeight(Layout.bounds.size[0], 0, out _));
+    }
+
+    [Fact]
+    public void NavigationCoversTheLandInsideTheEdgesLessTheScenery()
+    {
+        var nav = IslandBuilder.BakeNavigation(Layout, Ground);
+        var start = IslandLayout.Vec(Layout.startPoint);
+
+        Assert.True(nav.IsWalkable(start with { Y = 0.3f }));
+        var far = Layout.walkOutline[Layout.walkOutline.Count / 3];
+        var inland = new Vector3(far[0] * 0.8f, 0, far[1] * 0.8f);
+        var path = new Emberfall.Platform.Navigation.NavMeshPath();
+        Assert.True(nav.CalculatePath(start, inland, -1, path));
+        Assert.False(nav.IsWalkable(new Vector3(far[0] * 1.1f, 0, far[1] * 1.1f)), "the sea beyond the edge is walkable");
+        foreach (var prop in Layout.scenery)
+            Assert.False(nav.IsWalkable(IslandLayout.Vec(prop.position)), $"{prop.model} can be walked through");
     }
 
     public static TheoryData<string> DamagedGrounds => new()
@@ -138,17 +154,5 @@ public sealed class IslandContentTests : IDisposable
         var ab = b - a;
         var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
-    }
-
-    private static bool Inside(List<float[]> outline, float x, float z)
-    {
-        var inside = false;
-        for (int i = 0, j = outline.Count - 1; i < outline.Count; j = i++)
-        {
-            var (xi, zi, xj, zj) = (outline[i][0], outline[i][1], outline[j][0], outline[j][1]);
-            if ((zi > z) != (zj > z) && x < (xj - xi) * (z - zi) / (zj - zi) + xi)
-                inside = !inside;
-        }
-        return inside;
     }
 }

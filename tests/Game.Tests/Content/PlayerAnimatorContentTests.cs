@@ -181,6 +181,42 @@ public sealed class PlayerAnimatorContentTests : IDisposable
         Assert.Equal("Walk", StateOf(animator, Controller));
     }
 
+    [Fact]
+    public void SwingsReachTheRelayOnTheModelOncePerBlow()
+    {
+        var animator = NewAnimator();
+        var relay = animator.gameObject.AddComponent<RelayProbe>();
+        Apply(animator, "ChopTree=true");
+        Run(animator, 0.1f);
+        Run(animator, 0.8f * 2);
+
+        Assert.Equal(2, relay.Calls.Count(c => c == "OnResourceObjectHitted"));
+
+        Apply(animator, "ChopTree=false WeaponAttack=true WeaponID=1 AttackAnimID=0");
+        relay.Calls.Clear();
+        Run(animator, 0.75f);
+
+        Assert.Equal(["OnWeaponAudioTrigger", "OnWeaponVfxPlay:Slash", "OnWeaponFeedback", "OnWeaponEndFeedback"], relay.Calls);
+    }
+
+    /// <summary>Stands in for the character's animation relay and records what the clips call.</summary>
+    private sealed class RelayProbe : Behaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        public void OnResourceObjectHitted() => Calls.Add(nameof(OnResourceObjectHitted));
+
+        public void OnPickedItem() => Calls.Add(nameof(OnPickedItem));
+
+        public void OnWeaponAudioTrigger() => Calls.Add(nameof(OnWeaponAudioTrigger));
+
+        public void OnWeaponFeedback() => Calls.Add(nameof(OnWeaponFeedback));
+
+        public void OnWeaponEndFeedback() => Calls.Add(nameof(OnWeaponEndFeedback));
+
+        public void OnWeaponVfxPlay(string vfxName) => Calls.Add(nameof(OnWeaponVfxPlay) + ":" + vfxName);
+    }
+
     private static void Apply(Animator animator, string settings)
     {
         foreach (var item in settings.Split(' ', StringSplitOptions.RemoveEmptyEntries))

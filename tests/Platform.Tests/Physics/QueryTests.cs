@@ -181,6 +181,16 @@ public sealed class QueryTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_of_the_ground_is_solid_where_it_is_placed()
+    {
+        var ground = GameObject.Find("Ground")!;
+        var copy = EngineObject.Instantiate(ground, new Vector3(200, 5, 0), Quaternion.Identity);
+        Assert.True(Phys.Raycast(V(230, 20, 30), -Vector3.UnitY, out var hit, 50f));
+        Assert.Same(copy.GetComponent<HeightFieldCollider>(), hit.collider);
+        Assert.Equal(15f, hit.distance, 3);
+    }
+
+    [Fact]
     public void Changes_at_run_time_are_seen()
     {
         var wall = GameObject.Find("Wall")!.GetComponent<BoxCollider>()!;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Navigation;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 
@@ -14,6 +15,28 @@ public static class IslandBuilder
 {
     /// <summary>The first island's layout.</summary>
     public const string GrassLandPath = "Maps/GrassLand/Island";
+
+    /// <summary>
+    /// The island's walkable area for navigation: the ground inside the walk outline (where the edge walls
+    /// stand), less a cylinder round each piece of scenery.
+    /// </summary>
+    /// <remarks>Scene start only (bakes a grid; allocates).</remarks>
+    public static NavMeshData BakeNavigation(IslandLayout layout, IslandGround ground, float agentRadius = 0.5f)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(ground);
+        var o = IslandLayout.Vec(ground.origin);
+        var far = new Vector2(o.X + (ground.countX - 1) * ground.cellSize, o.Z + (ground.countZ - 1) * ground.cellSize);
+        var builder = new NavMeshBuilder { AgentRadius = agentRadius };
+        builder.AddWalkableHeightField(new Vector2(o.X, o.Z), far,
+            (x, z) => layout.IsInsideWalkArea(x, z) && ground.TryGetHeight(x, z, out var y) ? y : float.NaN);
+        foreach (var prop in layout.scenery)
+        {
+            if (prop.obstacleRadius > 0f)
+                builder.AddObstacleCylinder(IslandLayout.Vec(prop.position), prop.obstacleRadius * prop.scale, 3f);
+        }
+        return builder.Build();
+    }
 
     /// <summary>Builds the island under a new root object named after the region; null (logged) when its data is missing.</summary>
     public static GameObject? Build(string layoutPath, out IslandLayout? layout, out IslandGround? ground)

@@ -90,6 +90,22 @@ public sealed class IslandLayout
         return FromJson(text.text, path);
     }
 
+    /// <summary>True when (x, z) lies inside <see cref="walkOutline"/>.</summary>
+    public bool IsInsideWalkArea(float x, float z)
+    {
+        var inside = false;
+        var outline = walkOutline;
+        for (int i = 0, j = outline.Count - 1; i < outline.Count; j = i++)
+        {
+            if (outline[i].Length < 2 || outline[j].Length < 2)
+                continue;
+            var (xi, zi, xj, zj) = (outline[i][0], outline[i][1], outline[j][0], outline[j][1]);
+            if ((zi > z) != (zj > z) && x < (xj - xi) * (z - zi) / (zj - zi) + xi)
+                inside = !inside;
+        }
+        return inside;
+    }
+
     /// <summary>Reads a [x, y, z] array (zero for a short one).</summary>
     public static System.Numerics.Vector3 Vec(float[]? v)
         => v is { Length: >= 3 } ? new(v[0], v[1], v[2]) : System.Numerics.Vector3.Zero;

@@ -72,7 +72,7 @@ public static class IslandPreviewScene
         if (clips && controller is not null)
         {
             // Every state of the player's controller in a grid, rows of five from the back (the controller's
-            // order), each alone in a one-state controller so no transition leads it away, facing the camera.
+            // order), each alone in a one-state controller so no transition leads it away, facing screen right.
             var states = controller.states;
             AnimatorControllerParameter[] speeds =
             [
@@ -86,7 +86,7 @@ public static class IslandPreviewScene
                 var p = start + across * ((i % 5 - 2) * 2.6f) + up * ((2 - i / 5) * 4.6f);
                 p.Y = ground is not null && ground.TryGetHeight(p.X, p.Z, out var y) ? y : 0f;
                 model.transform.position = p;
-                model.transform.rotation = Rotations.Euler(0, 225f, 0);
+                model.transform.rotation = Rotations.Euler(0, 135f, 0);
                 var s = states[i];
                 var single = new AnimatorController(s.name, speeds, [new AnimatorState(s.name, s.clip, s.speed, s.speedParameter)], []);
                 model.AddComponent<Animator>().runtimeAnimatorController = single;
