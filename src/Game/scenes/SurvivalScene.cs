@@ -83,8 +83,9 @@ public static partial class SurvivalScene
                 continue;
             var prop = scenery.GetChild(i).gameObject;
             var c = prop.AddComponent<CapsuleCollider>();
+            // In the prop's scaled space, like its navigation obstacle (radius × scale).
             var s = MathF.Max(0.01f, layout.scenery[i].scale);
-            c.radius = radius / s;
+            c.radius = radius;
             c.height = 4f / s;
             c.center = new Vector3(0, 2f / s, 0);
             if (layer >= 0)
@@ -109,29 +110,13 @@ public static partial class SurvivalScene
         }
         NavMeshAreas.Register(layout.region);
         var b = new NavMeshBuilder { AgentRadius = 0.4f }.AddWalkableHeightField(min, max,
-            (x, z) => Inside(outline, x, z) && ground.TryGetHeight(x, z, out var y) ? y : float.NaN, layout.region);
+            (x, z) => layout.IsInsideWalkArea(x, z) && ground.TryGetHeight(x, z, out var y) ? y : float.NaN, layout.region);
         foreach (var prop in layout.scenery)
         {
             if (prop.obstacleRadius > 0f)
-                b.AddObstacleCylinder(IslandLayout.Vec(prop.position), prop.obstacleRadius, 4f);
+                b.AddObstacleCylinder(IslandLayout.Vec(prop.position), prop.obstacleRadius * prop.scale, 4f);
         }
         NavMesh.SetNavMesh(b.Build());
-    }
-
-    /// <summary>Point-in-polygon by ray crossing, on (x, z) pairs.</summary>
-    internal static bool Inside(List<float[]> polygon, float x, float z)
-    {
-        var inside = false;
-        for (int i = 0, j = polygon.Count - 1; i < polygon.Count; j = i++)
-        {
-            var a = polygon[i];
-            var c = polygon[j];
-            if (a.Length < 2 || c.Length < 2)
-                continue;
-            if ((a[1] > z) != (c[1] > z) && x < (c[0] - a[0]) * (z - a[1]) / (c[1] - a[1]) + a[0])
-                inside = !inside;
-        }
-        return inside;
     }
 
     private static void FollowCamera(Transform player)
