@@ -1,17 +1,11 @@
-using Emberfall.Platform;
+using HB.Game.Scenes;
 
 namespace Emberfall.App;
 
-/// <summary>The scene the app starts in until the game's own start-up scenes exist.</summary>
+/// <summary>The scene the app starts in: the game's boot scene, with every scene of the game registered.</summary>
 internal static class BootScene
 {
-    public const string Name = "Boot";
+    public const string Name = GameScenes.Boot;
 
-    public static void Register() => SceneManager.Register(Name, static scene =>
-    {
-        // What the placeholder renderer shows; kept as objects so the scene is a real one that loads,
-        // unloads and can be found like any other.
-        _ = new GameObject("Title");
-        _ = new GameObject("Subtitle");
-    });
+    public static void Register() => GameScenes.RegisterAll();
 }

@@ -42,7 +42,6 @@ internal static class EmberfallApp
         UiGalleryScene.Register();
         LookBookScene.Register();
         HB.Game.Scenes.Dev.IslandPreviewScene.Register();
-        SurvivalScene.Register();
         SurvivalDemoWalk.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
@@ -71,15 +70,16 @@ internal static class EmberfallApp
         using var window = RaylibWindow.Open(windowWidth, windowHeight, Title);
         if (window is null)
             return 1;
-        Screen.SetResolution(windowWidth, windowHeight);
         var audio = RaylibAudioBackend.Open();
         AudioOutput.Use(audio);
         using var audioDevice = audio as IDisposable;
+        Screen.SetResolution(windowWidth, windowHeight);
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
-        using var sceneRenderer = new RaylibRenderer { Fallback = new PlaceholderRenderer() };
-        sceneRenderer.Overlays.Add(new LookBookControls());
-        using var renderer = new UiOverlayRenderer(sceneRenderer);
-        var bench = commandLine.BenchRender ? new RenderBenchmark(sceneRenderer) : null;
+        using var ui = new UiRenderer();
+        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui) };
+        renderer.Overlays.Add(new UiOverlayDrawer(ui));
+        renderer.Overlays.Add(new LookBookControls());
+        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;
         var frames = commandLine.Frames ?? (bench is null ? null : RenderBenchmark.DefaultFrames);
         var saved = window.Run(host, (IFrameRenderer?)bench ?? renderer, frames, commandLine.Seconds, commandLine.ScreenshotPath);
         bench?.Report(windowWidth, windowHeight);

@@ -1,5 +1,8 @@
 using Emberfall.Platform;
 using HB.Game.Buff;
+using Orvane.Ads;
+using Orvane.Analytics;
+using Orvane.RemoteConfig;
 using VantuCore.ObjectPooling;
 
 namespace HB.Game;
@@ -13,5 +16,13 @@ public static class GameContent
         ContentTypes.Register("Spawns/CommonObjectTable", typeof(CommonObjectTable));
         ContentTypes.Register("Spawns/SoundTable", typeof(SoundTable));
         ContentTypes.Register(BuffManger.CardsFolder + "/", typeof(BuffCardTable));
+        ContentTypes.Register(Hearthbound.Scripts.ObjectBuildConfig.TablePath, typeof(Hearthbound.Scripts.ObjectBuildTable));
+        ContentTypes.Register(HB.Game.Managers.AudioManager.LibraryPath, typeof(HB.Scripts.Game.Common.AudioLibrary));
+        ContentTypes.Register(HB.Game.Managers.MaterialsManager.LibraryPath, typeof(HB.Scripts.Game.Common.MaterialLibrary));
+        ContentTypes.Register(HB.Game.Managers.SpriteManager.LibraryPath, typeof(HB.Scripts.Game.Common.SpriteLibrary));
+        ContentTypes.Register(Hearthbound.Scripts.ComicBook.ResourcePath, typeof(Hearthbound.Scripts.ComicBook));
+        ContentTypes.Register(AdSettings.ResourcePath, typeof(AdSettings));
+        ContentTypes.Register(AnalyticSettings.ResourcePath, typeof(AnalyticSettings));
+        ContentTypes.Register(RemoteConfigSettings.ResourcePath, typeof(RemoteConfigSettings));
     }
 }

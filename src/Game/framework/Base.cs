@@ -52,6 +52,8 @@ public partial class Base : Behaviour
             SetColor(text, color);
         if (go.GetComponent<Camera>() is { } cam)
             SetColor(cam, color);
+        // TODO: TextMesh — a 3D text mesh takes the colour (and is read by the fade getters and setters) once
+        // the engine has one.
     }
 
     /// <summary>The camera's background colour.</summary>

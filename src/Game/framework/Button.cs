@@ -49,6 +49,9 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
     /// <summary>Whether the press offset is applied now.</summary>
     public bool isContentMoved;
 
+    // The scale before the press, for a release that never comes (the button switched off while held).
+    private Vector3 scaleBeforePress = Vector3.One;
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
         if (!interactable)
@@ -111,6 +114,7 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
 
     protected virtual void OnPointerDown()
     {
+        scaleBeforePress = transform.localScale;
         pointerDown.Invoke();
         OnPointerDownSprites();
         OnPointerDownScale();
@@ -250,6 +254,8 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
             active = false;
             if (buttonScale.onPointerUp.scale != 0)
                 SetScale(buttonScale.onPointerUp.scale);
+            else if (buttonScale.onPointerDown.scale != 0)
+                SetScale(scaleBeforePress);
             if (interactable)
                 OnPointerUpSprites();
         }

@@ -4,7 +4,8 @@ using Emberfall.Platform.Physics;
 namespace Tessel;
 
 // Helpers over the object's rigid body. Without one, getters return zero or false and setters do nothing.
-// The engine has no 2D physics, so there is no 2D body to fall back on and no body type or gravity scale.
+// TODO: Rigidbody2D — the engine has no 2D physics: the 2D fallbacks of the velocity getters and setters, the
+// one-number angular velocity, the body type and the gravity scale come with a 2D body.
 public partial class Node
 {
     private Rigidbody? Body => gameObject.GetComponent<Rigidbody>();

@@ -19,6 +19,7 @@ public class Text : Node
     {
         if (gameObject.GetComponent<UIText>() is { } label)
             label.text = value;
+        // TODO: TextMesh — a 3D rich text mesh shows the text too once the engine has one.
     }
 
     /// <summary>The text label's text, or the empty text.</summary>

@@ -5,6 +5,8 @@ using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 using HB.Game.Characters;
 using HB.Game.Scenes.Dev;
+using Hearthbound.Scripts;
+using Emberfall.Platform.UI;
 
 namespace HB.Game.Scenes;
 
@@ -27,8 +29,32 @@ public static partial class SurvivalScene
     /// <summary>The player's walk speed before buff cards, metres a second.</summary>
     public const float WalkSpeed = 5f;
 
-    /// <summary>Registers "Survival" with the scene manager.</summary>
-    public static void Register() => SceneManager.Register(Name, _ => Build());
+    /// <summary>
+    /// The scene builder "Survival" is registered with (<see cref="GameScenes.RegisterAll"/>): the shell's
+    /// start-of-scene work, the world and the player, and the variant debug switch on the HUD.
+    /// </summary>
+    internal static void Build(Scene scene)
+    {
+        _ = new GameObject(nameof(SurvivalPlaceholder), typeof(SurvivalPlaceholder));
+        Build();
+        var hud = GameObject.Find("HUD");
+        if (hud is null)
+            return;
+        var toggle = ShellUi.Button(hud.transform, "ToggleBuildIndex", "", ShellUi.Ink, () => { });
+        ShellUi.Place(toggle.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -60), new Vector2(240, 90));
+        var control = toggle.gameObject.AddComponent<ToggleBuildIndex>();
+        control.titleTxt = toggle.GetComponentInChildren<Text>();
+        toggle.onClick.AddListener(control.HandleClick);
+        // The joystick tells the HUD by its layer: a touch that begins on the switch must not steer.
+        SetLayer(hud.transform, LayerMask.NameToLayer("UI"));
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        for (var i = 0; i < t.childCount; i++)
+            SetLayer(t.GetChild(i), layer);
+    }
 
     /// <summary>Builds the whole scene into the active scene; returns the player (null when the island's data is missing).</summary>
     public static MainCharacter? Build()

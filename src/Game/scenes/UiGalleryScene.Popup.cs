@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Rendering;
 using Emberfall.Platform.UI;
 
 namespace HB.Game.Scenes;
@@ -8,7 +9,8 @@ public static partial class UiGalleryScene
 {
     private static void BuildPopup(RectTransform root)
     {
-        // TODO: blur the backdrop with the renderer's blur post-effect once it exists; a dim layer stands in.
+        // The renderer blurs the 3D world behind the screen UI while the popup is open; the dim layer
+        // darkens the HUD under the card, which the blur does not reach.
         var layer = Child(root, "Popup");
         layer.GetComponent<RectTransform>()!.Stretch();
         var dim = layer.AddComponent<Image>();
@@ -34,12 +36,20 @@ public static partial class UiGalleryScene
         label.rectTransform.Stretch();
     }
 
-    /// <summary>The gallery's popup: registers with the popup stack so Esc closes it.</summary>
+    /// <summary>The gallery's popup: registers with the popup stack so Esc closes it, and blurs the world while open.</summary>
     internal sealed class GalleryPopup : Behaviour, IEscapeHandler
     {
-        protected override void OnEnable() => PopupStack.Current.Push(this);
+        protected override void OnEnable()
+        {
+            PopupStack.Current.Push(this);
+            ScreenEffects.backdropBlur = 1f;
+        }
 
-        protected override void OnDisable() => PopupStack.Current.Remove(this);
+        protected override void OnDisable()
+        {
+            PopupStack.Current.Remove(this);
+            ScreenEffects.backdropBlur = 0f;
+        }
 
         public void Close() => gameObject.SetActive(false);
 

@@ -14,16 +14,19 @@ internal sealed class LitShader
     private readonly int sunColor;
     private readonly int ambient;
     private readonly int viewPosition;
-    private readonly int lightCount;
     private readonly int lightPositionRange;
     private readonly int lightColorIntensity;
     private readonly int lightDirectionCos;
     private readonly int fogParams;
     private readonly int fogColor;
 
-    internal LitShader(string vertex, string fragment, bool instanced)
+    /// <summary>The light slots this variant evaluates per pixel.</summary>
+    internal readonly int Slots;
+
+    internal LitShader(string vertex, int slots, bool instanced)
     {
-        Shader = RL.LoadShaderFromMemory(vertex, fragment);
+        Slots = slots;
+        Shader = RL.LoadShaderFromMemory(vertex, ShaderSources.LitFragmentFor(slots));
         if (instanced)
             InstancedLocations.Bind(Shader);
         emission = RL.GetShaderLocation(Shader, "emission");
@@ -32,7 +35,6 @@ internal sealed class LitShader
         sunColor = RL.GetShaderLocation(Shader, "sunColor");
         ambient = RL.GetShaderLocation(Shader, "ambientColor");
         viewPosition = RL.GetShaderLocation(Shader, "viewPosition");
-        lightCount = RL.GetShaderLocation(Shader, "lightCount");
         lightPositionRange = RL.GetShaderLocation(Shader, "lightPositionRange");
         lightColorIntensity = RL.GetShaderLocation(Shader, "lightColorIntensity");
         lightDirectionCos = RL.GetShaderLocation(Shader, "lightDirectionCos");
@@ -46,12 +48,12 @@ internal sealed class LitShader
         RL.SetShaderValue(Shader, sunColor, l.SunColor, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, ambient, l.Ambient, ShaderUniformDataType.Vec3);
         RL.SetShaderValue(Shader, viewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);
-        RL.SetShaderValue(Shader, lightCount, l.LightCount, ShaderUniformDataType.Int);
-        if (l.LightCount > 0)
+        // Slots past the frame's lights hold zero colour (FrameLighting clears them), so they add nothing.
+        if (Slots > 0)
         {
-            RL.SetShaderValueV(Shader, lightPositionRange, l.PositionRange, ShaderUniformDataType.Vec4, l.LightCount);
-            RL.SetShaderValueV(Shader, lightColorIntensity, l.ColorIntensity, ShaderUniformDataType.Vec4, l.LightCount);
-            RL.SetShaderValueV(Shader, lightDirectionCos, l.DirectionCos, ShaderUniformDataType.Vec4, l.LightCount);
+            RL.SetShaderValueV(Shader, lightPositionRange, l.PositionRange, ShaderUniformDataType.Vec4, Slots);
+            RL.SetShaderValueV(Shader, lightColorIntensity, l.ColorIntensity, ShaderUniformDataType.Vec4, Slots);
+            RL.SetShaderValueV(Shader, lightDirectionCos, l.DirectionCos, ShaderUniformDataType.Vec4, Slots);
         }
         RL.SetShaderValue(Shader, fogParams, l.FogParams, ShaderUniformDataType.Vec4);
         RL.SetShaderValue(Shader, fogColor, l.FogColor, ShaderUniformDataType.Vec3);

@@ -37,6 +37,10 @@ public sealed partial class RaylibRenderer
 
         Begin3D(cam, x0, y0, w, h, (float)w / h);
         currentCamera = cam;
+        lit = litVariants[lighting.VariantIndex];
+        litInstanced = litInstancedVariants[lighting.VariantIndex];
+        litMaterial.Shader = lit.Shader;
+        litInstancedMaterial.Shader = litInstanced.Shader;
         lit.SetFrame(lighting);
         litInstanced.SetFrame(lighting);
         Rlgl.EnableBackfaceCulling();
@@ -169,13 +173,14 @@ public sealed partial class RaylibRenderer
             }
             bestDistance[slot] = d;
             var p = RaylibSpace.Point(pos);
-            l.PositionRange[slot] = new Vector4(p, light.range);
-            l.ColorIntensity[slot] = new Vector4(light.color.r, light.color.g, light.color.b, light.intensity);
+            l.PositionRange[slot] = new Vector4(p, 1f / light.range);
+            l.ColorIntensity[slot] = new Vector4(light.color.r * light.intensity, light.color.g * light.intensity, light.color.b * light.intensity, 0f);
             var dir = RaylibSpace.Direction(light.transform.forward);
             var cos = light.type == LightType.Spot ? MathF.Cos(Math.Clamp(light.spotAngle, 1f, 179f) * 0.5f * Rotations.Deg2Rad) : -2f;
             l.DirectionCos[slot] = new Vector4(dir, cos);
         }
         Stats.Lights = l.LightCount;
+        l.ClearUnused();
         if (sun is not null)
         {
             l.SunDirection = Vector3.Normalize(RaylibSpace.Direction(sun.transform.forward));

@@ -27,6 +27,8 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<RenderTexture> releasedTargets = [];
     private bool initialised;
     private bool disposed;
+    private readonly LitShader[] litVariants = new LitShader[FrameLighting.VariantSlots.Length];
+    private readonly LitShader[] litInstancedVariants = new LitShader[FrameLighting.VariantSlots.Length];
     private LitShader lit = null!;
     private LitShader litInstanced = null!;
     private Shader outlineShader;
@@ -204,8 +206,14 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         if (initialised)
             return;
         initialised = true;
-        lit = new LitShader(ShaderSources.LitVertex, ShaderSources.LitFragment, false);
-        litInstanced = new LitShader(ShaderSources.LitInstancedVertex, ShaderSources.LitFragment, true);
+        // One variant per light budget: the cheapest that holds the frame's lights is used.
+        for (var i = 0; i < litVariants.Length; i++)
+        {
+            litVariants[i] = new LitShader(ShaderSources.LitVertex, FrameLighting.VariantSlots[i], false);
+            litInstancedVariants[i] = new LitShader(ShaderSources.LitInstancedVertex, FrameLighting.VariantSlots[i], true);
+        }
+        lit = litVariants[0];
+        litInstanced = litInstancedVariants[0];
         outlineShader = RL.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         outlineCenterLoc = RL.GetShaderLocation(outlineShader, "outlineCenter");
         outlineWidthLoc = RL.GetShaderLocation(outlineShader, "outlineWidth");
@@ -256,7 +264,9 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                 RL.UnloadRenderTexture(rt);
         }
         RL.UnloadTexture(particleTexture);
-        foreach (var s in new[] { lit.Shader, litInstanced.Shader, outlineShader, flatInstancedShader, blurShader, greyscaleShader, circleWipeShader })
+        foreach (var v in litVariants.Concat(litInstancedVariants))
+            RL.UnloadShader(v.Shader);
+        foreach (var s in new[] { outlineShader, flatInstancedShader, blurShader, greyscaleShader, circleWipeShader })
             RL.UnloadShader(s);
     }
 }

@@ -45,8 +45,10 @@ internal static class ShaderSources
         }
         """;
 
+    // MAX_LIGHTS is defined per variant (see LitFragmentFor).
     internal const string LitFragment = """
         #version 330
+        #define MAX_LIGHTS {LIGHTS}
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -56,7 +58,6 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform int lightCount;
         uniform vec4 lightPositionRange[8];
         uniform vec4 lightColorIntensity[8];
         uniform vec4 lightDirectionCos[8];
@@ -75,21 +76,19 @@ internal static class ShaderSources
                 // Half-wrapped sun so faces turned away still read as shapes, not black.
                 float sun = max(dot(n, -sunDirection), 0.0);
                 light += sunColor * sun;
-                for (int i = 0; i < 8; i++) {
-                    if (i >= lightCount) break;
+                // A fixed count per shader variant: the software rasterizer runs every iteration of a loop for
+                // every pixel anyway, so unused slots are zero and cheap branches are avoided.
+                for (int i = 0; i < MAX_LIGHTS; i++) {
                     vec3 toLight = lightPositionRange[i].xyz - fragPosition;
-                    float d = length(toLight);
-                    float range = lightPositionRange[i].w;
-                    float att = clamp(1.0 - d / range, 0.0, 1.0);
+                    float d2 = max(dot(toLight, toLight), 0.000001);
+                    float inv = inversesqrt(d2);
+                    float att = clamp(1.0 - d2 * inv * lightPositionRange[i].w, 0.0, 1.0);
                     att *= att;
-                    vec3 l = toLight / max(d, 0.0001);
+                    vec3 l = toLight * inv;
                     float ndl = max(dot(n, l), 0.0) * 0.75 + 0.25;
-                    float spot = 1.0;
-                    if (lightDirectionCos[i].w > -1.5) {
-                        float c = dot(-l, lightDirectionCos[i].xyz);
-                        spot = smoothstep(lightDirectionCos[i].w, lightDirectionCos[i].w + 0.08, c);
-                    }
-                    light += lightColorIntensity[i].rgb * lightColorIntensity[i].a * ndl * att * spot;
+                    // Spot cone edge over 0.08 of cosine; point lights carry a cosine of -2 and pass.
+                    float spot = clamp((dot(-l, lightDirectionCos[i].xyz) - lightDirectionCos[i].w) * 12.5, 0.0, 1.0);
+                    light += lightColorIntensity[i].rgb * (ndl * att * spot);
                 }
             }
             vec3 color = base.rgb * light + emission;
@@ -104,6 +103,9 @@ internal static class ShaderSources
             finalColor = vec4(color, base.a);
         }
         """;
+
+    /// <summary>The lit fragment stage for a variant that evaluates <paramref name="lights"/> light slots.</summary>
+    internal static string LitFragmentFor(int lights) => LitFragment.Replace("{LIGHTS}", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     // Inverted hull: the back faces pushed out from the object's centre, in the outline colour.
     internal const string OutlineVertex = """

@@ -1,12 +1,12 @@
 namespace Emberfall.Platform.Raylib.UI;
 
 /// <summary>Draws a frame with another renderer, then the UI over it (the window loop's overlay step).</summary>
-/// <remarks>The atlas and fonts are made at the first frame, when the window's GL context exists.</remarks>
+/// <remarks>The atlas and fonts are made at the first frame, when the window's GL context exists. A renderer
+/// with an overlay step can call <see cref="UiRenderer.Draw()"/> there instead.</remarks>
 public sealed class UiOverlayRenderer : IFrameRenderer, IDisposable
 {
     private readonly IFrameRenderer scene;
     private readonly UiRenderer ui = new();
-    private bool loaded;
 
     /// <summary>Wraps <paramref name="scene"/>.</summary>
     public UiOverlayRenderer(IFrameRenderer scene) => this.scene = scene;
@@ -14,11 +14,6 @@ public sealed class UiOverlayRenderer : IFrameRenderer, IDisposable
     /// <inheritdoc />
     public void Render()
     {
-        if (!loaded)
-        {
-            loaded = true;
-            ui.Load(Application.contentPath);
-        }
         scene.Render();
         ui.Draw();
     }

@@ -18,23 +18,32 @@ public sealed class UiRenderer : IDisposable
     private Emberfall.Platform.Rect scissor;
     private UIShader shaderOn;
 
-    /// <summary>Builds the sprite atlas and loads the fonts (needs the window's GL context).</summary>
+    /// <summary>Builds the sprite atlas and loads the fonts (needs the window's GL context); once.</summary>
     public void Load(string contentRoot)
     {
+        if (ready)
+            return;
         atlas.Build();
         fonts.Load(Path.Combine(contentRoot, "fonts"));
         greyscale = RL.LoadShaderFromMemory(null, UiShaders.GreyscaleFragment);
         ready = true;
     }
 
-    /// <summary>Draws the current frame's UI.</summary>
+    /// <summary>Draws the current frame's UI (loading the atlas and fonts from the content folder the first time).</summary>
+    /// <remarks>Call inside the window's drawing, after the 3D scene; any renderer's overlay step can call it.</remarks>
     public void Draw()
     {
-        if (!ready)
-            return;
         var list = UISystem.Find()?.DrawList;
-        if (list is null)
-            return;
+        if (list is not null)
+            Draw(list);
+    }
+
+    /// <summary>Draws the commands of <paramref name="list"/> into the current target (the screen or a surface picture).</summary>
+    public void Draw(UIDrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (!ready)
+            Load(Application.contentPath);
         scissorOn = false;
         shaderOn = UIShader.Default;
         foreach (ref readonly var cmd in list.Commands)

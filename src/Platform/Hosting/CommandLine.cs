@@ -17,10 +17,10 @@ public sealed record CommandLine
           --screenshot FILE   save a PNG of the last frame to FILE (window only)
           --scene NAME        start in the scene NAME instead of the boot scene
           --check-content     check every content asset, list the errors and exit (0 when clean)
+          --window WxH        open the window at W x H pixels (default 540x960)
           --time-of-day X     look-book: start at X from 0 (day) over 0.5 (dusk) to 1 (night)
           --night             look-book: start at night (--time-of-day 1)
           --bench-render      run the renderer benchmark (full island) and print its BENCH line
-          --window WxH        open the window at W x H pixels (default 540x960)
           --help              show this text and exit
         """;
 
@@ -45,13 +45,14 @@ public sealed record CommandLine
     /// <summary>The scene to start in; null starts in the boot scene.</summary>
     public string? Scene { get; init; }
 
+    /// <summary>The window size asked for; null opens the portrait default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
     /// <summary>The look-book's starting time of day (0 day, 0.5 dusk, 1 night); null keeps day.</summary>
     public float? TimeOfDay { get; init; }
 
     /// <summary>Run the renderer benchmark.</summary>
     public bool BenchRender { get; init; }
-    /// <summary>The window size asked for; null opens the portrait default.</summary>
-    public (int Width, int Height)? WindowSize { get; init; }
 
     /// <summary>Check the content and exit.</summary>
     public bool CheckContent { get; init; }

@@ -23,8 +23,8 @@ public sealed class Canvas : Behaviour
 
     /// <summary>
     /// Projects a world point to the screen (pixels from the bottom-left, z the distance; null behind the
-    /// camera) so world-space canvases (health bars, signs) are drawn and hit over the 3D view. The camera
-    /// module sets it; until then world-space canvases are skipped.
+    /// camera) so world-space canvases (health bars, signs) are drawn and hit over the 3D view. Null uses
+    /// the main camera; without one, world-space canvases are skipped.
     /// </summary>
     /// <remarks>Called for the four corners of every element of a world-space canvas, every frame.</remarks>
     public static Func<Vector3, Vector3?>? WorldToScreen { get; set; }
@@ -76,6 +76,12 @@ public sealed class Canvas : Behaviour
         if (t.localRotation != Quaternion.Identity)
             t.localRotation = Quaternion.Identity;
     }
+
+    /// <summary>The draw commands of a world-space canvas painted into a <see cref="Rendering.WorldCanvasSurface"/> on its object, in the picture's pixels (top-left origin).</summary>
+    /// <remarks>Rebuilt after <c>LateUpdate</c> every frame the canvas and its surface are enabled.</remarks>
+    public UIDrawList SurfaceCommands => surfaceCommands ??= new UIDrawList();
+
+    private UIDrawList? surfaceCommands;
 
     internal override void Attach(GameObject go)
     {

@@ -1,9 +1,21 @@
 using System.Numerics;
+using Emberfall.Platform.Rendering;
 
 namespace Emberfall.Platform.UI;
 
 internal sealed partial class UISystem
 {
+    private Camera? projectionCamera;
+    private readonly Func<Vector3, Vector3?> mainCameraProjection;
+
+    private Vector3? ProjectWithMainCamera(Vector3 world)
+    {
+        if (projectionCamera is not { } camera)
+            return null;
+        var s = camera.WorldToScreenPoint(world);
+        return s.Z > 0 ? s : null;
+    }
+
     private void WalkLayer(ref Layer layer)
     {
         var canvas = layer.Canvas;
@@ -21,9 +33,22 @@ internal sealed partial class UISystem
             var size = canvas.CanvasSize();
             rt.UpdateLayout(new Rect(-size.X * 0.5f, -size.Y * 0.5f, size.X, size.Y), false);
         }
+        else if (canvas.GetComponent<WorldCanvasSurface>() is { enabled: true } surface)
+        {
+            // Painted into the surface's picture, which the renderer draws in the world with depth.
+            rt.UpdateLayout(default, false);
+            surface.content ??= canvas;
+            var list = canvas.SurfaceCommands;
+            list.Clear();
+            layer.Surface = list;
+            Matrix4x4.Invert(canvas.transform.localToWorldMatrix, out layer.SurfaceFromWorld);
+            layer.SurfaceRect = rt.RectNoLayout;
+            layer.SurfacePixels = new Vector2(surface.pixelWidth, surface.pixelHeight);
+        }
         else
         {
-            if (Canvas.WorldToScreen is null)
+            projectionCamera = Camera.main;
+            if (Canvas.WorldToScreen is null && projectionCamera is null)
                 return;
             rt.UpdateLayout(default, false);
         }
@@ -73,7 +98,13 @@ internal sealed partial class UISystem
         }
         if (!isLayerRoot && nested is { enabled: true, overrideSorting: true })
         {
-            layers.Add(new Layer(nested, layer.Root, state, nested.sortingOrder, false));
+            layers.Add(new Layer(nested, layer.Root, state, nested.sortingOrder, false)
+            {
+                Surface = layer.Surface,
+                SurfaceFromWorld = layer.SurfaceFromWorld,
+                SurfaceRect = layer.SurfaceRect,
+                SurfacePixels = layer.SurfacePixels,
+            });
             return;
         }
         if (hasParent)
@@ -93,10 +124,14 @@ internal sealed partial class UISystem
         var c1 = Vector3.Transform(new Vector3(r.xMin, r.yMax, 0), m4);
         var c2 = Vector3.Transform(new Vector3(r.xMax, r.yMax, 0), m4);
         var c3 = Vector3.Transform(new Vector3(r.xMax, r.yMin, 0), m4);
-        if (layer.Canvas.renderMode == RenderMode.WorldSpace || layer.Root.renderMode == RenderMode.WorldSpace)
+        if (layer.Surface is not null)
         {
-            var project = Canvas.WorldToScreen;
-            if (project is null || project(c0) is not { } p0 || project(c1) is not { } p1 || project(c2) is not { } p2 || project(c3) is not { } p3)
+            (c0, c1, c2, c3) = (ToSurface(layer, c0), ToSurface(layer, c1), ToSurface(layer, c2), ToSurface(layer, c3));
+        }
+        else if (layer.Canvas.renderMode == RenderMode.WorldSpace || layer.Root.renderMode == RenderMode.WorldSpace)
+        {
+            var project = Canvas.WorldToScreen ?? mainCameraProjection;
+            if (project(c0) is not { } p0 || project(c1) is not { } p1 || project(c2) is not { } p2 || project(c3) is not { } p3)
                 return;
             (c0, c1, c2, c3) = (p0, p1, p2, p3);
         }
@@ -127,13 +162,15 @@ internal sealed partial class UISystem
             {
                 if (state.Alpha > 0.001f && !hideGraphic)
                 {
+                    var viewHeight = layer.Surface is null ? ScreenSize.Height : layer.SurfacePixels.Y;
                     var center = new Vector2((c0.X + c2.X) * 0.5f, (c0.Y + c2.Y) * 0.5f);
-                    var box = new Rect(center.X - w * 0.5f, ScreenSize.Height - center.Y - h * 0.5f, w, h);
-                    var clip = state.HasClip ? new Rect(state.Clip.x, ScreenSize.Height - state.Clip.yMax, state.Clip.width, state.Clip.height) : default;
+                    var box = new Rect(center.X - w * 0.5f, viewHeight - center.Y - h * 0.5f, w, h);
+                    var clip = state.HasClip ? new Rect(state.Clip.x, viewHeight - state.Clip.yMax, state.Clip.width, state.Clip.height) : default;
                     var scale = r.width > 1e-5f ? w / r.width : (r.height > 1e-5f ? h / r.height : state.Scale);
-                    graphic.Emit(scratch, new UIDrawContext(box, rotation, scale, state.Alpha, state.HasClip, clip));
+                    graphic.Emit(layer.Surface ?? scratch, new UIDrawContext(box, rotation, scale, state.Alpha, state.HasClip, clip));
                 }
-                if (graphic.raycastTarget && state.Blocks)
+                // A surface picture is seen through the 3D view; taps reach it through colliders, not here.
+                if (graphic.raycastTarget && state.Blocks && layer.Surface is null)
                     scratchHits.Add(new Hit(graphic, node, layer.Canvas, layer.Root, 0, rotation));
                 else
                     graphic.depth = -1;
@@ -153,6 +190,16 @@ internal sealed partial class UISystem
             if (child is not null)
                 WalkNode(child, r, true, ref layer, state, false);
         }
+    }
+
+    // A world point on the canvas to pixels of its surface picture (bottom-left origin, y up).
+    private static Vector3 ToSurface(in Layer layer, Vector3 world)
+    {
+        var local = Vector3.Transform(world, layer.SurfaceFromWorld);
+        var r = layer.SurfaceRect;
+        var px = r.width > 0 ? (local.X - r.xMin) / r.width * layer.SurfacePixels.X : 0;
+        var py = r.height > 0 ? (local.Y - r.yMin) / r.height * layer.SurfacePixels.Y : 0;
+        return new Vector3(px, py, 0);
     }
 
     /// <summary>Adds the graphics of <paramref name="canvas"/> (and the canvases nested in it) under <paramref name="position"/>, topmost first.</summary>

@@ -29,6 +29,7 @@ internal sealed partial class UISystem : EngineSystem
     {
         // The input snapshot must exist before this system reads it in the same phase.
         Engine.Current?.GetSystem<InputSystem>();
+        mainCameraProjection = ProjectWithMainCamera;
     }
 
     protected internal override int Order => -900;
@@ -178,5 +179,11 @@ internal sealed partial class UISystem : EngineSystem
         internal int CmdEnd;
         internal int HitStart;
         internal int HitEnd;
+
+        // Set for a world-space canvas painted into a surface picture instead of the screen.
+        internal UIDrawList? Surface;
+        internal Matrix4x4 SurfaceFromWorld;
+        internal Rect SurfaceRect;
+        internal Vector2 SurfacePixels;
     }
 }

@@ -78,4 +78,23 @@ public sealed class ButtonInputTests : IDisposable
         Assert.False(button.active);
         Assert.Equal(Vector3.Zero, content.localPosition);
     }
+
+    [Fact]
+    public void Press_drag_out_and_back_in_then_release_moves_the_content_back_once()
+    {
+        var rt = button.GetComponent<RectTransform>()!;
+        var centre = rt.ScreenCenter();
+        var outside = centre + new Vector2(0, 300);
+        var positions = new List<float>();
+        button.pointerMove.AddListener(() => positions.Add(content.localPosition.Y));
+
+        script.DragPath(4, centre, outside, centre);
+        Play();
+
+        Assert.Contains(-5f, positions);
+        Assert.Contains(0f, positions);
+        Assert.Equal(["down", "up"], calls.Where(c => c is "down" or "up"));
+        Assert.Equal(Vector3.Zero, content.localPosition);
+        Assert.False(button.active);
+    }
 }

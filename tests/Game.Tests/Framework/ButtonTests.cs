@@ -153,9 +153,12 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(1f, button.GetScale(), 3);
     }
 
-    [Fact]
-    public void Switched_off_while_held_it_comes_back_released_and_in_place()
+    [Theory]
+    [InlineData(1.0)]
+    [InlineData(0.0)]
+    public void Switched_off_while_held_it_comes_back_released_and_in_place(double upScale)
     {
+        button.buttonScale = button.buttonScale with { onPointerUp = new(upScale, 0.1) };
         button.OnPointerDown(data);
         fx.Host.RunSeconds(0.05f);
 

@@ -88,5 +88,33 @@ public sealed class DrawListTests
         Assert.Equal(expected, string.Join(" ", text));
     }
 
+    [Fact]
+    public void A_world_canvas_with_a_surface_is_painted_into_its_picture_not_the_screen()
+    {
+        using var ui = new UiFixture();
+        var go = new GameObject("HealthBar");
+        go.transform.position = new Vector3(3, 2, 1);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.rectTransform.sizeDelta = new Vector2(2, 0.5f);
+        var surface = go.AddComponent<Emberfall.Platform.Rendering.WorldCanvasSurface>();
+        surface.size = new Vector2(2, 0.5f);
+        surface.pixelWidth = 256;
+        surface.pixelHeight = 64;
+        var back = UiFixture.Image(canvas, "Back", Vector2.Zero, Vector2.Zero);
+        back.rectTransform.Stretch();
+        var fill = UiFixture.Image(canvas, "Fill", Vector2.Zero, Vector2.Zero);
+        fill.rectTransform.anchorMin = Vector2.Zero;
+        fill.rectTransform.anchorMax = new Vector2(0.25f, 1);
+        fill.rectTransform.sizeDelta = Vector2.Zero;
+
+        ui.Host.RunFrames(1);
+
+        Assert.Same(canvas, surface.content);
+        Assert.Empty(Commands(ui));
+        var picture = canvas.SurfaceCommands.Commands.ToArray();
+        Assert.Equal([new Rect(0, 0, 256, 64), new Rect(0, 0, 64, 64)], picture.Select(c => new Rect(MathF.Round(c.x, 3), MathF.Round(c.y, 3), MathF.Round(c.width, 3), MathF.Round(c.height, 3))));
+    }
+
     private static UIDrawCommand[] Commands(UiFixture ui) => UISystem.Find()!.DrawList.Commands.ToArray();
 }

@@ -155,6 +155,61 @@ public sealed class RaycastTests
         }
     }
 
+    [Fact]
+    public void The_physics_world_picker_finds_colliders_under_the_tap_nearest_first()
+    {
+        using var ui = new UiFixture();
+        var camera = new GameObject("Camera").AddComponent<PhysicsRaycaster>();
+        // A camera looking along +Z from z = -10: one metre is 100 pixels.
+        camera.picker = new PhysicsWorldPicker((_, p) => new Ray(new Vector3(p.X / 100f, p.Y / 100f, -10), Vector3.UnitZ));
+        MakeCrate("Far", new Vector3(5.4f, 9.6f, 4));
+        MakeCrate("Near", new Vector3(5.4f, 9.6f, 0));
+        ui.Host.RunFrames(2);
+        var es = EventSystem.current!;
+        var results = new List<RaycastResult>();
+
+        es.RaycastAll(new PointerEventData(es) { position = new Vector2(540, 960) }, results);
+
+        Assert.Equal(["Near", "Far"], results.Select(r => r.gameObject!.name));
+        Assert.Equal(9.5f, results[0].distance, 2);
+    }
+
+    [Fact]
+    public void With_a_main_camera_world_canvases_and_colliders_take_taps_without_any_wiring()
+    {
+        using var ui = new UiFixture();
+        var cameraGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        cameraGo.transform.position = new Vector3(0, 0, -10);
+        cameraGo.AddComponent<Emberfall.Platform.Rendering.Camera>();
+        cameraGo.AddComponent<PhysicsRaycaster>();
+        var crate = new GameObject("Crate");
+        crate.transform.position = new Vector3(3, 0, 0);
+        crate.AddComponent<Emberfall.Platform.Physics.BoxCollider>();
+        var taps = crate.AddComponent<TapCounter>();
+        var sign = new GameObject("Sign");
+        var canvas = sign.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        sign.AddComponent<GraphicRaycaster>();
+        canvas.rectTransform.sizeDelta = new Vector2(2, 1);
+        var clicks = new List<string>();
+        UiFixture.Button(canvas, "Board", Vector2.Zero, Vector2.Zero, clicks).GetComponent<RectTransform>()!.Stretch();
+        ui.Host.RunFrames(2);
+        var crateOnScreen = cameraGo.GetComponent<Emberfall.Platform.Rendering.Camera>()!.WorldToScreenPoint(crate.transform.position);
+
+        ui.Script.TapAt(new Vector2(Emberfall.Platform.Rendering.Screen.width / 2f, Emberfall.Platform.Rendering.Screen.height / 2f)).Wait(2).TapAt(new Vector2(crateOnScreen.X, crateOnScreen.Y));
+        ui.Play();
+
+        Assert.Equal(["Board"], clicks);
+        Assert.Equal(1, taps.Count);
+    }
+
+    private static void MakeCrate(string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.AddComponent<Emberfall.Platform.Physics.BoxCollider>();
+    }
+
     [Theory]
     [InlineData(false, "enter down exit up")]
     [InlineData(true, "enter down exit up")]

@@ -1,0 +1,74 @@
+using Emberfall.Platform;
+using VantuCore.Base;
+
+namespace Hearthbound.Scripts;
+
+/// <summary>
+/// The assembly table, loaded once at creation and kept across scene changes. An index at or above
+/// <see cref="MaxLevel"/> plays the record of the index modulo <see cref="MaxLevel"/>, and the look-up
+/// resolves such an index the same way, so the survival scene finds the record the assembly scene played.
+/// </summary>
+public sealed class ObjectBuildConfig : SingletonComponent<ObjectBuildConfig>
+{
+    public const string TablePath = "Configs/ObjectBuildTable_6";
+
+    public ObjectBuildTable? objectBuildTable;
+
+    /// <summary>The number of records of the loaded table; 0 without one.</summary>
+    public int MaxLevel => objectBuildTable?.objectBuilds.Count ?? 0;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (Instance != this)
+            return;
+        KeepAcrossScenes();
+        LoadData();
+    }
+
+    /// <summary>Loads the table (the same path for every play variant); a missing one logs and keeps none.</summary>
+    public void LoadData()
+    {
+        objectBuildTable = Resources.Load<ObjectBuildTable>(TablePath);
+        if (objectBuildTable is null)
+            Log.Error("ObjectBuildTable not exist!");
+    }
+
+    /// <summary>The index the assembly scene plays for <paramref name="index"/>: itself when the table holds it, else its
+    /// remainder by <see cref="MaxLevel"/> (never a division by an empty table).</summary>
+    public int PlayedIndex(int index)
+    {
+        var max = MaxLevel;
+        if (max == 0 || Find(index) is not null)
+            return index;
+        return ((index % max) + max) % max;
+    }
+
+    /// <summary>The record of <paramref name="index"/> (see <see cref="PlayedIndex"/>); the record at that position when
+    /// no record carries the wrapped index; null with one log line for an empty or missing table.</summary>
+    public ObjectBuild? GetObjectBuildInfoByIndex(int index)
+    {
+        if (Find(index) is { } exact)
+            return exact;
+        var max = MaxLevel;
+        if (max > 0)
+        {
+            var wrapped = PlayedIndex(index);
+            return Find(wrapped) ?? objectBuildTable!.objectBuilds[wrapped];
+        }
+        Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ObjectBuild {0} not exist!", index));
+        return null;
+    }
+
+    private ObjectBuild? Find(int index)
+    {
+        if (objectBuildTable is null)
+            return null;
+        foreach (var record in objectBuildTable.objectBuilds)
+        {
+            if (record.index == index)
+                return record;
+        }
+        return null;
+    }
+}

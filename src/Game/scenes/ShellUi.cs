@@ -1,0 +1,100 @@
+using System.Numerics;
+using Emberfall.Platform;
+using Emberfall.Platform.UI;
+
+namespace HB.Game.Scenes;
+
+/// <summary>Small builders the shell's scenes share: a portrait canvas, panels, labels and buttons.</summary>
+internal static class ShellUi
+{
+    public static readonly Color Ink = new(0.12f, 0.1f, 0.14f);
+    public static readonly Color Ember = new(0.96f, 0.52f, 0.2f);
+    public static readonly Color Night = new(0.09f, 0.07f, 0.12f);
+    public static readonly Color Dawn = new(0.98f, 0.86f, 0.7f);
+
+    public static Transform Canvas(string name = "Canvas", int sortOrder = 0)
+    {
+        if (Component.FindObjectOfType<EventSystem>() is null)
+            _ = new GameObject("EventSystem", typeof(EventSystem));
+        var go = new GameObject(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.sortingOrder = sortOrder;
+        var scaler = go.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        scaler.matchWidthOrHeight = 0.5f;
+        go.AddComponent<GraphicRaycaster>();
+        return canvas.transform;
+    }
+
+    public static GameObject Child(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<RectTransform>();
+        return go;
+    }
+
+    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    {
+        rt.anchorMin = anchorMin;
+        rt.anchorMax = anchorMax;
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = position;
+        rt.sizeDelta = size;
+    }
+
+    /// <summary>Places <paramref name="rt"/> over the fraction [x, y, w, h] of its parent, y from the top.</summary>
+    public static void PlaceFraction(RectTransform rt, float x, float y, float w, float h, float inset = 0)
+    {
+        rt.anchorMin = new Vector2(x, 1 - y - h);
+        rt.anchorMax = new Vector2(x + w, 1 - y);
+        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = Vector2.Zero;
+        rt.offsetMin = new Vector2(inset, inset);
+        rt.offsetMax = new Vector2(-inset, -inset);
+    }
+
+    public static Image Panel(Transform parent, string name, Color color, string? sprite = null)
+    {
+        var image = Child(parent, name).AddComponent<Image>();
+        image.color = color;
+        if (sprite is not null)
+        {
+            image.sprite = SpriteLibrary.Get(sprite);
+            if (image.sprite.border != Vector4.Zero)
+                image.type = ImageType.Sliced;
+        }
+        image.raycastTarget = false;
+        return image;
+    }
+
+    public static Text Label(Transform parent, string name, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var text = Child(parent, name).AddComponent<Text>();
+        text.text = value;
+        text.fontSize = size;
+        text.color = color;
+        text.alignment = alignment;
+        text.raycastTarget = false;
+        return text;
+    }
+
+    public static Button Button(Transform parent, string name, string caption, Color color, Action onClick)
+    {
+        var image = Panel(parent, name, color, "button");
+        image.raycastTarget = true;
+        var button = image.gameObject.AddComponent<Button>();
+        button.onClick.AddListener(onClick);
+        var label = Label(image.transform, "Label", "<b>" + caption + "</b>", 44, Color.white);
+        label.rectTransform.Stretch();
+        return button;
+    }
+
+    public static Color Hex(string text, Color fallback)
+    {
+        if (Color.TryParseHex(text, out var c))
+            return c;
+        Log.Warning($"Comic: '{text}' is no colour; drawn in the fallback colour.");
+        return fallback;
+    }
+}

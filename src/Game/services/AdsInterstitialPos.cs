@@ -1,0 +1,11 @@
+namespace Hearthbound.Scripts;
+
+/// <summary>The interstitial placements, sent by name as the parameter "Position".</summary>
+public enum AdsInterstitialPos
+{
+    RewardMission = 0,
+    BuildBridge = 1,
+    DieRestart = 2,
+    ClaimRewardChestTask = 3,
+    AutoShow = 4,
+}

@@ -1,0 +1,116 @@
+using System.Globalization;
+using Emberfall.Platform;
+using Emberfall.Platform.Services;
+
+namespace Orvane.RemoteConfig;
+
+/// <summary>
+/// Installs the remote-configuration defaults, fetches without cache and activates, once per process; any
+/// reader then asks the service for a key's current value (no copy is kept here).
+/// </summary>
+/// <remarks>Every step after the first continues on the main thread when the service's task ends.</remarks>
+public sealed class RemoteConfigManager : Behaviour
+{
+    private static RemoteConfigManager? instance;
+
+    public RemoteConfigSettings? remoteConfigSettings;
+    public DependencyStatus dependencyStatus = DependencyStatus.Unavailable;
+    public bool isRemoteConfigReady;
+
+    /// <summary>Raised after a successful activation.</summary>
+    public event Action? onFetchCompleted;
+
+    /// <summary>The wrapper; made on an object of its own at first use.</summary>
+    public static RemoteConfigManager Instance
+    {
+        get
+        {
+            if (EngineObject.IsAlive(instance) && !instance.IsDestroyPending)
+                return instance;
+            var go = new GameObject(nameof(RemoteConfigManager));
+            DontDestroyOnLoad(go);
+            instance = go.AddComponent<RemoteConfigManager>();
+            return instance;
+        }
+    }
+
+    /// <summary>Starts the chain: dependencies, defaults, fetch, activation.</summary>
+    public void Initialize()
+    {
+        OutsideServices.RemoteConfig.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(task =>
+        {
+            dependencyStatus = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.Unavailable;
+            if (dependencyStatus == DependencyStatus.Available)
+                InitializeRemoteConfig();
+            else
+                Log.Error("Could not resolve all remote config dependencies: " + dependencyStatus);
+        });
+    }
+
+    private void InitializeRemoteConfig()
+    {
+        remoteConfigSettings = Resources.Load<RemoteConfigSettings>(RemoteConfigSettings.ResourcePath);
+        if (remoteConfigSettings is null)
+        {
+            Log.Error("Not properly configured");
+            return;
+        }
+        var defaults = new List<KeyValuePair<string, object>>();
+        foreach (var data in remoteConfigSettings.configDatas)
+            defaults.Add(new(data.key, data.value));
+        OutsideServices.RemoteConfig.SetDefaultsAsync(defaults).ContinueWithOnMainThread(_ =>
+        {
+            Log.Info("RemoteConfig configured and ready!");
+            isRemoteConfigReady = true;
+            FetchDataAsync();
+        });
+    }
+
+    private void FetchDataAsync()
+    {
+        Log.Info("Fetching Data...");
+        OutsideServices.RemoteConfig.FetchAsync(TimeSpan.Zero).ContinueWithOnMainThread(FetchComplete);
+    }
+
+    private void FetchComplete(Task fetchTask)
+    {
+        if (fetchTask.IsCanceled)
+            Log.Info("Fetch canceled.");
+        else if (fetchTask.IsFaulted)
+            Log.Info("Fetch encountered an error.");
+        else if (fetchTask.IsCompleted)
+            Log.Info("Fetch completed successfully!");
+        var service = OutsideServices.RemoteConfig;
+        var info = service.Info;
+        switch (info.LastFetchStatus)
+        {
+            case LastFetchStatus.Success:
+                service.ActivateAsync().ContinueWithOnMainThread(_ =>
+                {
+                    Log.Info(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
+                    onFetchCompleted?.Invoke();
+                });
+                break;
+            case LastFetchStatus.Failure when info.LastFetchFailureReason == FetchFailureReason.Throttled:
+                Log.Info("Fetch throttled until " + info.ThrottledEndTime.ToString(CultureInfo.InvariantCulture));
+                break;
+            case LastFetchStatus.Failure:
+                Log.Info("Fetch failed for unknown reason");
+                break;
+            default:
+                Log.Info("Latest Fetch call still pending.");
+                break;
+        }
+    }
+
+    /// <summary>The key's current value as an integer; a key with neither a value nor a default reads 0.</summary>
+    public int GetIntValue(RemoteConfigKey key) => unchecked((int)Value(key).LongValue);
+
+    public double GetDoubleValue(RemoteConfigKey key) => Value(key).DoubleValue;
+
+    public bool GetBoolValue(RemoteConfigKey key) => Value(key).BooleanValue;
+
+    public string GetStringValue(RemoteConfigKey key) => Value(key).StringValue;
+
+    private static ConfigValue Value(RemoteConfigKey key) => OutsideServices.RemoteConfig.GetValue(key.ToString());
+}

@@ -1,0 +1,31 @@
+using Emberfall.Platform;
+using HB.Scripts.Game.Common;
+
+namespace HB.Game.Managers;
+
+/// <summary>The game's one copy of its sound clips, loaded once per process and read through <see cref="audioLibrary"/>.</summary>
+public static class AudioManager
+{
+    public const string LibraryPath = "HB/AudioLibrary";
+
+    public static bool isInit;
+
+    /// <summary>The library; an empty one when the asset is missing, so readers find no clip rather than nothing.</summary>
+    public static AudioLibrary audioLibrary = new();
+
+    /// <summary>Loads the library on the first call of the process; later calls load nothing.</summary>
+    public static void LoadLibrary()
+    {
+        if (isInit)
+            return;
+        isInit = true;
+        audioLibrary = Resources.Load<AudioLibrary>(LibraryPath) ?? new AudioLibrary();
+        audioLibrary.ResolveClips();
+    }
+
+    internal static void ResetForTests()
+    {
+        isInit = false;
+        audioLibrary = new();
+    }
+}

@@ -1,0 +1,75 @@
+using Emberfall.Platform;
+using Emberfall.Platform.Audio.Synthesis;
+using Emberfall.Platform.Services;
+using HB.Game.Managers;
+using HB.Game.Scenes;
+using Hearthbound.Scripts;
+using Orvane;
+using Orvane.Ads;
+
+namespace Emberfall.Game.Tests.Scenes;
+
+/// <summary>
+/// One start of the game, headless, on a data folder that can outlive it (the next start of a test reuses it):
+/// the game's statics are those of a fresh process, the analytics stand-in is kept for reading, and every
+/// scene change is recorded.
+/// </summary>
+public sealed class GameRun : IDisposable
+{
+    public GameRun(string dataDirectory, ManualClock clock, int seed = 7)
+    {
+        ResetProcess();
+        Log.AddSink(LogSink);
+        Host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = seed, Clock = clock });
+        SynthesizedAudio.LoadAll();
+        OutsideServices.Analytics = Analytics;
+        OutsideServices.Ads = new LocalAdMediation(new AdMediationSettings { NeverReady = true });
+        GameScenes.RegisterAll();
+        SceneManager.activeSceneChanged += (_, scene) => Scenes.Add(scene.name);
+        Host.FrameEnded += () =>
+        {
+            if (ComicUI.HasInstance && ComicUI.Instance!.LastVoiceLine is { } line && (VoiceLines.Count == 0 || VoiceLines[^1] != line))
+                VoiceLines.Add(line);
+        };
+    }
+
+    public GameHost Host { get; }
+
+    public MemoryLogSink LogSink { get; } = new();
+
+    public LocalProductAnalytics Analytics { get; } = new();
+
+    public List<string> Scenes { get; } = [];
+
+    public List<string> VoiceLines { get; } = [];
+
+    public string Active => SceneManager.GetActiveScene().name;
+
+    public void Start() => Host.Start(GameScenes.Boot);
+
+    public bool RunUntilScene(string name, float seconds) => Host.RunUntil(() => Active == name, seconds);
+
+    public IEnumerable<string> EventNames => Analytics.Events.Select(e => e.Name);
+
+    public object? Param(AnalyticsEvent e, string key) => e.Parameters.FirstOrDefault(p => p.Key == key).Value;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Log.RemoveSink(LogSink);
+        ResetProcess();
+    }
+
+    private static void ResetProcess()
+    {
+        SurvivalGameSave.ResetForTests();
+        AudioManager.ResetForTests();
+        MaterialsManager.ResetForTests();
+        SpriteManager.ResetForTests();
+        InitializeSDKs.ResetForTests();
+        Advertisements.ResetForTests();
+        LoadSceneManager.BeforeSceneName = string.Empty;
+    }
+
+    public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "emberfall-game-runs", Guid.NewGuid().ToString("N"));
+}

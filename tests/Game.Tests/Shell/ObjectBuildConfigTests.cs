@@ -1,0 +1,63 @@
+using Emberfall.Platform;
+using Hearthbound.Scripts;
+
+namespace Emberfall.Game.Tests.Shell;
+
+/// <summary>The assembly table's look-up: exact indexes, indexes past the table, and empty or missing tables.</summary>
+public sealed class ObjectBuildConfigTests : IDisposable
+{
+    private readonly EngineFixture fx = new();
+
+    public ObjectBuildConfigTests() => HB.Game.GameContent.RegisterTypes();
+
+    public void Dispose() => fx.Dispose();
+
+    private static ObjectBuildTable Table(params int[] indexes)
+        => new() { objectBuilds = [.. indexes.Select(i => new ObjectBuild { index = i, name = "B" + i })] };
+
+    public static TheoryData<string, int[], int, string> Lookups => new()
+    {
+        { "exact", [1, 2, 3], 2, "B2" },
+        { "at max wraps to the index of the remainder", [0, 1, 2], 3, "B0" },
+        { "far past max", [0, 1, 2], 8, "B2" },
+        { "remainder with no such index takes that position", [10, 20, 30], 4, "B20" },
+        { "a multiple of max takes the first", [1, 2, 3], 6, "B1" },
+        { "negative wraps too", [1, 2, 3], -2, "B1" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Lookups))]
+    public void Every_index_finds_the_record_the_assembly_played(string because, int[] indexes, int index, string expected)
+    {
+        var config = ObjectBuildConfig.Instance!;
+        config.objectBuildTable = Table(indexes);
+        Assert.True(config.GetObjectBuildInfoByIndex(index)?.name == expected, because);
+        Assert.Equal(indexes.Length, config.MaxLevel);
+    }
+
+    [Fact]
+    public void An_empty_or_missing_table_answers_nothing_with_one_line_and_no_division()
+    {
+        var config = ObjectBuildConfig.Instance!;
+        config.objectBuildTable = Table();
+        Assert.Null(config.GetObjectBuildInfoByIndex(7));
+        Assert.Equal(7, config.PlayedIndex(7));
+        config.objectBuildTable = null;
+        Assert.Equal(0, config.MaxLevel);
+        Assert.Null(config.GetObjectBuildInfoByIndex(7));
+        Assert.True(fx.LogSink.Contains("ObjectBuild 7 not exist!"));
+    }
+
+    [Fact]
+    public void The_shipped_table_loads_once_and_survives_scene_changes()
+    {
+        var config = ObjectBuildConfig.Instance!;
+        Assert.Equal(6, config.MaxLevel);
+        Assert.Equal(105, config.GetObjectBuildInfoByIndex(5)!.TrackingId);
+        Assert.Equal(new System.Numerics.Vector3(0, 180, 0), config.GetObjectBuildInfoByIndex(5)!.CompletedModelRotation);
+        SceneManager.Register("Next", _ => { });
+        SceneManager.LoadScene("Next");
+        fx.Host.RunFrames(1);
+        Assert.Same(config, ObjectBuildConfig.Instance);
+    }
+}
