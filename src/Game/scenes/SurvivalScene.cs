@@ -36,10 +36,8 @@ public static partial class SurvivalScene
     internal static void Build(Scene scene)
     {
         _ = new GameObject(nameof(SurvivalPlaceholder), typeof(SurvivalPlaceholder));
-        Build();
-        var hud = GameObject.Find("HUD");
-        if (hud is null)
-            return;
+        Build(out var joystick);
+        var hud = joystick.canvas!.gameObject;
         var toggle = ShellUi.Button(hud.transform, "ToggleBuildIndex", "", ShellUi.Ink, () => { });
         ShellUi.Place(toggle.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -60), new Vector2(240, 90));
         var control = toggle.gameObject.AddComponent<ToggleBuildIndex>();
@@ -57,7 +55,10 @@ public static partial class SurvivalScene
     }
 
     /// <summary>Builds the whole scene into the active scene; returns the player (null when the island's data is missing).</summary>
-    public static MainCharacter? Build()
+    public static MainCharacter? Build() => Build(out _);
+
+    /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
+    public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
         Lighting();
         var island = IslandBuilder.Build(IslandBuilder.GrassLandPath, out var layout, out var ground);
@@ -68,7 +69,7 @@ public static partial class SurvivalScene
         }
         var start = layout is null ? new Vector3(0, 0.5f, 0) : IslandLayout.Vec(layout.startPoint);
         var yaw = layout?.startYaw ?? 0f;
-        Hud();
+        joystick = Hud();
         var player = Player(start, yaw);
         FollowCamera(player.transform);
         DevDamageAreas.Create(start);
