@@ -43,16 +43,8 @@ public static partial class SurvivalScene
         var control = toggle.gameObject.AddComponent<ToggleBuildIndex>();
         control.titleTxt = toggle.GetComponentInChildren<Text>();
         toggle.onClick.AddListener(control.HandleClick);
-        // The joystick tells the HUD by its layer: a touch that begins on the switch must not steer.
-        SetLayer(hud.transform, LayerMask.NameToLayer("UI"));
     }
 
-    private static void SetLayer(Transform t, int layer)
-    {
-        t.gameObject.layer = layer;
-        for (var i = 0; i < t.childCount; i++)
-            SetLayer(t.GetChild(i), layer);
-    }
 
     /// <summary>Builds the whole scene into the active scene; returns the player (null when the island's data is missing).</summary>
     public static MainCharacter? Build() => Build(out _);

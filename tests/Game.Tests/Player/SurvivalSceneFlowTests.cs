@@ -45,5 +45,10 @@ public sealed class SurvivalSceneFlowTests : IDisposable
         fx.Host.RunUntil(() => touches.IsDone, 5f);
 
         Assert.True(Vector3.Distance(before, player.transform.position) < 0.01f, $"moved to {player.transform.position}");
+
+        var open = new Vector2(540, 1200);
+        touches.Drag(open, open + new Vector2(-400, -600), moveFrames: 20, settleFrames: 20);
+        fx.Host.RunUntil(() => touches.IsDone, 5f);
+        Assert.True(Vector3.Distance(before, player.transform.position) > 1f, "a drag on open ground does not walk");
     }
 }
