@@ -1,5 +1,8 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Animation;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Physics;
 using HB.Game.Characters;
 using HB.Game.Combat;
@@ -50,6 +53,20 @@ public sealed class PlayerDamageTests : IDisposable
         Pad("b", new Vector3(0.2f, 0, 0), 4f, once: true);
         scene.Host.RunSeconds(0.5f);
         Assert.Equal(17f, before - scene.Character.GetHp(), 3);
+    }
+
+    [Fact]
+    public void An_area_hit_plays_the_hit_clip_and_the_hit_sound_at_the_character()
+    {
+        SynthesizedAudio.LoadAll();
+        var animator = scene.Character.GetComponent<CharacterSwitchModel>()!.CurrentCharacterModel!.GetComponent<Animator>()!;
+        var hit = Animator.StringToHash("Hit");
+        var sawHit = false;
+        Pad("pad", Vector3.Zero, 12f, once: true);
+        scene.Host.RunUntil(() => sawHit |= animator.GetCurrentStateInfo(0).shortNameHash == hit, 1f);
+        Assert.True(sawHit, "the hit clip did not play");
+        var sound = Assert.Single(AudioOutput.Recorder!.PlaysOf(MainCharacter.HitClip));
+        Assert.NotNull(sound);
     }
 
     [Fact]
