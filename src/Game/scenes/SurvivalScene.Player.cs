@@ -82,6 +82,7 @@ public static partial class SurvivalScene
         var controller = AnimatorController.Load(IslandPreviewScene.PlayerController);
         if (controller is not null)
             go.AddComponent<Animator>().runtimeAnimatorController = controller;
+        go.AddComponent<CharacterAnimationEvents>();
         go.AddComponent<Outline>();
         return model;
     }
