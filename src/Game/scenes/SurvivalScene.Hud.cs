@@ -38,7 +38,26 @@ public static partial class SurvivalScene
         joystick.knob = knob;
         joystick.group = group;
         joystick.canvas = canvas;
+        FloatingTexts(root.transform);
         return joystick;
+    }
+
+    /// <summary>The broken-item text just over the character (the camera keeps it mid-screen) and the wave warning.</summary>
+    private static void FloatingTexts(Transform hud)
+    {
+        var fx = ShellUi.Label(hud, "TextFx", "", 56, new Color(1f, 0.86f, 0.4f));
+        ShellUi.Place(fx.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 230), new Vector2(900, 90));
+        var fxNode = fx.gameObject.AddComponent<Tessel.Text>();
+        fxNode.parameter = "{0} broke!";
+        fx.gameObject.AddComponent<TextFx>().fxText = fxNode;
+        fx.gameObject.SetActive(false);
+
+        var warning = ShellUi.Child(hud, "EnemyComingText");
+        ShellUi.Place(warning.GetComponent<RectTransform>() ?? warning.AddComponent<RectTransform>(), new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -420), new Vector2(1000, 200));
+        var label = ShellUi.Label(warning.transform, "Text", "", 64, new Color(1f, 0.45f, 0.3f));
+        label.rectTransform.Stretch();
+        var node = label.gameObject.AddComponent<Tessel.Text>();
+        warning.AddComponent<EnemyComingTextFx>().text = node;
     }
 
     private static RectTransform Rect(Transform parent, string name, int layer, Vector2 position, Vector2 size, Vector2? anchor = null)
