@@ -12,6 +12,8 @@ public static class LoadingScene
     {
         if (Component.FindObjectOfType<LoadingKeepAlive>() is null)
             _ = new GameObject(nameof(LoadingKeepAlive), typeof(LoadingKeepAlive));
+        // The wipe is a full-screen material of the scene's camera pass, so the screen needs a camera.
+        _ = new GameObject("Camera", typeof(Emberfall.Platform.Rendering.Camera));
         var root = ShellUi.Canvas();
         ShellUi.Panel(root, "Background", ShellUi.Dawn).rectTransform.Stretch();
         // A dawn over the sea, with the island's hill on the horizon.

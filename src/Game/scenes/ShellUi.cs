@@ -80,12 +80,15 @@ internal static class ShellUi
     }
 
     public static Button Button(Transform parent, string name, string caption, Color color, Action onClick)
+        => Button(parent, name, caption, color, onClick, out _);
+
+    public static Button Button(Transform parent, string name, string caption, Color color, Action onClick, out Text label)
     {
         var image = Panel(parent, name, color, "button");
         image.raycastTarget = true;
         var button = image.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
-        var label = Label(image.transform, "Label", "<b>" + caption + "</b>", 44, Color.white);
+        label = Label(image.transform, "Label", "<b>" + caption + "</b>", 44, Color.white);
         label.rectTransform.Stretch();
         return button;
     }

@@ -38,13 +38,12 @@ public static partial class SurvivalScene
         _ = new GameObject(nameof(SurvivalPlaceholder), typeof(SurvivalPlaceholder));
         Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
-        var toggle = ShellUi.Button(hud.transform, "ToggleBuildIndex", "", ShellUi.Ink, () => { });
+        var toggle = ShellUi.Button(hud.transform, "ToggleBuildIndex", "", ShellUi.Ink, () => { }, out var caption);
         ShellUi.Place(toggle.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -60), new Vector2(240, 90));
         var control = toggle.gameObject.AddComponent<ToggleBuildIndex>();
-        control.titleTxt = toggle.GetComponentInChildren<Text>();
+        control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
     }
-
 
     /// <summary>Builds the whole scene into the active scene; returns the player (null when the island's data is missing).</summary>
     public static MainCharacter? Build() => Build(out _);
