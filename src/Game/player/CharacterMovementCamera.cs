@@ -1,13 +1,14 @@
 using System.Numerics;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.Tools;
+using Emberfall.Platform.Tweening;
 using Tessel;
 
 namespace HB.Game.Characters;
 
 /// <summary>
 /// The follow camera's game side: building placement switches its damping off and on again so the view
-/// does not lag while a building is dragged.
+/// does not lag while a building is dragged, and bridges widen the view a little.
 /// </summary>
 public class CharacterMovementCamera : Node, IEventListener<GameEvent>
 {
@@ -40,6 +41,27 @@ public class CharacterMovementCamera : Node, IEventListener<GameEvent>
     {
         base.OnNodeDisabled();
         this.EventStopListening<GameEvent>();
+    }
+
+    /// <summary>On a bridge the view widens by 5° over 0.5 s; a second entry still ends at the default + 5.</summary>
+    public void OnBridgeEnter()
+    {
+        StopTween("bridge_exit");
+        TweenFov(defaultFov + 5f, "bridge_enter");
+    }
+
+    /// <summary>Off the bridge the view narrows back to the default over 0.5 s.</summary>
+    public void OnBridgeExit()
+    {
+        StopTween("bridge_enter");
+        TweenFov(defaultFov, "bridge_exit");
+    }
+
+    private void TweenFov(float to, string name)
+    {
+        if (virtualCamera is not { } cam)
+            return;
+        Sequence(Value(0.5, cam.fieldOfView, to, v => cam.fieldOfView = v)?.SetEase(Ease.OutSine), Name(name));
     }
 
     /// <summary>Named game events: "DisableCameraDamping" and "EnableCameraDamping".</summary>
