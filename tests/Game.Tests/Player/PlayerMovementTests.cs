@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Animation;
 using Emberfall.Platform.Characters;
 using Emberfall.Platform.Navigation;
 using Emberfall.Platform.UI;
@@ -42,8 +43,12 @@ public sealed class PlayerMovementTests : IDisposable
         var walkingFacing = scene.Facing;
         Assert.True(walkingFacing.X > 0.95f, $"faces {walkingFacing}");
 
+        var animator = scene.Character.GetComponent<CharacterSwitchModel>()!.CurrentCharacterModel!.GetComponent<Animator>()!;
+        Assert.Equal(Animator.StringToHash("Walk"), animator.GetCurrentStateInfo(0).shortNameHash);
+
         stick.PrimaryMovement = Vector2.Zero;
         scene.Host.RunSeconds(1f);
+        Assert.Equal(Animator.StringToHash("Idle"), animator.GetCurrentStateInfo(0).shortNameHash);
         var stopped = scene.Feet;
         scene.Host.RunSeconds(1f);
 
