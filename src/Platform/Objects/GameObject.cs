@@ -177,7 +177,7 @@ public sealed class GameObject : EngineObject
     /// inactive children only when <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && scene is not null)
+        if (!includeInactive && !IsActiveForSearch)
             return null;
         var own = GetComponent<T>();
         if (own is not null)
@@ -194,7 +194,7 @@ public sealed class GameObject : EngineObject
     /// <summary>Adds every component of type <typeparamref name="T"/> in this hierarchy (depth first) to <paramref name="results"/> (not cleared).</summary>
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
-        if (!includeInactive && !activeInHierarchy && scene is not null)
+        if (!includeInactive && !IsActiveForSearch)
             return;
         foreach (var c in components)
         {
@@ -223,6 +223,27 @@ public sealed class GameObject : EngineObject
                 return found;
         }
         return null;
+    }
+
+    /// <summary>
+    /// Whether searches that skip inactive objects see this one: active in the hierarchy, or — in a template or
+    /// a scene still being built, where nothing is active yet — switched on together with all its parents.
+    /// </summary>
+    private bool IsActiveForSearch
+    {
+        get
+        {
+            if (activeInHierarchyCache)
+                return true;
+            if (scene is { isLoaded: true })
+                return false;
+            for (var t = transform; t is not null; t = t.parent)
+            {
+                if (!t.gameObject.activeSelf)
+                    return false;
+            }
+            return true;
+        }
     }
 
     /// <summary>The first active object named <paramref name="name"/> in the loaded scenes, or null.</summary>

@@ -71,4 +71,31 @@ public sealed class SceneLoadTests : IDisposable
         Assert.True(fx.LogSink.Contains("boom"));
         Assert.NotNull(GameObject.Find("made before the fault"));
     }
+
+    private sealed class Marker : Behaviour
+    {
+    }
+
+    [Fact]
+    public void A_builder_finds_what_it_just_made_below_an_object_but_not_what_it_switched_off()
+    {
+        Marker? found = null;
+        Marker? hidden = null;
+        SceneManager.Register("Built", scene =>
+        {
+            var root = new GameObject("root");
+            var child = new GameObject("child");
+            child.transform.SetParent(root.transform, false);
+            child.AddComponent<Marker>();
+            var off = new GameObject("off");
+            off.transform.SetParent(root.transform, false);
+            off.SetActive(false);
+            off.AddComponent<Marker>();
+            found = root.GetComponentInChildren<Marker>();
+            hidden = off.GetComponentInChildren<Marker>();
+        });
+        fx.Host.Start("Built");
+        Assert.NotNull(found);
+        Assert.Null(hidden);
+    }
 }
