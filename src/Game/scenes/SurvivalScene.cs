@@ -18,7 +18,7 @@ namespace HB.Game.Scenes;
 public static partial class SurvivalScene
 {
     /// <summary>The scene's name.</summary>
-    public const string Name = "Survival";
+    public const string Name = GameConfig.SceneSurvival;
 
     /// <summary>The follow camera's fixed rotation: high three-quarter view.</summary>
     public static readonly Vector3 CameraAngles = new(35, 45, 0);
@@ -45,7 +45,7 @@ public static partial class SurvivalScene
         toggle.onClick.AddListener(control.HandleClick);
     }
 
-    /// <summary>Builds the whole scene into the active scene; returns the player (null when the island's data is missing).</summary>
+    /// <summary>Builds the whole scene into the active scene and returns the player (without island data it stands over open sea, logged).</summary>
     public static MainCharacter? Build() => Build(out _);
 
     /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
