@@ -30,13 +30,12 @@ public static class SurvivalShell
         managers.AddComponent<ResourceObjectsManager>();
         managers.AddComponent<MessageManager>();
 
-        // The GUI manager reads its fields when it wakes, so it wakes only once they are set.
-        var wasActive = hud.activeSelf;
-        hud.SetActive(false);
         var gui = hud.GetComponent<GUIManager>() ?? hud.AddComponent<GUIManager>();
         gui.MainCanvas ??= hud.GetComponent<Canvas>();
         gui.Joystick ??= joystick;
-        hud.SetActive(wasActive);
+        // It initialized when it woke, before its fields were set here.
+        gui._initialized = false;
+        gui.Initialization();
 
         if (input is null)
             _ = new GameObject("InputManager").AddComponent<InputManager>();
