@@ -5,6 +5,7 @@ using Emberfall.Platform.Inventory;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.Services;
 using Emberfall.Platform.Tools;
+using HB.Game.Characters;
 using Hearthbound.Scripts;
 
 namespace HB.Game.Managers;
@@ -28,7 +29,7 @@ public sealed partial class SurvivalGameManager : SceneSingleton<SurvivalGameMan
     /// <summary>Queue lengths up to this are always taken.</summary>
     public const int PopBurst = 5;
 
-    private GameObject? player;
+    private MainCharacter? player;
     private Camera? mainCamera;
     private int _resourcePopQty;
 
@@ -47,14 +48,14 @@ public sealed partial class SurvivalGameManager : SceneSingleton<SurvivalGameMan
     /// <summary>Game time of the latest accepted large raise of the pop queue.</summary>
     public float lastTimeAdd = float.NegativeInfinity;
 
-    /// <summary>The object tagged "Player", looked up again while it is missing (the scene may build it after this manager).</summary>
-    // TODO: player shell: the MainCharacter of that object once the player character exists on main.
-    public GameObject? Player
+    /// <summary>The player character: the <see cref="MainCharacter"/> of the object tagged "Player", looked up again
+    /// while it is missing (the scene may build the player after this manager).</summary>
+    public MainCharacter? Player
     {
         get
         {
             if (!IsAlive(player))
-                player = GameObject.FindWithTag(PlayerTag);
+                player = FindPlayer();
             return player;
         }
     }
@@ -100,7 +101,7 @@ public sealed partial class SurvivalGameManager : SceneSingleton<SurvivalGameMan
             return;
         Application.targetFrameRate = 60;
         OutsideServices.Device.SleepTimeout = IDeviceInfo.SleepTimeoutNever;
-        player = GameObject.FindWithTag(PlayerTag);
+        player = FindPlayer();
         SpriteManager.LoadLibrary();
         MaterialsManager.LoadLibrary();
         AudioManager.LoadLibrary();
@@ -170,6 +171,8 @@ public sealed partial class SurvivalGameManager : SceneSingleton<SurvivalGameMan
             enemyWaveSource.Stop();
         enemyWaveSource = SoundHandle.None;
     }
+
+    private static MainCharacter? FindPlayer() => GameObject.FindWithTag(PlayerTag)?.GetComponent<MainCharacter>();
 
     public void OnEvent(InventoryEvent eventType)
     {

@@ -31,6 +31,9 @@ public sealed class SurvivalShellSceneTests : IDisposable
         Assert.NotNull(MessageManager.Current);
         Assert.Equal("Bg_bigmap", manager.backgroundSource.Source?.clip?.name);
         Assert.Equal(SoundManagerTracks.Music, manager.backgroundSource.Track);
+        Assert.True(manager.backgroundSource.Source!.loop);
+        Assert.NotNull(manager.Player);
+        Assert.NotNull(manager.MainCamera);
 
         SurvivalScene.InventoryLoaded();
         scene.Host.RunSeconds(10.1f);
