@@ -49,7 +49,7 @@ public static class SurvivalShell
     public static (Button UseTool, Button UseExtraTool) AddInputButtons(Transform hud)
     {
         var useTool = InputButton(hud, InputManager.UseToolId, "Use", new Vector2(-170, 260), 220);
-        var extra = InputButton(hud, InputManager.UseExtraToolId, "E", new Vector2(-390, 200), 140);
+        var extra = InputButton(hud, InputManager.UseExtraToolId, "E", new Vector2(-170, 480), 140);
         return (useTool, extra);
     }
 
