@@ -39,4 +39,36 @@ public sealed class SurvivalShellSceneTests : IDisposable
         scene.Host.RunSeconds(10.1f);
         Assert.Single(scene.Saves);
     }
+
+    [Fact]
+    public void A_tap_on_the_HUD_use_button_presses_UseTool_and_leaves_the_player_standing()
+    {
+        var script = new Emberfall.Platform.Input.ScriptedInput();
+        Emberfall.Platform.Input.Input.backend = script;
+        try
+        {
+            GameScenes.RegisterAll();
+            scene.Host.Start(GameConfig.SceneSurvival);
+            scene.Host.RunFrames(30);
+            var input = Component.FindObjectOfType<InputManager>()!;
+            var player = SurvivalGameManager.Current!.Player!;
+            var before = player.transform.position;
+            var sawHeld = false;
+            script.Tap("HUD/" + InputManager.UseToolId, holdFrames: 6);
+            while (!script.IsDone)
+            {
+                scene.Host.RunFrames(1);
+                sawHeld |= input.UseToolButton.IsHeld;
+            }
+            scene.Host.RunFrames(2);
+            Assert.True(sawHeld);
+            Assert.False(input.UseToolButton.IsHeld);
+            var moved = player.transform.position - before;
+            Assert.True(new System.Numerics.Vector2(moved.X, moved.Z).Length() < 0.05f, $"the player moved {moved}");
+        }
+        finally
+        {
+            Emberfall.Platform.Input.Input.backend = null;
+        }
+    }
 }
