@@ -23,7 +23,8 @@ public static partial class SurvivalScene
     /// </summary>
     public static MainCharacter Player(Vector3 start, float yaw)
     {
-        var input = new GameObject("InputManager").AddComponent<InputManager>();
+        // The game's input manager: the engine's primary movement plus the "UseTool" and "UseExtraTool" buttons.
+        var input = new GameObject("InputManager").AddComponent<HB.Game.Managers.InputManager>();
         input.Source = new PlayerInputSource { CameraYaw = CameraAngles.Y };
 
         var go = new GameObject("Player") { layer = LayerMask.NameToLayer("Player"), tag = "Player" };

@@ -37,7 +37,7 @@ public static partial class SurvivalScene
     internal static void Build(Scene scene)
     {
         _ = new GameObject(nameof(SurvivalPlaceholder), typeof(SurvivalPlaceholder));
-        Build(out var joystick);
+        var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
         var toggle = ShellUi.Button(hud.transform, "ToggleBuildIndex", "", ShellUi.Ink, () => { }, out var caption);
         ShellUi.Place(toggle.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -60), new Vector2(240, 90));
@@ -45,7 +45,7 @@ public static partial class SurvivalScene
         control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
 
-        SurvivalShell.AddTo(hud, joystick.group);
+        SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager);
         SurvivalShell.AddInputButtons(hud.transform);
     }
 

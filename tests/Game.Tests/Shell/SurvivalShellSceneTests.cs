@@ -50,8 +50,11 @@ public sealed class SurvivalShellSceneTests : IDisposable
             GameScenes.RegisterAll();
             scene.Host.Start(GameConfig.SceneSurvival);
             scene.Host.RunFrames(30);
-            var input = Component.FindObjectOfType<InputManager>()!;
+            // One input manager carries both the movement and the game's buttons to the player.
+            var input = Assert.Single(Component.FindObjectsOfType<Emberfall.Platform.Characters.InputManager>()) as InputManager;
+            Assert.NotNull(input);
             var player = SurvivalGameManager.Current!.Player!;
+            Assert.Same(input, player.LinkedInputManager);
             var before = player.transform.position;
             var sawHeld = false;
             script.Tap("HUD/" + InputManager.UseToolId, holdFrames: 6);
