@@ -27,6 +27,7 @@ public class DynamicNavObstacle : Behaviour
     {
         if (forceDisable)
             return;
+        // Five float steps of 0.02 add up to a hair under 0.1, which is what makes 0.1 every sixth frame.
         if (currentTime >= updateTime)
         {
             if (followTransform is not null)
