@@ -51,6 +51,22 @@ public sealed class WorldHelpersTests : IDisposable
     }
 
     [Theory]
+    [InlineData(-1, true)]
+    [InlineData(1 << 8, true)]
+    [InlineData(1 << 9, false)]
+    public void Ground_is_found_below_and_counts_only_on_a_ground_layer(int groundLayer, bool found)
+    {
+        // A floor on layer 8 whose top is at y = 1, probed from 3 above over 6 down.
+        var floor = new GameObject("floor") { layer = 8 }.AddComponent<BoxCollider>();
+        floor.transform.position = new Vector3(0, 0.5f, 0);
+        fx.Host.RunFrames(1);
+
+        Assert.Equal(found, PhysicsTool.FindGroundPosition(new Vector3(0.2f, 0, 0.2f), 3f, groundLayer, out var ground));
+        Assert.Equal(new Vector3(0.2f, 1f, 0.2f), ground);
+        Assert.False(PhysicsTool.FindGroundPosition(new Vector3(5, 0, 5), 3f, out _));
+    }
+
+    [Theory]
     [InlineData((1 << 0) | (1 << 3) | (1 << 9), new[] { 9, 3, 0 })]
     [InlineData(0, new int[0])]
     [InlineData(-1, new[] { 31, 30, 29, 28, 27, 26, 25, 24, 23, 22, 21, 20, 19, 18, 17, 16, 15, 14, 13, 12, 11, 10, 9, 8, 7, 6, 5, 4, 3, 2, 1, 0 })]
