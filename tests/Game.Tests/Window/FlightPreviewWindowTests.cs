@@ -29,8 +29,8 @@ public sealed partial class FlightPreviewWindowTests : IDisposable
     [WindowFact]
     public void The_held_button_shrinks_and_its_click_flies_the_icon_into_the_counter()
     {
-        // Held from frame 8 for 10 frames: at frame 16 it is pressed down.
-        var (pressed, _) = Run("flightpreview", 16, "pressed");
+        // Held from frame 8 for 10 frames: at frame 17 it has shrunk and is not yet let go.
+        var (pressed, _) = Run("flightpreview", 17, "pressed");
         var pressedWidth = OrangeRun(pressed, ButtonRow);
         Assert.InRange(pressedWidth, 0.8f * 460 * S * 0.93f, 0.8f * 460 * S * 1.07f);
 
