@@ -4,6 +4,7 @@ using Emberfall.Platform.Navigation;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 using HB.Game.Characters;
+using HB.Game.Managers;
 using HB.Game.Scenes.Dev;
 using Hearthbound.Scripts;
 using Emberfall.Platform.UI;
@@ -43,6 +44,9 @@ public static partial class SurvivalScene
         var control = toggle.gameObject.AddComponent<ToggleBuildIndex>();
         control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
+
+        SurvivalShell.AddTo(hud, joystick.group);
+        SurvivalShell.AddInputButtons(hud.transform);
     }
 
     /// <summary>Builds the whole scene into the active scene and returns the player (without island data it stands over open sea, logged).</summary>
