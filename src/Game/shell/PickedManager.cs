@@ -42,9 +42,8 @@ public partial class PickedManager : SceneSingleton<PickedManager>
     /// <summary>Scaled time since the last flight.</summary>
     public float resetTime;
 
-    // TODO: take GUIManager.MainCanvas (the HUD canvas) once the GUI manager lands; until then the scene sets
-    // it, or the first root canvas found is used.
-    /// <summary>The HUD canvas the icons fly over; null: the first root canvas of the loaded scenes.</summary>
+    /// <summary>The canvas the icons fly over; null: the GUI manager's HUD canvas, else the first root canvas
+    /// of the loaded scenes (previews without a GUI manager).</summary>
     public Canvas? mainCanvas;
 
     protected override void Update()
@@ -119,6 +118,8 @@ public partial class PickedManager : SceneSingleton<PickedManager>
     {
         if (mainCanvas is not null && !mainCanvas.IsDestroyed)
             return mainCanvas;
+        if (GUIManager.Current?.MainCanvas is { IsDestroyed: false } hud)
+            return hud;
         foreach (var canvas in FindObjectsOfType<Canvas>())
         {
             if (canvas.isRootCanvas)

@@ -155,6 +155,18 @@ public sealed class PickedManagerTests : IDisposable
         Assert.DoesNotContain(Icons, i => i.activeSelf);
     }
 
+    [Fact]
+    public void Without_a_canvas_of_its_own_the_icon_flies_over_the_GUI_managers_HUD()
+    {
+        var hud = new GameObject("MainHUD").AddComponent<Canvas>();
+        new GameObject("GUIManager").AddComponent<GUIManager>().MainCanvas = hud;
+        manager.mainCanvas = null;
+        fx.Host.RunFrames(1);
+
+        manager.OnItemPicked(Pickup, CounterWorld, sprite, 0f, null);
+        Assert.Same(hud.transform, Icons.Single(i => i.activeSelf).transform.parent);
+    }
+
     [Theory]
     [InlineData(0f, PickedManager.DefaultIconSize)]
     [InlineData(-5f, PickedManager.DefaultIconSize)]
