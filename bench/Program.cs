@@ -17,6 +17,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
     [SurvivalSceneBenchmark.Name] = SurvivalSceneBenchmark.Run,
     [Emberfall.Bench.UI.UiHudBenchmark.Name] = Emberfall.Bench.UI.UiHudBenchmark.Run,
+    [DropArcBenchmark.Name] = DropArcBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();
