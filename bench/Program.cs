@@ -15,7 +15,9 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
     [StartUpBenchmark.Name] = StartUpBenchmark.Run,
     [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
+    [SurvivalSceneBenchmark.Name] = SurvivalSceneBenchmark.Run,
     [Emberfall.Bench.UI.UiHudBenchmark.Name] = Emberfall.Bench.UI.UiHudBenchmark.Run,
+    [DropArcBenchmark.Name] = DropArcBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

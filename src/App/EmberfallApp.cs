@@ -42,8 +42,9 @@ internal static class EmberfallApp
         UiGalleryScene.Register();
         LookBookScene.Register();
         HB.Game.Scenes.Dev.IslandPreviewScene.Register();
+        SurvivalDemoWalk.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
-        var scene = commandLine.BenchRender ? LookBookScene.IslandName : commandLine.Scene ?? BootScene.Name;
+        var scene = commandLine.Scene ?? (commandLine.BenchRender ? LookBookScene.IslandName : BootScene.Name);
         if (commandLine.BenchRender)
             Application.targetFrameRate = 0;
         if (!SceneManager.IsRegistered(scene))

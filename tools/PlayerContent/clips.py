@@ -197,7 +197,7 @@ def slash(name, direction):
 def spin():
     """The special swing: a full turn with the weapon held out."""
     L = 0.9
-    clip = Clip("MeleeSpecial", L, False)
+    clip = Clip("MeleeSpin", L, False)
     hit_t = 0.5
     c(clip, ry(HIPS), [(0, 0), (0.15, -25), (0.6, 360), (L, 360)])
     c(clip, rx(ARM_L), [(0, -25), (0.15, -90), (0.6, -90), (L, -25)])
@@ -360,7 +360,7 @@ def controller():
         {"name": "PunchRight", "clip": "PunchRight", "speedParameter": "AttackSpeed"},
         {"name": "MeleeSlashA", "clip": "MeleeSlashA", "speedParameter": "AttackSpeed"},
         {"name": "MeleeSlashB", "clip": "MeleeSlashB", "speedParameter": "AttackSpeed"},
-        {"name": "MeleeSpecial", "clip": "MeleeSpecial", "speedParameter": "AttackSpeed"},
+        {"name": "MeleeSpin", "clip": "MeleeSpin", "speedParameter": "AttackSpeed"},
         {"name": "SpearThrust", "clip": "SpearThrust", "speedParameter": "AttackSpeed"},
         {"name": "RangedShoot", "clip": "RangedShoot", "speedParameter": "AttackSpeed"},
         {"name": "KeyCollected", "clip": "KeyCollected"},
@@ -405,9 +405,9 @@ def controller():
     melee = attack + [cond("WeaponID", "Greater", 0), cond("WeaponID", "Less", 4)]
     tr("Any", "MeleeSlashA", melee + [cond("AttackAnimID", "Equals", 0)], 0.05, self_ok=False)
     tr("Any", "MeleeSlashB", melee + [cond("AttackAnimID", "Equals", 1)], 0.05, self_ok=False)
-    tr("Any", "MeleeSpecial", melee + [cond("AttackAnimID", "Equals", 2)], 0.05, self_ok=False)
+    tr("Any", "MeleeSpin", melee + [cond("AttackAnimID", "Equals", 2)], 0.05, self_ok=False)
     spear = attack + [cond("WeaponID", "Equals", 4)]
-    tr("Any", "MeleeSpecial", spear + [cond("AttackAnimID", "Equals", 2)], 0.05, self_ok=False)
+    tr("Any", "MeleeSpin", spear + [cond("AttackAnimID", "Equals", 2)], 0.05, self_ok=False)
     tr("Any", "SpearThrust", spear + [cond("AttackAnimID", "NotEqual", 2)], 0.05, self_ok=False)
     tr("Any", "RangedShoot", attack + [cond("WeaponID", "Greater", 4)], 0.05, self_ok=False)
 
@@ -437,7 +437,7 @@ def controller():
         tr(state, "Idle", [cond("WeaponAttack", "IfNot")], 0.1)
         tr(state, "Idle", [], 0.05, exit_time=1)
     # The spin ends a full turn round: cut straight back so the hips never unwind.
-    tr("MeleeSpecial", "Idle", [], 0, exit_time=1)
+    tr("MeleeSpin", "Idle", [], 0, exit_time=1)
     tr("Freeze", "Idle", [cond("Walking", "If")])
 
     # Death holds its last pose until revival stands the character up.

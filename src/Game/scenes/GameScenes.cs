@@ -21,6 +21,7 @@ public static class GameScenes
         SceneManager.Register(GameConfig.SceneComic, ComicScene.Build);
         SceneManager.Register(GameConfig.SceneSurvival, SurvivalScene.Build);
         SceneManager.Register(GameConfig.SceneBuild, ObjectBuildScene.Build);
+        Dev.FlightPreviewScene.Register();
         SceneManager.sceneLoaded += StartServices;
     }
 

@@ -1,0 +1,36 @@
+using System.Globalization;
+using Emberfall.Platform;
+using HB.Game.Scenes;
+
+namespace Emberfall.Bench;
+
+/// <summary>The survival scene headless: the first island with the player walking a square for ever under
+/// the follow camera and the HUD joystick; game and engine work per frame, without drawing.</summary>
+internal static class SurvivalSceneBenchmark
+{
+    public const string Name = "survival";
+
+    public static void Run()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "emberfall-bench-survival-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        using (var host = new GameHost(new HostOptions { DataDirectory = dataDir, Seed = 7 }))
+        {
+            HB.Game.GameContent.RegisterTypes();
+            var walk = SurvivalDemoWalk.Build(loop: true);
+            if (walk is null)
+            {
+                Log.Error("survival benchmark: the scene could not be built.");
+                return;
+            }
+            host.RunSeconds(2f);
+            BenchRunner.Measure(Name, "walk_square", 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalScene.Name));
+        }
+        try
+        {
+            Directory.Delete(dataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}

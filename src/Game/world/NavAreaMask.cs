@@ -1,0 +1,8 @@
+namespace HB.Scripts.Game;
+
+/// <summary>A bit mask of navigation-mesh areas, set in scene data (the night-wave spawner samples positions with it).</summary>
+[Serializable]
+public class NavAreaMask
+{
+    public int mask;
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Emberfall.Platform;
+using Emberfall.Platform.Rendering;
+using Emberfall.Platform.Tools;
+using HB.Game.Characters;
+using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
+
+namespace Emberfall.Game.Tests.Player;
+
+/// <summary>The follow camera: the portrait field of view, the damping switch of building placement, and the bridge widening.</summary>
+public sealed class FollowCameraTests : IDisposable
+{
+    private readonly PlayerScene scene = new();
+
+    public void Dispose() => scene.Dispose();
+
+    private static CharacterMovementCamera Rig => Component.FindObjectOfType<CharacterMovementCamera>()!;
+
+    [Fact]
+    public void The_camera_looks_down_from_the_high_three_quarter_view_at_the_portrait_field_of_view()
+    {
+        var cam = Camera.main!;
+        Assert.Equal(IslandPreviewScene.FieldOfViewFor(1080f / 1920f), cam.fieldOfView, 0.01f);
+        Assert.True(Rotations.Angle(cam.transform.rotation, Rotations.Euler(SurvivalScene.CameraAngles)) < 0.5f);
+        var onScreen = cam.WorldToViewportPoint(scene.Feet);
+        Assert.InRange(onScreen.X, 0.4f, 0.6f);
+        Assert.InRange(onScreen.Y, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Building_placement_switches_the_damping_off_and_back()
+    {
+        GameEvent.Trigger("DisableCameraDamping");
+        Assert.Equal(Vector3.Zero, Rig.virtualCamera!.damping);
+        GameEvent.Trigger("EnableCameraDamping");
+        Assert.Equal(CharacterMovementCamera.Damping, Rig.virtualCamera.damping);
+    }
+
+    [Fact]
+    public void Entering_a_bridge_twice_widens_by_five_degrees_once_and_leaving_narrows_back()
+    {
+        var rig = Rig;
+        rig.OnBridgeEnter();
+        scene.Host.RunSeconds(0.3f);
+        rig.OnBridgeEnter();
+        scene.Host.RunSeconds(1f);
+        Assert.Equal(rig.defaultFov + 5f, rig.virtualCamera!.fieldOfView, 0.01f);
+        rig.OnBridgeExit();
+        scene.Host.RunSeconds(1f);
+        Assert.Equal(rig.defaultFov, rig.virtualCamera.fieldOfView, 0.01f);
+    }
+}

@@ -1,0 +1,67 @@
+using Emberfall.Platform;
+using Emberfall.Platform.Animation;
+using Emberfall.Platform.Tools;
+using HB.Game.Characters;
+
+namespace Emberfall.Game.Tests.Player;
+
+/// <summary>The body model: the man is chosen, the hand anchor and the armour and light slots are found,
+/// and the clips' events reach the game as named events.</summary>
+public sealed class PlayerModelTests : IDisposable, IEventListener<GameEvent>, IEventListener<AmorChangeEvent>
+{
+    private readonly PlayerScene scene = new();
+    private readonly List<string> heard = [];
+
+    public PlayerModelTests()
+    {
+        this.EventStartListening<GameEvent>();
+        this.EventStartListening<AmorChangeEvent>();
+    }
+
+    public void Dispose()
+    {
+        this.EventStopListening<GameEvent>();
+        this.EventStopListening<AmorChangeEvent>();
+        scene.Dispose();
+    }
+
+    void IEventListener<GameEvent>.OnEvent(GameEvent eventType) => heard.Add(eventType.EventName);
+
+    void IEventListener<AmorChangeEvent>.OnEvent(AmorChangeEvent eventType) => heard.Add("armour");
+
+    private CharacterSwitchModel Switch => scene.Character.GetComponent<CharacterSwitchModel>()!;
+
+    [Fact]
+    public void The_man_is_worn_with_his_hand_anchor_and_empty_slots_and_the_woman_waits_hidden()
+    {
+        var man = Switch.CurrentCharacterModel!;
+        Assert.Equal(ModelType.Man, Switch.CurrentModelType);
+        Assert.Equal(ModelType.Man, man.CharacterModelType);
+        Assert.Same(man.gameObject, scene.Character.CharacterModel);
+        Assert.NotNull(man.handingTransform!.GetComponent<LeftHandContainer>());
+        Assert.True(man.handingTransform.IsChildOf(man.transform));
+        Assert.Equal(0, man.handingTransform.childCount);
+        Assert.Empty(man.lightItems);
+        Assert.NotNull(man.headArmorSlot);
+        Assert.NotNull(man.bodyArmorSlot);
+        var woman = Assert.Single(Switch.CharacterModels, m => m.CharacterModelType == ModelType.Woman);
+        Assert.False(woman.gameObject.activeSelf);
+        Assert.NotNull(woman.handingTransform);
+    }
+
+    [Fact]
+    public void Hiding_all_armour_posts_the_armour_notice_once()
+    {
+        Switch.CurrentCharacterModel!.HideAllArmor();
+        Assert.Equal(["armour"], heard.Where(h => h == "armour"));
+    }
+
+    [Fact]
+    public void The_pick_clip_raises_item_picked_through_the_relay()
+    {
+        var animator = Switch.CurrentCharacterModel!.GetComponent<Animator>()!;
+        animator.Play("Pick", 0, 0f);
+        scene.Host.RunSeconds(2f);
+        Assert.Contains("ItemPicked", heard);
+    }
+}
