@@ -176,11 +176,12 @@ internal sealed partial class PhysicsWorld
     /// <summary>A hit of an overlap before ordering.</summary>
     private struct Found
     {
-        public float Key;
-        public int Order;
+        /// <summary>The distance's bits above the registration order: a non-negative float's bits sort as the
+        /// float does, so one integer comparison orders by distance, then by order.</summary>
+        public ulong Rank;
         public int Index;
 
-        public readonly bool Before(in Found o) => Key < o.Key || (Key == o.Key && Order < o.Order);
+        public static ulong RankOf(float key, int order) => ((ulong)BitConverter.SingleToUInt32Bits(key) << 32) | (uint)order;
     }
 
     // The hits' keys are sorted apart from their colliders: moving plain numbers needs no write barrier.
@@ -229,7 +230,7 @@ internal sealed partial class PhysicsWorld
                 Array.Resize(ref World.foundColliders, World.found.Length);
             }
             World.foundColliders[World.foundCount] = collider;
-            World.found[World.foundCount] = new Found { Key = key, Order = order, Index = World.foundCount };
+            World.found[World.foundCount] = new Found { Rank = Found.RankOf(key, order), Index = World.foundCount };
             World.foundCount++;
             return true;
         }
@@ -253,20 +254,29 @@ internal sealed partial class PhysicsWorld
         Broad.Query(min, max, ref v, mask, v.Triggers, sphere: volume.Kind == ShapeKind.Sphere ? volume.Radius : -1f);
         if (stopAtFirst || results is null)
             return foundCount;
-        // Nearest first: an insertion sort of plain numbers (a query finds tens, not thousands).
+        // Nearest first: an insertion sort of plain numbers (a query finds tens, not thousands) into a sorted
+        // front no longer than the buffer; a hit farther than the last one kept is not moved at all.
         var f = found;
-        for (var i = 1; i < foundCount; i++)
+        var keep = Math.Min(foundCount, results.Length);
+        var kept = 0;
+        for (var i = 0; i < foundCount && keep > 0; i++)
         {
             var x = f[i];
-            var j = i - 1;
-            while (j >= 0 && x.Before(f[j]))
+            if (kept == keep)
+            {
+                if (x.Rank >= f[keep - 1].Rank)
+                    continue;
+                kept--;
+            }
+            var j = kept - 1;
+            while (j >= 0 && x.Rank < f[j].Rank)
             {
                 f[j + 1] = f[j];
                 j--;
             }
             f[j + 1] = x;
+            kept++;
         }
-        var keep = Math.Min(foundCount, results.Length);
         for (var i = 0; i < keep; i++)
             results[i] = foundColliders[f[i].Index];
         return keep;
