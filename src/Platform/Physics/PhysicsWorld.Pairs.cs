@@ -7,8 +7,8 @@ namespace Emberfall.Platform.Physics;
 /// The pairs among the colliders that move with a body, found once per step by sort and sweep: every
 /// moving collider's box (swept through the step when it moves, its fat box when it rests) is sorted along
 /// the axis on which their centres spread most, and a sweep along that axis meets each overlapping pair
-/// once. A heap of pieces is a few hundred boxes in a small space, where asking the broad phase once per
-/// piece cost a search and a scan of the neighbours each, and saw every pair twice.
+/// once. A heap of falling boxes is a few hundred bodies in a small space, where asking the broad phase once
+/// per body cost a search and a scan of the neighbours each, and saw every pair twice.
 /// </summary>
 internal sealed partial class PhysicsWorld
 {
