@@ -55,7 +55,7 @@ public static partial class SurvivalScene
     /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
     public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
-        Lighting();
+        IslandDaylight.Apply(CameraDistance);
         var island = IslandBuilder.Build(IslandBuilder.GrassLandPath, out var layout, out var ground);
         if (layout is not null && ground is not null && island is not null)
         {
@@ -72,24 +72,6 @@ public static partial class SurvivalScene
         return player;
     }
 
-    private static void Lighting()
-    {
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.96f, 0.86f);
-        sun.intensity = 0.8f;
-        sun.transform.eulerAngles = new Vector3(55f, -35f, 0);
-        RenderSettings.ambientLight = new Color(0.46f, 0.49f, 0.56f);
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.shadowStrength = 0.4f;
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = Sky;
-        RenderSettings.fogStartDistance = CameraDistance + 40f;
-        RenderSettings.fogEndDistance = CameraDistance + 110f;
-    }
-
-    private static readonly Color Sky = new(0.66f, 0.86f, 0.96f);
 
     // Trees and rocks stand in the way: the scenery's obstacle radius becomes a capsule the body slides round.
     private static void SceneryObstacles(GameObject island, IslandLayout layout)
@@ -148,7 +130,7 @@ public static partial class SurvivalScene
         cam.nearClipPlane = 1f;
         cam.farClipPlane = CameraDistance + 200f;
         cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = Sky;
+        cam.backgroundColor = IslandDaylight.Sky;
         go.AddComponent<CameraBrain>();
         var focus = new GameObject("CameraFocus");
         focus.transform.SetParent(player, false);

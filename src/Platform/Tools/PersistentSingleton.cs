@@ -20,22 +20,7 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
     public bool AutomaticallyUnparentOnAwake = true;
 
     /// <summary>The instance, found or created.</summary>
-    public static T Instance
-    {
-        get
-        {
-            if (IsLive(instance))
-                return instance;
-            instance = Component.FindObjectOfType<T>();
-            if (IsLive(instance))
-                return instance;
-            var go = new GameObject(typeof(T).Name + "_AutoCreated");
-            var created = go.AddComponent<T>();
-            if (!IsLive(instance))
-                instance = created;
-            return instance;
-        }
-    }
+    public static T Instance => SingletonSlot.Resolve(ref instance);
 
     /// <summary>True when a live instance exists; never creates one.</summary>
     public static bool HasInstance => IsLive(instance);
@@ -43,8 +28,7 @@ public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSin
     /// <summary>The live instance, or null; never creates one.</summary>
     public static T? Current => IsLive(instance) ? instance : null;
 
-    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate)
-        => IsAlive(candidate) && !candidate.IsDestroyPending;
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate) => SingletonSlot.IsLive(candidate);
 
     /// <summary>Takes the slot and keeps the object, or destroys this duplicate's object. Subclasses call it first.</summary>
     protected internal override void Awake() => InitializeSingleton();

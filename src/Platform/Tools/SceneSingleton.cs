@@ -18,23 +18,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>,
     private static T? instance;
 
     /// <summary>The instance, found or created (see the remarks of the type).</summary>
-    public static T Instance
-    {
-        get
-        {
-            if (IsLive(instance))
-                return instance;
-            instance = Component.FindObjectOfType<T>();
-            if (IsLive(instance))
-                return instance;
-            var go = new GameObject(typeof(T).Name + "_AutoCreated");
-            var created = go.AddComponent<T>();
-            // The new component's Awake has normally taken the slot; a detached engine-less object has not.
-            if (!IsLive(instance))
-                instance = created;
-            return instance;
-        }
-    }
+    public static T Instance => SingletonSlot.Resolve(ref instance);
 
     /// <summary>True when a live instance exists; never creates one (use it from <c>OnDisable</c> and <c>OnDestroy</c>).</summary>
     public static bool HasInstance => IsLive(instance);
@@ -42,8 +26,7 @@ public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>,
     /// <summary>The live instance, or null; never creates one.</summary>
     public static T? Current => IsLive(instance) ? instance : null;
 
-    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate)
-        => IsAlive(candidate) && !candidate.IsDestroyPending;
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate) => SingletonSlot.IsLive(candidate);
 
     /// <summary>Takes the instance slot or removes this duplicate component. Subclasses call it first.</summary>
     protected internal override void Awake() => InitializeSingleton();

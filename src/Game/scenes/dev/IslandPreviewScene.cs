@@ -47,20 +47,8 @@ public static class IslandPreviewScene
 
     private static void Build(float cameraDistance, bool clips = false)
     {
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.type = LightType.Directional;
-        sun.color = new Color(1f, 0.96f, 0.86f);
-        sun.intensity = 0.8f;
-        sun.transform.eulerAngles = new Vector3(55f, -35f, 0);
-        RenderSettings.ambientLight = new Color(0.46f, 0.49f, 0.56f);
-        RenderSettings.ambientIntensity = 1f;
-        RenderSettings.shadowStrength = 0.4f;
-        var sky = new Color(0.66f, 0.86f, 0.96f);
-        RenderSettings.fog = true;
-        RenderSettings.fogMode = FogMode.Linear;
-        RenderSettings.fogColor = sky;
-        RenderSettings.fogStartDistance = cameraDistance + 40f;
-        RenderSettings.fogEndDistance = cameraDistance + 110f;
+        IslandDaylight.Apply(cameraDistance);
+        var sky = IslandDaylight.Sky;
 
         IslandBuilder.Build(IslandBuilder.GrassLandPath, out var layout, out var ground);
         var start = layout is null ? new Vector3(0, 0.5f, 0) : IslandLayout.Vec(layout.startPoint);
