@@ -12,32 +12,14 @@ public sealed class BoxCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-            {
-                Log.Warning($"BoxCollider on {name}: centre {value} ignored.");
-                return;
-            }
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetVector(ref centerValue, value, "centre");
     }
 
     /// <summary>The box size in local units (negative parts count as positive).</summary>
     public Vector3 size
     {
         get => sizeValue;
-        set
-        {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-            {
-                Log.Warning($"BoxCollider on {name}: size {value} ignored.");
-                return;
-            }
-            sizeValue = Vector3.Abs(value);
-            ShapeChanged();
-        }
+        set => SetVector(ref sizeValue, value, "size", Vector3.Abs);
     }
 
     internal override WorldShape BuildShape()

@@ -17,48 +17,21 @@ public sealed class CapsuleCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-            {
-                Log.Warning($"CapsuleCollider on {name}: centre {value} ignored.");
-                return;
-            }
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetVector(ref centerValue, value, "centre");
     }
 
     /// <summary>The radius in local units.</summary>
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            if (!IsUsable(value))
-            {
-                Log.Warning($"CapsuleCollider on {name}: radius {value} ignored.");
-                return;
-            }
-            radiusValue = MathF.Abs(value);
-            ShapeChanged();
-        }
+        set => SetLength(ref radiusValue, value, "radius");
     }
 
     /// <summary>The full length along the axis, caps included, in local units.</summary>
     public float height
     {
         get => heightValue;
-        set
-        {
-            if (!IsUsable(value))
-            {
-                Log.Warning($"CapsuleCollider on {name}: height {value} ignored.");
-                return;
-            }
-            heightValue = MathF.Abs(value);
-            ShapeChanged();
-        }
+        set => SetLength(ref heightValue, value, "height");
     }
 
     /// <summary>The local axis of the capsule: 0 = X, 1 = Y, 2 = Z.</summary>

@@ -125,4 +125,28 @@ public abstract class Collider : Behaviour
     internal static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     internal static bool IsUsable(float value) => float.IsFinite(value);
+
+    /// <summary>Stores a finite length (its size, sign dropped) and re-reads the shape; anything else is refused with one log line.</summary>
+    private protected void SetLength(ref float field, float value, string setting)
+    {
+        if (!IsUsable(value))
+        {
+            Log.Warning($"{GetType().Name} on {name}: {setting} {value} ignored.");
+            return;
+        }
+        field = MathF.Abs(value);
+        ShapeChanged();
+    }
+
+    /// <summary>Stores a finite vector (through <paramref name="shape"/>) and re-reads the shape; anything else is refused with one log line.</summary>
+    private protected void SetVector(ref Vector3 field, Vector3 value, string setting, Func<Vector3, Vector3>? shape = null)
+    {
+        if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
+        {
+            Log.Warning($"{GetType().Name} on {name}: {setting} {value} ignored.");
+            return;
+        }
+        field = shape is null ? value : shape(value);
+        ShapeChanged();
+    }
 }

@@ -12,32 +12,14 @@ public sealed class SphereCollider : Collider
     public Vector3 center
     {
         get => centerValue;
-        set
-        {
-            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y) || !float.IsFinite(value.Z))
-            {
-                Log.Warning($"SphereCollider on {name}: centre {value} ignored.");
-                return;
-            }
-            centerValue = value;
-            ShapeChanged();
-        }
+        set => SetVector(ref centerValue, value, "centre");
     }
 
     /// <summary>The radius in local units (never negative).</summary>
     public float radius
     {
         get => radiusValue;
-        set
-        {
-            if (!IsUsable(value))
-            {
-                Log.Warning($"SphereCollider on {name}: radius {value} ignored.");
-                return;
-            }
-            radiusValue = MathF.Abs(value);
-            ShapeChanged();
-        }
+        set => SetLength(ref radiusValue, value, "radius");
     }
 
     internal override WorldShape BuildShape()
