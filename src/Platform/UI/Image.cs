@@ -4,7 +4,7 @@ namespace Emberfall.Platform.UI;
 
 /// <summary>A sprite or a plain colour over the element's rectangle: simple, nine-sliced or partly filled.</summary>
 /// <remarks>Drawn every frame it is enabled under an active canvas.</remarks>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, Emberfall.Platform.Tools.IProgressFill
 {
     /// <summary>The sprite; null draws the colour alone.</summary>
     public Sprite? sprite;
@@ -23,6 +23,14 @@ public sealed class Image : Graphic
 
     /// <summary>How much of a filled image shows, 0..1.</summary>
     public float fillAmount = 1f;
+
+    /// <inheritdoc />
+    /// <remarks>A progress bar drives a filled image through this; it is <see cref="fillAmount"/> clamped to [0, 1].</remarks>
+    float Emberfall.Platform.Tools.IProgressFill.Amount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(value, 0f, 1f);
+    }
 
     /// <summary>Radial fills run clockwise.</summary>
     public bool fillClockwise = true;

@@ -86,4 +86,14 @@ public sealed class ProgressBarTests : IDisposable
         Assert.Equal(0f, front.Amount);
         Assert.True(fx.LogSink.Contains("is not a range"));
     }
+
+    [Fact]
+    public void A_filled_UI_image_is_a_progress_bar_fill()
+    {
+        var image = new GameObject("fill").AddComponent<Emberfall.Platform.UI.Image>();
+        var bar = new GameObject("bar").AddComponent<ProgressBar>();
+        bar.ForegroundBar = image;
+        bar.SetBar(30f, 10f, 60f);
+        Assert.Equal(0.4f, image.fillAmount, 5);
+    }
 }
