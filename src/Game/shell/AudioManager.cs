@@ -1,4 +1,6 @@
+using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Audio;
 using HB.Scripts.Game.Common;
 
 namespace HB.Game.Managers;
@@ -21,11 +23,16 @@ public static class AudioManager
         isInit = true;
         audioLibrary = Resources.Load<AudioLibrary>(LibraryPath) ?? new AudioLibrary();
         audioLibrary.ResolveClips();
+        // The framework's buttons play their tap through the sound manager's effects track.
+        Tessel.Button.playEffect ??= PlayEffect;
     }
+
+    private static void PlayEffect(string clipName) => SoundManager.Instance.PlaySound(clipName, SoundManagerTracks.Sfx, Vector3.Zero);
 
     internal static void ResetForTests()
     {
         isInit = false;
+        Tessel.Button.playEffect = null;
         audioLibrary = new();
     }
 }
