@@ -204,12 +204,23 @@ internal sealed partial class PhysicsWorld
         {
             // Results are ordered by the distance from the centre to each collider's bounding sphere, which
             // the bucket holds: a collider wholly inside a query sphere is taken without reading its shape.
-            var toSphere = Vector3.Distance(Center, sphereCenter);
+            float toSphere;
+            if (Volume.Kind == ShapeKind.Sphere)
+            {
+                // Most candidates of a wide query lie beyond reach: reject them on squared distances, no root.
+                var reach = Volume.Radius + sphereRadius;
+                var squared = Vector3.DistanceSquared(Center, sphereCenter);
+                if (squared > reach * reach)
+                    return true;
+                toSphere = MathF.Sqrt(squared);
+            }
+            else
+            {
+                toSphere = Vector3.Distance(Center, sphereCenter);
+            }
             var key = MathF.Max(0f, toSphere - sphereRadius);
             if (Volume.Kind == ShapeKind.Sphere)
             {
-                if (key > Volume.Radius)
-                    return true;
                 if (toSphere + sphereRadius > Volume.Radius && !Narrow.SphereTouches(World.Broad.ShapeOf(proxy), Center, Volume.Radius))
                     return true;
             }
