@@ -17,10 +17,8 @@ internal static class FrameBenchmark
 
     public static void Run()
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
-        try
+        BenchHost.Run(host =>
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
             SceneManager.Register("Bench", Build);
             host.Start("Bench");
             BenchRunner.Measure(Name, "objects2000_routines500", WarmupFrames, MeasuredFrames, () => host.Step(1f / 60f),
@@ -28,17 +26,7 @@ internal static class FrameBenchmark
                 ("components", (Objects * 3).ToString(CultureInfo.InvariantCulture)),
                 ("routines", Routines.ToString(CultureInfo.InvariantCulture)));
             host.Shutdown();
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static void Build(Scene scene)

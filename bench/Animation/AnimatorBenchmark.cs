@@ -37,10 +37,8 @@ internal static class AnimatorBenchmark
 
     public static void Run()
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
-        try
+        BenchHost.Run(host =>
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
             var controller = AnimatorController.FromJson(ControllerJson) ?? throw new InvalidOperationException("bench controller");
             SceneManager.Register("Animators", _ => Build(controller));
             host.Start("Animators");
@@ -48,17 +46,7 @@ internal static class AnimatorBenchmark
                 ("animators", Animators.ToString(CultureInfo.InvariantCulture)),
                 ("events_per_s", (Animators * 4).ToString(CultureInfo.InvariantCulture)));
             host.Shutdown();
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static void Build(AnimatorController controller)

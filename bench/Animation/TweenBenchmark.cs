@@ -15,10 +15,8 @@ internal static class TweenBenchmark
 
     public static void Run()
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
-        try
+        BenchHost.Run(host =>
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
             SceneManager.Register("Tweens", _ => Build());
             host.Start("Tweens");
             BenchRunner.Measure(Name, "running5000", 300, MeasuredFrames, () => host.Step(1f / 60f),
@@ -31,17 +29,7 @@ internal static class TweenBenchmark
                 host.Step(1f / 60f);
             }, ("started_per_frame", "25"));
             host.Shutdown();
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static float churnValue;

@@ -37,10 +37,8 @@ internal static class AudioBenchmark
 
     private static void SteadyFrame()
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
-        try
+        BenchHost.Run(host =>
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
             SceneManager.Register("Audio", _ => Build());
             // The headless recorder keeps a record of every play; the device's cost is not the engine's, so neither plays.
             AudioOutput.Use(new SilentBackend());
@@ -51,17 +49,7 @@ internal static class AudioBenchmark
                 ("sources", Sources.ToString(CultureInfo.InvariantCulture)),
                 ("playing", playing.ToString(CultureInfo.InvariantCulture)));
             host.Shutdown();
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static void Build()

@@ -16,10 +16,8 @@ internal static class ParticleBenchmark
 
     public static void Run()
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
-        try
+        BenchHost.Run(host =>
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
             var systems = new List<ParticleSystem>();
             SceneManager.Register("Particles", _ => Build(systems));
             host.Start("Particles");
@@ -35,17 +33,7 @@ internal static class ParticleBenchmark
                 ("systems", Systems.ToString(CultureInfo.InvariantCulture)),
                 ("live", live.ToString(CultureInfo.InvariantCulture)));
             host.Shutdown();
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static void Build(List<ParticleSystem> systems)

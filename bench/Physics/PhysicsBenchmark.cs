@@ -35,24 +35,12 @@ internal static class PhysicsBenchmark
 
     private static void WithHost(Action<GameHost> body)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
-        try
+        BenchHost.Run(host =>
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
             SceneManager.Register("PhysicsBench", _ => { });
             host.Start("PhysicsBench");
             body(host);
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static void Queries(GameHost host)

@@ -24,25 +24,13 @@ internal static class DropArcBenchmark
 
     private static void Measure(string caseName, Action build, params (string, string)[] extra)
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
-        try
+        BenchHost.Run(host =>
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
             SceneManager.Register(caseName, _ => build());
             host.Start(caseName);
             BenchRunner.Measure(Name, caseName, 300, MeasuredFrames, () => host.Step(1f / 60f), extra);
             host.Shutdown();
-        }
-        finally
-        {
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
-        }
+        });
     }
 
     private static void BuildDrops()
