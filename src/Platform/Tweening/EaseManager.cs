@@ -144,6 +144,17 @@ public static class EaseManager
         return curve.Evaluate(time / duration * last);
     }
 
+    // An amplitude below 1 is raised to 1 with a quarter-period phase; above it the phase keeps the curve continuous.
+    private static float ElasticPhase(ref float a, float p)
+    {
+        if (a < 1f)
+        {
+            a = 1f;
+            return p / 4f;
+        }
+        return p / TwoPi * MathF.Asin(1f / a);
+    }
+
     private static float InElastic(float t, float d, float a, float p)
     {
         if (t == 0f)
@@ -153,16 +164,7 @@ public static class EaseManager
             return 1f;
         if (p == 0f)
             p = d * 0.3f;
-        float s;
-        if (a < 1f)
-        {
-            a = 1f;
-            s = p / 4f;
-        }
-        else
-        {
-            s = p / TwoPi * MathF.Asin(1f / a);
-        }
+        var s = ElasticPhase(ref a, p);
         t -= 1f;
         return -(a * MathF.Pow(2f, 10f * t) * MathF.Sin((t * d - s) * TwoPi / p));
     }
@@ -176,16 +178,7 @@ public static class EaseManager
             return 1f;
         if (p == 0f)
             p = d * 0.3f;
-        float s;
-        if (a < 1f)
-        {
-            a = 1f;
-            s = p / 4f;
-        }
-        else
-        {
-            s = p / TwoPi * MathF.Asin(1f / a);
-        }
+        var s = ElasticPhase(ref a, p);
         return a * MathF.Pow(2f, -10f * t) * MathF.Sin((t * d - s) * TwoPi / p) + 1f;
     }
 
@@ -198,16 +191,7 @@ public static class EaseManager
             return 1f;
         if (p == 0f)
             p = d * (0.3f * 1.5f);
-        float s;
-        if (a < 1f)
-        {
-            a = 1f;
-            s = p / 4f;
-        }
-        else
-        {
-            s = p / TwoPi * MathF.Asin(1f / a);
-        }
+        var s = ElasticPhase(ref a, p);
         t -= 1f;
         if (t < 0f)
             return -0.5f * (a * MathF.Pow(2f, 10f * t) * MathF.Sin((t * d - s) * TwoPi / p));
