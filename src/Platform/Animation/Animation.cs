@@ -6,7 +6,7 @@ namespace Emberfall.Platform.Animation;
 /// </summary>
 /// <remarks>Advanced by the engine once per frame with the animators. With <see cref="playAutomatically"/>
 /// it starts whenever it is enabled.</remarks>
-public sealed class Animation : Behaviour
+public sealed class Animation : Behaviour, IAdvancedByAnimationSystem
 {
     private PoseBindings? pose;
     private readonly Func<bool> stillPlayingCheck;
@@ -14,7 +14,9 @@ public sealed class Animation : Behaviour
     private bool fresh;
     private int version;
     private int firingVersion;
-    internal int systemIndex = -1;
+    int IAdvancedByAnimationSystem.SystemIndex { get; set; } = -1;
+
+    void IAdvancedByAnimationSystem.Advance(float deltaTime) => Advance(deltaTime);
 
     /// <summary>Creates a player without a clip.</summary>
     public Animation() => stillPlayingCheck = () => isActiveAndEnabled && isPlaying && version == firingVersion;

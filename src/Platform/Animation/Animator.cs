@@ -12,7 +12,7 @@ namespace Emberfall.Platform.Animation;
 /// long frame skips past several. A disabled animator fires nothing; when enabled again it starts over
 /// in the default state with default parameters unless <see cref="keepAnimatorStateOnDisable"/> is set.
 /// </remarks>
-public sealed partial class Animator : Behaviour
+public sealed partial class Animator : Behaviour, IAdvancedByAnimationSystem
 {
     private AnimatorController? controller;
     private PoseBindings? pose;
@@ -20,7 +20,9 @@ public sealed partial class Animator : Behaviour
     private int eventVersion;
     private int firingVersion;
     private bool needsReset = true;
-    internal int systemIndex = -1;
+    int IAdvancedByAnimationSystem.SystemIndex { get; set; } = -1;
+
+    void IAdvancedByAnimationSystem.Advance(float deltaTime) => Advance(deltaTime);
 
     /// <summary>Creates an animator without a controller (it does nothing until one is set).</summary>
     public Animator() => stillPlayingCheck = StillPlaying;
