@@ -36,7 +36,7 @@ public static partial class SurvivalScene
     /// </summary>
     internal static void Build(Scene scene)
     {
-        _ = new GameObject(nameof(SurvivalPlaceholder), typeof(SurvivalPlaceholder));
+        var managers = SurvivalShell.AddManagers();
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
         var toggle = ShellUi.Button(hud.transform, "ToggleBuildIndex", "", ShellUi.Ink, () => { }, out var caption);
@@ -45,7 +45,7 @@ public static partial class SurvivalScene
         control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
 
-        SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager);
+        SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         SurvivalShell.AddInputButtons(hud.transform);
     }
 

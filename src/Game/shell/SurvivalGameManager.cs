@@ -94,6 +94,9 @@ public sealed partial class SurvivalGameManager : SceneSingleton<SurvivalGameMan
         }
     }
 
+    /// <summary>Logged at the scene's first frame (the start-up benchmark reads it).</summary>
+    public const string FirstFrameLine = "Survival: first frame";
+
     protected override void Awake()
     {
         base.Awake();
@@ -115,6 +118,7 @@ public sealed partial class SurvivalGameManager : SceneSingleton<SurvivalGameMan
 
     protected override void Start()
     {
+        Log.Info(FirstFrameLine);
         PlayBackgroundMusic();
         StartAutoSave();
     }

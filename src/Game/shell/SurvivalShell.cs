@@ -21,14 +21,10 @@ public static class SurvivalShell
     /// <paramref name="joystick"/> as its joystick. <paramref name="input"/> is the scene's input manager; when
     /// null a new one is made. Returns the GUI manager.
     /// </summary>
-    public static GUIManager AddTo(GameObject hud, CanvasGroup? joystick = null, InputManager? input = null)
+    public static GUIManager AddTo(GameObject hud, CanvasGroup? joystick = null, InputManager? input = null, GameObject? managers = null)
     {
         ArgumentNullException.ThrowIfNull(hud);
-        var managers = new GameObject(ManagersName);
-        managers.AddComponent<SurvivalGameManager>();
-        managers.AddComponent<ModeManager>();
-        managers.AddComponent<ResourceObjectsManager>();
-        managers.AddComponent<MessageManager>();
+        managers ??= AddManagers();
 
         var gui = hud.GetComponent<GUIManager>() ?? hud.AddComponent<GUIManager>();
         gui.MainCanvas ??= hud.GetComponent<Canvas>();
@@ -40,6 +36,21 @@ public static class SurvivalShell
         if (input is null)
             _ = new GameObject("InputManager").AddComponent<InputManager>();
         return gui;
+    }
+
+    /// <summary>
+    /// The "Managers" object with the scene manager, the mode switch, the resource slot and the messages. A scene
+    /// builder makes it first, so the scene manager's creation step (frame rate, libraries, the main save) runs
+    /// before any other object of the scene wakes.
+    /// </summary>
+    public static GameObject AddManagers()
+    {
+        var managers = new GameObject(ManagersName);
+        managers.AddComponent<SurvivalGameManager>();
+        managers.AddComponent<ModeManager>();
+        managers.AddComponent<ResourceObjectsManager>();
+        managers.AddComponent<MessageManager>();
+        return managers;
     }
 
     /// <summary>

@@ -36,7 +36,7 @@ public sealed class SurvivalSceneFlowTests : IDisposable
     {
         var player = Component.FindObjectOfType<MainCharacter>()!;
         Assert.NotNull(player);
-        Assert.True(fx.LogSink.Contains(SurvivalPlaceholder.FirstFrameLine));
+        Assert.True(fx.LogSink.Contains(HB.Game.Managers.SurvivalGameManager.FirstFrameLine));
         var toggle = GameObject.Find("ToggleBuildIndex")!.GetComponent<RectTransform>()!;
         var before = player.transform.position;
 

@@ -53,7 +53,7 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.True(profile.ContainsKey("DeviceRam") && profile.ContainsKey("FirstOpen") && profile.ContainsKey("LastOpen"));
         Assert.Equal(1.0, profile["DaysPlayed"]);
         run.Host.RunFrames(3);
-        Assert.True(run.LogSink.Contains(SurvivalPlaceholder.FirstFrameLine));
+        Assert.True(run.LogSink.Contains(HB.Game.Managers.SurvivalGameManager.FirstFrameLine));
         Assert.False(run.LogSink.Contains("asked to play no clip"), "every clip of the comic is in the library");
     }
 
