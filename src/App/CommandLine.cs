@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Emberfall.Platform;
+namespace Emberfall.App;
 
 /// <summary>The program's command line, parsed. Build it with <see cref="Parse"/>.</summary>
 /// <remarks>Parsed once at start-up, before the host exists; numbers use the invariant culture.</remarks>

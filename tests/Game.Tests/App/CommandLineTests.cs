@@ -1,6 +1,6 @@
-using Emberfall.Platform;
+using Emberfall.App;
 
-namespace Emberfall.Platform.Tests.Hosting;
+namespace Emberfall.Game.Tests.App;
 
 public sealed class CommandLineTests
 {

@@ -1,4 +1,6 @@
-namespace Emberfall.Platform.Tests.Rendering;
+using Emberfall.App;
+
+namespace Emberfall.Game.Tests.App;
 
 public sealed class RenderFlagsTests
 {
