@@ -6,6 +6,7 @@ using Emberfall.Platform.Rendering;
 using HB.Game.Characters;
 using HB.Game.Managers;
 using HB.Game.Scenes.Dev;
+using HB.Game.World;
 using Hearthbound.Scripts;
 using Emberfall.Platform.UI;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Physics;
-using HB.Game.Scenes.Dev;
+using HB.Game.World;
 
 namespace Emberfall.Game.Tests.Content;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Animation;
 using Emberfall.Platform.Rendering;
+using HB.Game.World;
 
 namespace HB.Game.Scenes.Dev;
 

@@ -1,4 +1,4 @@
-namespace HB.Game.Scenes.Dev;
+namespace HB.Game.World;
 
 /// <summary>One piece of scenery: a model by resource path, where it stands, its turn and scale, and the
 /// radius that walking keeps clear of.</summary>

@@ -1,4 +1,4 @@
-namespace HB.Game.Scenes.Dev;
+namespace HB.Game.World;
 
 /// <summary>One invisible edge wall: a box of <see cref="size"/> at <see cref="center"/>, turned <see cref="yaw"/> degrees about the vertical.</summary>
 public sealed class IslandEdge

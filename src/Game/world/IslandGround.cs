@@ -4,7 +4,7 @@ using Emberfall.Platform;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 
-namespace HB.Game.Scenes.Dev;
+namespace HB.Game.World;
 
 /// <summary>
 /// An island's ground as a height field (content/Maps/&lt;Region&gt;/Ground.json): <see cref="countX"/> ×

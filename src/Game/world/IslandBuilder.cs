@@ -4,7 +4,7 @@ using Emberfall.Platform.Navigation;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 
-namespace HB.Game.Scenes.Dev;
+namespace HB.Game.World;
 
 /// <summary>
 /// Builds an island's objects from its data: the ground (named after its region, on the ground layer,

@@ -1,4 +1,4 @@
-namespace HB.Game.Scenes.Dev;
+namespace HB.Game.World;
 
 /// <summary>An axis-aligned box of island data: its centre and its size, as [x, y, z].</summary>
 public sealed class IslandBox

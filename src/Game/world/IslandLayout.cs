@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using Emberfall.Platform;
 
-namespace HB.Game.Scenes.Dev;
+namespace HB.Game.World;
 
 /// <summary>
 /// An island as written by tools/MapGen (content/Maps/&lt;Region&gt;/Island.json): the region's name, where a
