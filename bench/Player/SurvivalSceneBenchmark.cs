@@ -1,6 +1,7 @@
 using System.Globalization;
 using Emberfall.Platform;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Bench;
 

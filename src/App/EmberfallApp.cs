@@ -8,6 +8,7 @@ using Emberfall.Platform.Raylib.Rendering;
 using Emberfall.Platform.Raylib.UI;
 using Emberfall.Platform.Rendering;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.App;
 

@@ -7,6 +7,7 @@ using Emberfall.Platform.Physics;
 using HB.Game.Characters;
 using HB.Game.Combat;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Player;
 

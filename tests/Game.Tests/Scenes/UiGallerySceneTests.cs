@@ -3,6 +3,7 @@ using Emberfall.Platform;
 using Emberfall.Platform.Input;
 using Emberfall.Platform.UI;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 using InputState = Emberfall.Platform.Input.Input;
 
 namespace Emberfall.Game.Tests.Scenes;

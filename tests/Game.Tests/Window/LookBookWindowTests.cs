@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Rendering;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Window;
 

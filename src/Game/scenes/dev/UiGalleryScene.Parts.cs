@@ -3,7 +3,7 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.UI;
 
-namespace HB.Game.Scenes;
+namespace HB.Game.Scenes.Dev;
 
 public static partial class UiGalleryScene
 {

@@ -3,7 +3,7 @@ using Emberfall.Platform;
 using Emberfall.Platform.Characters;
 using HB.Game.Characters;
 
-namespace HB.Game.Scenes;
+namespace HB.Game.Scenes.Dev;
 
 /// <summary>
 /// A scripted walk for checks and benchmarks: after the drop-in the player walks a square (two seconds a

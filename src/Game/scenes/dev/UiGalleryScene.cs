@@ -3,7 +3,7 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.UI;
 
-namespace HB.Game.Scenes;
+namespace HB.Game.Scenes.Dev;
 
 /// <summary>
 /// The UI gallery ("--scene uigallery"): every widget in several states, the fill methods, rich text with

@@ -3,7 +3,7 @@ using Emberfall.Platform;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.UI;
 
-namespace HB.Game.Scenes;
+namespace HB.Game.Scenes.Dev;
 
 public static partial class UiGalleryScene
 {

@@ -5,7 +5,7 @@ using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 using HB.Game.Combat;
 
-namespace HB.Game.Scenes;
+namespace HB.Game.Scenes.Dev;
 
 /// <summary>
 /// Developer test of the damage areas, hidden until F9: a red pad that hurts once each time it is shown,

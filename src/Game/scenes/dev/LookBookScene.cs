@@ -4,7 +4,7 @@ using Emberfall.Platform.Particles;
 using Emberfall.Platform.Rendering;
 using Random = Emberfall.Platform.Random;
 
-namespace HB.Game.Scenes;
+namespace HB.Game.Scenes.Dev;
 
 /// <summary>
 /// The look-book: a small island that shows everything the renderer draws, seen from the game's high
