@@ -16,13 +16,13 @@ public sealed class TweenerTests : IDisposable
 
     public TweenerTests()
     {
-        DOTween.defaultEaseType = Ease.Linear;
+        Tweens.defaultEaseType = Ease.Linear;
         node = new GameObject("node").AddComponent<Node>();
     }
 
     public void Dispose()
     {
-        DOTween.defaultEaseType = Ease.OutQuad;
+        Tweens.defaultEaseType = Ease.OutQuad;
         fx.Dispose();
     }
 

@@ -2,14 +2,14 @@ using System.Numerics;
 
 namespace Emberfall.Platform.Tweening;
 
-public static partial class DOTween
+public static partial class Tweens
 {
     /// <summary>
     /// A punch: the value is thrown by <paramref name="direction"/>, then swings back and forth about its
     /// start, <paramref name="vibrato"/> times per second, each swing weaker, and ends exactly on the start.
     /// <paramref name="elasticity"/> (0–1) is how far the swings go past the start (0: only towards the punch).
     /// </summary>
-    public static Tweener Punch(DOGetter<Vector3> getter, DOSetter<Vector3> setter, Vector3 direction, float duration, int vibrato = 10, float elasticity = 1f)
+    public static Tweener Punch(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, Vector3 direction, float duration, int vibrato = 10, float elasticity = 1f)
     {
         elasticity = Math.Clamp(elasticity, 0f, 1f);
         var strength = direction.Length();
@@ -39,14 +39,14 @@ public static partial class DOTween
     /// directions that turn about 180 degrees ± <paramref name="randomness"/> each time, weakening to
     /// nothing when <paramref name="fadeOut"/>, ending exactly on the start value. Uses the game's random generator.
     /// </summary>
-    public static Tweener Shake(DOGetter<Vector3> getter, DOSetter<Vector3> setter, float duration, float strength = 3f, int vibrato = 10, float randomness = 90f, bool ignoreZAxis = true, bool fadeOut = true)
+    public static Tweener Shake(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, float duration, float strength = 3f, int vibrato = 10, float randomness = 90f, bool ignoreZAxis = true, bool fadeOut = true)
         => Shake(getter, setter, duration, new Vector3(strength), vibrato, randomness, ignoreZAxis, false, fadeOut);
 
     /// <summary>A shake with a strength per axis (see the other overload).</summary>
-    public static Tweener Shake(DOGetter<Vector3> getter, DOSetter<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
+    public static Tweener Shake(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
         => Shake(getter, setter, duration, strength, vibrato, randomness, false, true, fadeOut);
 
-    private static Tweener Shake(DOGetter<Vector3> getter, DOSetter<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool ignoreZAxis, bool vectorBased, bool fadeOut)
+    private static Tweener Shake(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool ignoreZAxis, bool vectorBased, bool fadeOut)
     {
         var magnitude = vectorBased ? strength.Length() : strength.X;
         var count = Math.Max(2, (int)(vibrato * duration));

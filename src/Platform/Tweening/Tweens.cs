@@ -5,14 +5,14 @@ namespace Emberfall.Platform.Tweening;
 /// <summary>
 /// The tween library's entry point: creates tweens of any value through a getter and a setter, creates
 /// sequences, and controls tweens by id or target. Components' shortcuts (<c>transform.DOMove</c>...) are
-/// thin wrappers over <see cref="To(DOGetter{Vector3}, DOSetter{Vector3}, Vector3, float)"/>; other modules add theirs the same way.
+/// thin wrappers over <see cref="To(TweenGetter{Vector3}, TweenSetter{Vector3}, Vector3, float)"/>; other modules add theirs the same way.
 /// </summary>
 /// <remarks>
 /// Every tween made here starts on the next update of its pass (normal by default), eases with
 /// <see cref="defaultEaseType"/> (sequences linearly), plays once and is killed when it completes. Main thread only.
 /// The controls by id or target act on top-level tweens and sequences (not on tweens nested in a sequence).
 /// </remarks>
-public static partial class DOTween
+public static partial class Tweens
 {
     /// <summary>Ease of new tweeners (OutQuad).</summary>
     public static Ease defaultEaseType = Ease.OutQuad;
@@ -52,32 +52,32 @@ public static partial class DOTween
     }
 
     /// <summary>A tween of a float from its current value to <paramref name="endValue"/> over <paramref name="duration"/> seconds.</summary>
-    public static TweenerCore<float> To(DOGetter<float> getter, DOSetter<float> setter, float endValue, float duration) => Make(getter, setter, endValue, duration);
+    public static TweenerCore<float> To(TweenGetter<float> getter, TweenSetter<float> setter, float endValue, float duration) => Make(getter, setter, endValue, duration);
 
     /// <summary>A tween of an int (rounded on the way).</summary>
-    public static TweenerCore<int> To(DOGetter<int> getter, DOSetter<int> setter, int endValue, float duration) => Make(getter, setter, endValue, duration);
+    public static TweenerCore<int> To(TweenGetter<int> getter, TweenSetter<int> setter, int endValue, float duration) => Make(getter, setter, endValue, duration);
 
     /// <summary>A tween of a 2D vector.</summary>
-    public static TweenerCore<Vector2> To(DOGetter<Vector2> getter, DOSetter<Vector2> setter, Vector2 endValue, float duration) => Make(getter, setter, endValue, duration);
+    public static TweenerCore<Vector2> To(TweenGetter<Vector2> getter, TweenSetter<Vector2> setter, Vector2 endValue, float duration) => Make(getter, setter, endValue, duration);
 
     /// <summary>A tween of a 3D vector.</summary>
-    public static TweenerCore<Vector3> To(DOGetter<Vector3> getter, DOSetter<Vector3> setter, Vector3 endValue, float duration) => Make(getter, setter, endValue, duration);
+    public static TweenerCore<Vector3> To(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, Vector3 endValue, float duration) => Make(getter, setter, endValue, duration);
 
     /// <summary>A tween of a 4D vector.</summary>
-    public static TweenerCore<Vector4> To(DOGetter<Vector4> getter, DOSetter<Vector4> setter, Vector4 endValue, float duration) => Make(getter, setter, endValue, duration);
+    public static TweenerCore<Vector4> To(TweenGetter<Vector4> getter, TweenSetter<Vector4> setter, Vector4 endValue, float duration) => Make(getter, setter, endValue, duration);
 
     /// <summary>A tween of a colour (all four channels).</summary>
-    public static TweenerCore<Color> To(DOGetter<Color> getter, DOSetter<Color> setter, Color endValue, float duration) => Make(getter, setter, endValue, duration);
+    public static TweenerCore<Color> To(TweenGetter<Color> getter, TweenSetter<Color> setter, Color endValue, float duration) => Make(getter, setter, endValue, duration);
 
     /// <summary>A tween of a rotation (spherical blend).</summary>
-    public static TweenerCore<Quaternion> To(DOGetter<Quaternion> getter, DOSetter<Quaternion> setter, Quaternion endValue, float duration) => Make(getter, setter, endValue, duration);
+    public static TweenerCore<Quaternion> To(TweenGetter<Quaternion> getter, TweenSetter<Quaternion> setter, Quaternion endValue, float duration) => Make(getter, setter, endValue, duration);
 
     /// <summary>A tween of a colour's alpha only (red, green and blue are read back on every step).</summary>
-    public static TweenerCore<float> ToAlpha(DOGetter<Color> getter, DOSetter<Color> setter, float endValue, float duration)
+    public static TweenerCore<float> ToAlpha(TweenGetter<Color> getter, TweenSetter<Color> setter, float endValue, float duration)
         => Make(() => getter().a, a => setter(getter() with { a = a }), endValue, duration);
 
     /// <summary>A tween of Euler angles in degrees that travels the shortest way on each axis (with <see cref="RotateMode.Fast"/>).</summary>
-    public static TweenerCore<Vector3> ToEulerAngles(DOGetter<Vector3> getter, DOSetter<Vector3> setter, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast)
+    public static TweenerCore<Vector3> ToEulerAngles(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast)
     {
         var t = Make(getter, setter, endValue, duration);
         t.shortestAngles = mode == RotateMode.Fast;
@@ -92,7 +92,7 @@ public static partial class DOTween
         return s;
     }
 
-    private static TweenerCore<T> Make<T>(DOGetter<T> getter, DOSetter<T> setter, T endValue, float duration) where T : struct
+    private static TweenerCore<T> Make<T>(TweenGetter<T> getter, TweenSetter<T> setter, T endValue, float duration) where T : struct
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
