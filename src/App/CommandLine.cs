@@ -21,6 +21,7 @@ public sealed record CommandLine
           --time-of-day X     look-book: start at X from 0 (day) over 0.5 (dusk) to 1 (night)
           --night             look-book: start at night (--time-of-day 1)
           --bench-render      run the renderer benchmark (full island) and print its BENCH line
+          --dev               developer run: the developer controls in the game's scenes
           --help              show this text and exit
         """;
 
@@ -53,6 +54,9 @@ public sealed record CommandLine
 
     /// <summary>Run the renderer benchmark.</summary>
     public bool BenchRender { get; init; }
+
+    /// <summary>A developer run: the game's scenes carry the developer controls (a player's run has none).</summary>
+    public bool Developer { get; init; }
 
     /// <summary>Check the content and exit.</summary>
     public bool CheckContent { get; init; }
@@ -133,6 +137,9 @@ public sealed record CommandLine
                     break;
                 case "--bench-render":
                     result = result with { BenchRender = true };
+                    break;
+                case "--dev":
+                    result = result with { Developer = true };
                     break;
                 default:
                     return Fail($"Unknown option '{flag}'.");

@@ -40,10 +40,9 @@ internal static class EmberfallApp
 
         SynthesizedAudio.LoadAll();
         BootScene.Register();
-        UiGalleryScene.Register();
-        LookBookScene.Register();
-        HB.Game.Scenes.Dev.IslandPreviewScene.Register();
-        SurvivalDemoWalk.Register();
+        DeveloperRun.RegisterScenes();
+        if (commandLine.Developer)
+            DeveloperRun.EnableControls();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.Scene ?? (commandLine.BenchRender ? LookBookScene.IslandName : BootScene.Name);
         if (commandLine.BenchRender)

@@ -8,7 +8,11 @@ namespace VantuCore.Base;
 /// </summary>
 public abstract class SingletonComponent<T> : Behaviour where T : SingletonComponent<T>, new()
 {
+    static SingletonComponent() => HB.Game.ProcessState.Join(typeof(SingletonComponent<T>), ResetState);
+
     private static T? _instance;
+
+    private static void ResetState() => _instance = null;
 
     /// <summary>The instance: the stored one if alive, else the first active T in the loaded scenes, else a new object named after T.</summary>
     public static T? Instance

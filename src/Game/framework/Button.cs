@@ -20,9 +20,14 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
     public const string TapClip = "tap_button";
 
     /// <summary>
-    /// Plays an effect clip by name on the sound manager's effect track; the sound manager sets it. Null: silent.
+    /// Plays an effect clip by name; null is silent. The game sets it where it is put together
+    /// (<c>GameScenes.RegisterAll</c>: the sound manager's effects track).
     /// </summary>
     public static Action<string>? playEffect { get; set; }
+
+    static Button() => HB.Game.ProcessState.Join(typeof(Button), ResetState);
+
+    private static void ResetState() => playEffect = null;
 
     /// <summary>When set, the static <see cref="Events"/> stay silent for this button.</summary>
     public bool disableStaticHandlers;

@@ -9,7 +9,11 @@ namespace Tessel;
 /// </summary>
 public class Singleton<T> : Node where T : Singleton<T>
 {
+    static Singleton() => HB.Game.ProcessState.Join(typeof(Singleton<T>), ResetState);
+
     private static T? slot;
+
+    private static void ResetState() => slot = null;
 
     /// <summary>The live instance, or null.</summary>
 #pragma warning disable CA1000 // Users read the instance through the type, as everywhere in the game.

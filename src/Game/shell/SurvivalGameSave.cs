@@ -18,6 +18,8 @@ public static class SurvivalGameSave
     public const string fileName = "hb";
     public const string folderName = "HB";
 
+    static SurvivalGameSave() => HB.Game.ProcessState.Join(typeof(SurvivalGameSave), ResetState);
+
     /// <summary>The store's object; empty until <see cref="LoadData"/>.</summary>
     public static JsonObject data { get; private set; } = [];
 
@@ -122,8 +124,7 @@ public static class SurvivalGameSave
         };
     }
 
-    /// <summary>Forgets the process's copy (a new process in tests).</summary>
-    internal static void ResetForTests()
+    private static void ResetState()
     {
         data = [];
         isLoaded = false;

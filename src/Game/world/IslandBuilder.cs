@@ -16,26 +16,77 @@ public static class IslandBuilder
     /// <summary>The first island's layout.</summary>
     public const string GrassLandPath = "Maps/GrassLand/Island";
 
+    /// <summary>The body radius navigation keeps clear of walls and scenery: the player's, 0.4 m.</summary>
+    public const float NavigationAgentRadius = 0.4f;
+
+    /// <summary>How tall the scenery stands for collisions and navigation, in metres (taller than any character).</summary>
+    public const float SceneryObstacleHeight = 4f;
+
     /// <summary>
-    /// The island's walkable area for navigation: the ground inside the walk outline (where the edge walls
-    /// stand), less a cylinder round each piece of scenery.
+    /// The island's walkable area for navigation, in the region's area ("GrassLand"): the ground inside the
+    /// walk outline (where the edge walls stand), less a cylinder round each piece of scenery. Null (logged)
+    /// when the layout has no outline.
     /// </summary>
-    /// <remarks>Scene start only (bakes a grid; allocates).</remarks>
-    public static NavMeshData BakeNavigation(IslandLayout layout, IslandGround ground, float agentRadius = 0.5f)
+    /// <remarks>Scene start only (bakes a grid; allocates). Registers the region's area name.</remarks>
+    public static NavMeshData? BakeNavigation(IslandLayout layout, IslandGround ground)
     {
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(ground);
-        var o = IslandLayout.Vec(ground.origin);
-        var far = new Vector2(o.X + (ground.countX - 1) * ground.cellSize, o.Z + (ground.countZ - 1) * ground.cellSize);
-        var builder = new NavMeshBuilder { AgentRadius = agentRadius };
-        builder.AddWalkableHeightField(new Vector2(o.X, o.Z), far,
-            (x, z) => layout.IsInsideWalkArea(x, z) && ground.TryGetHeight(x, z, out var y) ? y : float.NaN);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var points = 0;
+        foreach (var p in layout.walkOutline)
+        {
+            if (p.Length < 2)
+                continue;
+            min = Vector2.Min(min, new Vector2(p[0], p[1]));
+            max = Vector2.Max(max, new Vector2(p[0], p[1]));
+            points++;
+        }
+        if (points < 3)
+        {
+            Log.Error($"Island {layout.region}: the walk outline has {points} points; the island has no navigation.");
+            return null;
+        }
+        NavMeshAreas.Register(layout.region);
+        var builder = new NavMeshBuilder { AgentRadius = NavigationAgentRadius };
+        builder.AddWalkableHeightField(min, max,
+            (x, z) => layout.IsInsideWalkArea(x, z) && ground.TryGetHeight(x, z, out var y) ? y : float.NaN, layout.region);
         foreach (var prop in layout.scenery)
         {
             if (prop.obstacleRadius > 0f)
-                builder.AddObstacleCylinder(IslandLayout.Vec(prop.position), prop.obstacleRadius * prop.scale, 3f);
+                builder.AddObstacleCylinder(IslandLayout.Vec(prop.position), prop.obstacleRadius * prop.scale, SceneryObstacleHeight);
         }
         return builder.Build();
+    }
+
+    /// <summary>
+    /// Puts a capsule the bodies slide round on each piece of scenery that has an obstacle radius (trees and
+    /// rocks), on the "Obstacles" layer, in the piece's scaled space like its navigation obstacle.
+    /// </summary>
+    /// <remarks>Scene start only; <paramref name="island"/> is what <see cref="Build(IslandLayout, IslandGround)"/> made of <paramref name="layout"/>.</remarks>
+    public static void AddSceneryObstacles(GameObject island, IslandLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(island);
+        ArgumentNullException.ThrowIfNull(layout);
+        var scenery = island.transform.Find("Scenery");
+        if (scenery is null)
+            return;
+        var layer = LayerMask.NameToLayer("Obstacles");
+        for (var i = 0; i < scenery.childCount && i < layout.scenery.Count; i++)
+        {
+            var radius = layout.scenery[i].obstacleRadius;
+            if (radius <= 0f)
+                continue;
+            var prop = scenery.GetChild(i).gameObject;
+            var c = prop.AddComponent<CapsuleCollider>();
+            var s = MathF.Max(0.01f, layout.scenery[i].scale);
+            c.radius = radius;
+            c.height = SceneryObstacleHeight / s;
+            c.center = new Vector3(0, SceneryObstacleHeight * 0.5f / s, 0);
+            if (layer >= 0)
+                prop.layer = layer;
+        }
     }
 
     /// <summary>Builds the island under a new root object named after the region; null (logged) when its data is missing.</summary>

@@ -13,7 +13,7 @@ public sealed class ButtonTests : IDisposable
     private static readonly Sprite Disabled = new("disabled", 10, 10);
     private static readonly Vector3 Offset = new(0, -4, 0);
 
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Button button;
     private readonly Image image;
     private readonly Transform content;

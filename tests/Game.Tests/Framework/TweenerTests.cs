@@ -11,7 +11,7 @@ namespace Emberfall.Game.Tests.Framework;
 
 public sealed class TweenerTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Node node;
 
     public TweenerTests()

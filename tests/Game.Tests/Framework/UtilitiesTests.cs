@@ -5,7 +5,7 @@ namespace Emberfall.Game.Tests.Framework;
 
 public sealed class UtilitiesTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public void Dispose() => fx.Dispose();
 

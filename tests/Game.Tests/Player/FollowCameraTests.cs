@@ -21,8 +21,8 @@ public sealed class FollowCameraTests : IDisposable
     public void The_camera_looks_down_from_the_high_three_quarter_view_at_the_portrait_field_of_view()
     {
         var cam = Camera.main!;
-        Assert.Equal(IslandPreviewScene.FieldOfViewFor(1080f / 1920f), cam.fieldOfView, 0.01f);
-        Assert.True(Rotations.Angle(cam.transform.rotation, Rotations.Euler(SurvivalScene.CameraAngles)) < 0.5f);
+        Assert.Equal(FollowCameraRig.FieldOfViewFor(1080f / 1920f), cam.fieldOfView, 0.01f);
+        Assert.True(Rotations.Angle(cam.transform.rotation, Rotations.Euler(FollowCameraRig.Angles)) < 0.5f);
         var onScreen = cam.WorldToViewportPoint(scene.Feet);
         Assert.InRange(onScreen.X, 0.4f, 0.6f);
         Assert.InRange(onScreen.Y, 0.4f, 0.6f);

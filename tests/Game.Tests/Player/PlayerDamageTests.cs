@@ -15,7 +15,8 @@ namespace Emberfall.Game.Tests.Player;
 /// worn, and nothing from what is not a damage area.</summary>
 public sealed class PlayerDamageTests : IDisposable
 {
-    private readonly PlayerScene scene = new();
+    // A developer run: the F9 pads are among its controls (hidden until F9, so the other cases do not see them).
+    private readonly PlayerScene scene = new(developer: true);
 
     public void Dispose() => scene.Dispose();
 

@@ -10,7 +10,7 @@ namespace Emberfall.Game.Tests.Scenes;
 
 public sealed class UiGallerySceneTests : IDisposable
 {
-    private readonly EngineFixture engine = new();
+    private readonly GameFixture engine = new();
     private readonly ScriptedInput script = new();
 
     public UiGallerySceneTests()

@@ -8,7 +8,7 @@ namespace Emberfall.Game.Tests.Services;
 /// <summary>The ad wrapper over the local mediation stand-in: rewarded results and time, interstitial pacing, revenue.</summary>
 public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardCloseEvent>
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly LocalAttribution attribution = new();
     private readonly List<string> order = [];
     private LocalAdMediation ads = null!;
@@ -16,7 +16,6 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
     public AdvertisementsTests()
     {
         HB.Game.GameContent.RegisterTypes();
-        Advertisements.ResetForTests();
         OutsideServices.Attribution = attribution;
         attribution.Start(new AttributionConfig("t", AttributionEnvironment.Sandbox));
         EventManager.AddListener(this);
@@ -25,7 +24,6 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
     public void Dispose()
     {
         EventManager.RemoveListener(this);
-        Advertisements.ResetForTests();
         fx.Dispose();
     }
 

@@ -8,7 +8,7 @@ namespace Emberfall.Game.Tests.Services;
 public sealed class AnalyticsMgrTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 4, 20, 15, 30, DateTimeKind.Utc);
-    private readonly EngineFixture fx = new(clock: new ManualClock(Now));
+    private readonly GameFixture fx = new(clock: new ManualClock(Now));
     private readonly LocalProductAnalytics sdk = new();
 
     public AnalyticsMgrTests() => OutsideServices.Analytics = sdk;

@@ -6,7 +6,7 @@ namespace Emberfall.Game.Tests.Shell;
 /// <summary>The assembly table's look-up: exact indexes, indexes past the table, and empty or missing tables.</summary>
 public sealed class ObjectBuildConfigTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public ObjectBuildConfigTests() => HB.Game.GameContent.RegisterTypes();
 

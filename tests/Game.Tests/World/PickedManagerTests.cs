@@ -12,7 +12,7 @@ public sealed class PickedManagerTests : IDisposable
     private const float Frame = 0.01f;
     private static readonly Vector3 Pickup = new(1, 0, 2);
 
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Canvas canvas;
     private readonly RectTransform counter;
     private readonly PickedManager manager;

@@ -2,13 +2,14 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Particles;
 using Emberfall.Platform.Rendering;
+using HB.Game.Characters;
 using Random = Emberfall.Platform.Random;
 
 namespace HB.Game.Scenes.Dev;
 
 /// <summary>
-/// The look-book: a small island that shows everything the renderer draws, seen from the game's high
-/// follow camera (35° pitch, 45° yaw, narrow field of view): gentle ground, shore and water, the model
+/// The look-book: a small island that shows everything the renderer draws, seen through the game's follow
+/// camera (<see cref="FollowCameraRig"/>): gentle ground, shore and water, the model
 /// primitives, a character stand-in with its hand anchor, trees, rocks, a building, a lantern with its
 /// light, a campfire's particles, an outlined chest, a path line, a world-space bar, the blurred popup
 /// backdrop, and a day-to-night slider. "lookbook-island" grows it to a full island (1,500 objects,
@@ -26,14 +27,11 @@ public static class LookBookScene
     /// <summary>The dusk light of the game (255, 127, 80).</summary>
     public static readonly Color Dusk = Color.FromBytes(255, 127, 80);
 
-    /// <summary>The follow camera's fixed rotation: the game's 35° pitch and 45° yaw.</summary>
-    public static readonly Vector3 CameraAngles = new(35, 45, 0);
-
     /// <summary>How far the follow camera stands back from the character, in metres.</summary>
     public const float CameraDistance = 70f;
 
     /// <summary>Where the camera looks: the character's feet raised a little.</summary>
-    public static readonly Vector3 CameraFocus = new(0, 0.8f, 0);
+    public static readonly Vector3 CameraFocus = new(0, FollowCameraRig.FocusHeight, 0);
 
     /// <summary>The building's position (its roof ridge stands about 2.9 m above it).</summary>
     public static readonly Vector3 HousePosition = Rotate45(new Vector3(4.2f, 0, 3.2f));
@@ -44,10 +42,13 @@ public static class LookBookScene
     /// <summary>A patch of open grass in front of the character.</summary>
     public static readonly Vector3 OpenGrassPosition = Rotate45(new Vector3(0, 0, -6.5f));
 
-    /// <summary>The vertical field of view for a screen of aspect <paramref name="aspect"/> (width / height):
-    /// 20° at 9:16 and wider, widened on taller screens so the view keeps the width 20° gives at 9:16.</summary>
-    public static float FieldOfViewFor(float aspect)
-        => aspect <= 0.5625f ? 2f * MathF.Atan(0.09918393f / aspect) * Rotations.Rad2Deg : 20f;
+    static LookBookScene() => ProcessState.Join(typeof(LookBookScene), ResetState);
+
+    private static void ResetState()
+    {
+        StartTimeOfDay = 0f;
+        Current = null;
+    }
 
     /// <summary>Time of day the scene starts at: 0 bright day, 0.5 coral dusk, 1 deep night.</summary>
     public static float StartTimeOfDay { get; set; }
@@ -167,25 +168,12 @@ public static class LookBookScene
         ModelLoader.Build(ground, palette);
     }
 
-    private static void BuildCamera(Director director, Transform target)
+    private static void BuildCamera(Director director, Transform character)
     {
-        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var cam = go.AddComponent<Camera>();
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = 400f;
-        go.AddComponent<CameraBrain>().defaultBlendTime = 1f;
-        director.mainCamera = cam;
-
-        var follow = new GameObject("FollowCamera").AddComponent<VirtualCamera>();
-        var rotation = Rotations.Euler(CameraAngles);
-        follow.transform.rotation = rotation;
-        follow.Follow = target;
-        follow.followOffset = CameraFocus + Vector3.Transform(new Vector3(0, 0, -CameraDistance), rotation);
-        follow.damping = new Vector3(0.2f, 1.3f, 1f);
-        follow.fieldOfView = 20f;
-        follow.nearClipPlane = 1f;
-        follow.farClipPlane = 400f;
-        director.follow = follow;
+        // The director sets the clear colour with the time of day.
+        director.follow = FollowCameraRig.Create(FollowCameraRig.FocusOver(character), CameraDistance, Color.black, out var main, farClip: 400f);
+        director.mainCamera = main;
+        main.GetComponent<CameraBrain>()!.defaultBlendTime = 1f;
     }
 
     // A health-style bar over the character: a dark back and a green fill, turned to face the camera.
@@ -315,11 +303,11 @@ public static class LookBookScene
         }
     }
 
-    /// <summary>Turns its object to the game's billboard angles (35°, 45°) every frame.</summary>
+    /// <summary>Turns its object to the follow camera's angles every frame (a billboard).</summary>
     public sealed class FaceCamera : Behaviour
     {
         /// <inheritdoc />
-        protected override void LateUpdate() => transform.rotation = Rotations.Euler(35, 45, 0);
+        protected override void LateUpdate() => transform.rotation = Rotations.Euler(FollowCameraRig.Angles);
     }
 
     /// <summary>Applies the time of day to the sun, the ambient light, the sky and fog and the lanterns,
@@ -412,19 +400,6 @@ public static class LookBookScene
             }
             ScreenEffects.backdropBlur = popupBackdrop ? 1f : 0f;
             ScreenEffects.backdropDim = popupBackdrop ? new Color(0.05f, 0.03f, 0.08f, 0.35f) : Color.clear;
-        }
-
-        private float aspect;
-
-        /// <inheritdoc />
-        protected override void Update()
-        {
-            // Tall screens widen the view so the sides are not cropped; follows window resizes.
-            var a = (float)Screen.width / Screen.height;
-            if (follow is null || a == aspect)
-                return;
-            aspect = a;
-            follow.fieldOfView = FieldOfViewFor(a);
         }
 
         /// <inheritdoc />
