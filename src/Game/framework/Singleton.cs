@@ -1,4 +1,5 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Tools;
 
 namespace Tessel;
 
@@ -37,5 +38,6 @@ public class Singleton<T> : Node where T : Singleton<T>
     /// <summary>Keeps the object across scene changes.</summary>
     protected void KeepAcrossScenes() => DontDestroyOnLoad(gameObject);
 
-    private static bool IsLive(T? candidate) => EngineObject.IsAlive(candidate) && !candidate.IsDestroyPending && !candidate.gameObject.IsDestroyPending;
+    // A node's whole object goes with a duplicate, so a slot whose object is being destroyed is absent too.
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate) => SingletonSlot.IsLive(candidate) && !candidate.gameObject.IsDestroyPending;
 }
