@@ -3,6 +3,8 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.UI;
 
+using static HB.Game.Scenes.ShellUi;
+
 namespace HB.Game.Scenes.Dev;
 
 public static partial class UiGalleryScene
@@ -11,7 +13,7 @@ public static partial class UiGalleryScene
 
     private static void BuildList(RectTransform root)
     {
-        var frame = Panel(root, "List", Paper, SpriteLibrary.Get("panel"));
+        var frame = Panel(root, "List", Paper, "panel", raycastTarget: true);
         Place(frame.rectTransform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 40), new Vector2(-80, 600), pivot: new Vector2(0.5f, 0));
         var heading = Label(frame.rectTransform, "Heading", "<b>Recycling list</b> (1000 rows)", 30, new Color(0.45f, 0.42f, 0.5f), TextAnchor.UpperLeft);
         Place(heading.rectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -30), new Vector2(-48, 44));
@@ -46,7 +48,7 @@ public static partial class UiGalleryScene
         back.sprite = SpriteLibrary.Get("panel");
         back.type = ImageType.Sliced;
         back.color = new Color(0.9f, 0.88f, 0.84f);
-        var icon = Panel(go.GetComponent<RectTransform>()!, "Icon", Color.white, null);
+        var icon = Panel(go.GetComponent<RectTransform>()!, "Icon", Color.white, null, raycastTarget: true);
         Place(icon.rectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(56, 0), new Vector2(72, 72));
         icon.raycastTarget = false;
         icon.preserveAspect = true;

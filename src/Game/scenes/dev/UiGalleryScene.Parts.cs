@@ -3,48 +3,12 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.UI;
 
+using static HB.Game.Scenes.ShellUi;
+
 namespace HB.Game.Scenes.Dev;
 
 public static partial class UiGalleryScene
 {
-    private static GameObject Child(RectTransform parent, string name)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent.transform, false);
-        go.AddComponent<RectTransform>();
-        return go;
-    }
-
-    private static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        rt.anchorMin = anchorMin;
-        rt.anchorMax = anchorMax;
-        rt.pivot = pivot ?? new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = position;
-        rt.sizeDelta = size;
-    }
-
-    private static Image Panel(RectTransform parent, string name, Color color, Sprite? sprite)
-    {
-        var image = Child(parent, name).AddComponent<Image>();
-        image.color = color;
-        image.sprite = sprite;
-        if (sprite is not null && sprite.border != Vector4.Zero)
-            image.type = ImageType.Sliced;
-        return image;
-    }
-
-    private static Text Label(RectTransform parent, string name, string value, int size, Color color, TextAnchor alignment)
-    {
-        var text = Child(parent, name).AddComponent<Text>();
-        text.text = value;
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = alignment;
-        text.raycastTarget = false;
-        return text;
-    }
-
     private static RectTransform Column(RectTransform parent, string name, float spacing)
     {
         var go = Child(parent, name);
@@ -71,7 +35,7 @@ public static partial class UiGalleryScene
     // A titled card of the given height in the column.
     private static RectTransform Section(RectTransform column, string title, float height)
     {
-        var card = Panel(column, title, Paper, SpriteLibrary.Get("panel"));
+        var card = Panel(column, title, Paper, "panel", raycastTarget: true);
         card.raycastTarget = false;
         card.gameObject.AddComponent<LayoutElement>().preferredHeight = height + 56;
         var heading = Label(card.rectTransform, "Heading", "<b>" + title + "</b>", 30, new Color(0.45f, 0.42f, 0.5f), TextAnchor.UpperLeft);
@@ -101,11 +65,11 @@ public static partial class UiGalleryScene
         var hit = go.AddComponent<Image>();
         hit.color = Color.clear;
         var toggle = go.AddComponent<Toggle>();
-        var box = Panel(go.GetComponent<RectTransform>()!, "Box", Color.white, SpriteLibrary.Get("button"));
+        var box = Panel(go.GetComponent<RectTransform>()!, "Box", Color.white, "button", raycastTarget: true);
         Place(box.rectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 0), new Vector2(72, 72));
         box.raycastTarget = false;
         toggle.targetGraphic = box;
-        var check = Panel(box.rectTransform, "Checkmark", Accent, SpriteLibrary.Get("check"));
+        var check = Panel(box.rectTransform, "Checkmark", Accent, "check", raycastTarget: true);
         check.rectTransform.Stretch();
         check.raycastTarget = false;
         toggle.graphic = check;
@@ -123,15 +87,15 @@ public static partial class UiGalleryScene
         var hit = go.AddComponent<Image>();
         hit.color = Color.clear;
         var rt = go.GetComponent<RectTransform>()!;
-        var track = Panel(rt, "Track", new Color(0.8f, 0.78f, 0.74f), SpriteLibrary.Get("panel"));
+        var track = Panel(rt, "Track", new Color(0.8f, 0.78f, 0.74f), "panel", raycastTarget: true);
         Place(track.rectTransform, new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(0, -12), new Vector2(-40, 22));
         track.raycastTarget = false;
-        var fill = Panel(track.rectTransform, "Fill", Accent, SpriteLibrary.Get("panel"));
+        var fill = Panel(track.rectTransform, "Fill", Accent, "panel", raycastTarget: true);
         fill.rectTransform.anchorMin = new Vector2(0, 0);
         fill.rectTransform.anchorMax = new Vector2(0.5f, 1);
         fill.rectTransform.sizeDelta = Vector2.Zero;
         fill.raycastTarget = false;
-        var handle = Panel(track.rectTransform, "Handle", Color.white, SpriteLibrary.Get("knob"));
+        var handle = Panel(track.rectTransform, "Handle", Color.white, "knob", raycastTarget: true);
         handle.rectTransform.anchorMin = new Vector2(0.5f, 0.5f);
         handle.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
         handle.rectTransform.sizeDelta = new Vector2(56, 56);

@@ -3,6 +3,8 @@ using Emberfall.Platform;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.UI;
 
+using static HB.Game.Scenes.ShellUi;
+
 namespace HB.Game.Scenes.Dev;
 
 public static partial class UiGalleryScene
@@ -17,7 +19,7 @@ public static partial class UiGalleryScene
         dim.color = new Color(0.05f, 0.05f, 0.1f, 0.55f);
         var popup = layer.AddComponent<GalleryPopup>();
 
-        var card = Panel(layer.GetComponent<RectTransform>()!, "Card", Paper, SpriteLibrary.Get("panel"));
+        var card = Panel(layer.GetComponent<RectTransform>()!, "Card", Paper, "panel", raycastTarget: true);
         Place(card.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -420), new Vector2(760, 420));
         var title = Label(card.rectTransform, "Title", "<b>Reward</b>", 54, Ink, TextAnchor.MiddleCenter);
         Place(title.rectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -60), new Vector2(-40, 80));

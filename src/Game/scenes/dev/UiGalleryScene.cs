@@ -3,6 +3,8 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.UI;
 
+using static HB.Game.Scenes.ShellUi;
+
 namespace HB.Game.Scenes.Dev;
 
 /// <summary>
@@ -34,7 +36,7 @@ public static partial class UiGalleryScene
         canvasGo.AddComponent<GraphicRaycaster>();
         var root = canvas.rectTransform;
 
-        var background = Panel(root, "Background", Sky, sprite: null);
+        var background = Panel(root, "Background", Sky, sprite: null, raycastTarget: true);
         background.rectTransform.Stretch();
 
         var title = Label(root, "Title", "<b>UI Gallery</b>", 76, Color.white, TextAnchor.MiddleCenter);
@@ -80,7 +82,7 @@ public static partial class UiGalleryScene
         caption.rectTransform.offsetMin = new Vector2(28, 0);
         caption.rectTransform.offsetMax = new Vector2(-70, 0);
         dropdown.captionText = caption;
-        var arrow = Panel(dropdownGo.GetComponent<RectTransform>()!, "Arrow", Ink, SpriteLibrary.Get("arrow_down"));
+        var arrow = Panel(dropdownGo.GetComponent<RectTransform>()!, "Arrow", Ink, "arrow_down", raycastTarget: true);
         Place(arrow.rectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 0), new Vector2(48, 48));
         arrow.raycastTarget = false;
         dropdown.AddOptions(["Easy", "Normal", "Hard"]);
@@ -104,7 +106,7 @@ public static partial class UiGalleryScene
         Fill(row, "Radial360", FillMethod.Radial360, 0.4f, "circle");
         var grey = Child(row, "Greyscale");
         grey.AddComponent<LayoutElement>().preferredWidth = 130;
-        var gi = Panel(grey.GetComponent<RectTransform>()!, "Icon", Color.white, null);
+        var gi = Panel(grey.GetComponent<RectTransform>()!, "Icon", Color.white, null, raycastTarget: true);
         gi.rectTransform.Stretch();
         gi.rectTransform.offsetMin = new Vector2(0, 60);
         var gl = Label(grey.GetComponent<RectTransform>()!, "Caption", "Greyscale", 24, Ink, TextAnchor.LowerCenter);
@@ -130,12 +132,12 @@ public static partial class UiGalleryScene
     {
         var cell = Child(row, name);
         cell.AddComponent<LayoutElement>().preferredWidth = 150;
-        var back = Panel(cell.GetComponent<RectTransform>()!, "Back", new Color(0, 0, 0, 0.25f), SpriteLibrary.Get(sprite));
+        var back = Panel(cell.GetComponent<RectTransform>()!, "Back", new Color(0, 0, 0, 0.25f), sprite, raycastTarget: true);
         back.type = ImageType.Simple;
         back.rectTransform.Stretch();
         back.rectTransform.offsetMin = new Vector2(0, 60);
         back.preserveAspect = true;
-        var fill = Panel(back.rectTransform, "Fill", Accent, SpriteLibrary.Get(sprite));
+        var fill = Panel(back.rectTransform, "Fill", Accent, sprite, raycastTarget: true);
         fill.rectTransform.Stretch();
         fill.type = ImageType.Filled;
         fill.fillMethod = method;
