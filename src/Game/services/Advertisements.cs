@@ -155,9 +155,9 @@ public sealed partial class Advertisements : Behaviour
     }
 
     /// <summary>The engine's pause notification: a return from the background may show an app-open ad.</summary>
-    protected override void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (pauseStatus)
+        if (paused)
         {
             isPauseByAds = IsShowingAd;
             return;

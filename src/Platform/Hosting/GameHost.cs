@@ -40,7 +40,11 @@ public sealed class GameHost : IDisposable
         if (Options.LogToConsole)
             AddSink(new ConsoleLogSink());
         if (Options.LogToFile)
+        {
+#pragma warning disable CA2000 // The host owns its sinks: Dispose closes them.
             AddSink(new FileLogSink(Path.Combine(Application.persistentDataPath, "emberfall.log")));
+#pragma warning restore CA2000
+        }
         Application.isPlaying = true;
     }
 

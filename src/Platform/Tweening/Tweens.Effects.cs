@@ -46,7 +46,7 @@ public static partial class Tweens
     public static Tweener Shake(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, float duration, Vector3 strength, int vibrato = 10, float randomness = 90f, bool fadeOut = true)
         => Shake(getter, setter, duration, strength, vibrato, randomness, false, true, fadeOut);
 
-    private static Tweener Shake(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool ignoreZAxis, bool vectorBased, bool fadeOut)
+    private static PathTweener Shake(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, float duration, Vector3 strength, int vibrato, float randomness, bool ignoreZAxis, bool vectorBased, bool fadeOut)
     {
         var magnitude = vectorBased ? strength.Length() : strength.X;
         var count = Math.Max(2, (int)(vibrato * duration));

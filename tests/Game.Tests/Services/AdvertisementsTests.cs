@@ -119,7 +119,7 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
         Assert.False(wrapper.canShowInterstitial);
         Time.timeScale = 1f;
         fx.Host.RunSeconds(45.5f);
-        Assert.True(wrapper.canShowInterstitial, string.Join("\n", fx.LogSink.Lines.Select(l => l.Message).Where(m => m.Contains("nterstitial") || m.Contains("Remote") || m.Contains("Fetch"))));
+        Assert.True(wrapper.canShowInterstitial, string.Join("\n", fx.LogSink.Lines.Select(l => l.Message).Where(m => m.Contains("nterstitial", StringComparison.Ordinal) || m.Contains("Remote", StringComparison.Ordinal) || m.Contains("Fetch", StringComparison.Ordinal))));
 
         Assert.Equal(["first"], order);
         Assert.NotEmpty(attribution.Records);

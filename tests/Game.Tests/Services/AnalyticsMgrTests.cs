@@ -13,7 +13,11 @@ public sealed class AnalyticsMgrTests : IDisposable
 
     public AnalyticsMgrTests() => OutsideServices.Analytics = sdk;
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose()
+    {
+        fx.Dispose();
+        sdk.Dispose();
+    }
 
     private static Dictionary<string, object> Params(params (string Key, object Value)[] entries)
         => entries.ToDictionary(e => e.Key, e => e.Value);

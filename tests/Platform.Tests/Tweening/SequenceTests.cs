@@ -9,7 +9,7 @@ public sealed class SequenceTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private Tweener Step(string name, float duration)
+    private TweenerCore<float> Step(string name, float duration)
     {
         var v = 0f;
         return Tweens.To(() => v, x => v = x, 1f, duration)
