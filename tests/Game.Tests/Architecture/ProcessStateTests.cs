@@ -95,7 +95,9 @@ public sealed class ProcessStateTests
     private static List<string> Differences(FreshGame fresh)
     {
         var found = new List<string>();
-        foreach (var holder in ProcessState.Holders)
+        // Holders made of the tests' own types (a test's Singleton<T> subclass) have no twin in the fresh copy;
+        // their reset is the same code as the game's own instantiations.
+        foreach (var holder in ProcessState.Holders.Where(h => h.Assembly == GameAssembly && h.GetGenericArguments().All(a => a.Assembly == GameAssembly)))
         {
             var twin = fresh.Twin(holder);
             RuntimeHelpers.RunClassConstructor(twin.TypeHandle);

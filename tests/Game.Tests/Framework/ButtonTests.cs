@@ -180,6 +180,28 @@ public sealed class ButtonTests : IDisposable
     }
 
     [Fact]
+    public void Made_non_interactable_while_held_the_release_puts_the_content_and_scale_back_without_drifting()
+    {
+        for (var press = 0; press < 3; press++)
+        {
+            button.EnableInteractions();
+            button.OnPointerDown(data);
+            fx.Host.RunSeconds(0.05f);
+            button.DisableInteractions();
+            calls.Clear();
+
+            button.OnPointerUp(data);
+            fx.Host.RunSeconds(0.2f);
+
+            Assert.Equal(Vector3.Zero, content.localPosition);
+            Assert.False(button.isContentMoved);
+            Assert.Equal(1f, button.GetScale(), 3);
+            Assert.Same(Disabled, image.overrideSprite);
+            Assert.Empty(calls);
+        }
+    }
+
+    [Fact]
     public void SetSprite_makes_the_sprite_the_normal_one()
     {
         var other = new Sprite("other", 10, 10);

@@ -43,7 +43,8 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
     {
         { "watched", [true], true },
         { "closed early", [false], true },
-        { "display fails", [], false },
+        // A failure to display is an end too: the caller hears "no reward" once and the close is posted.
+        { "display fails", [false], true },
     };
 
     [Theory]
