@@ -1,14 +1,21 @@
 using Emberfall.Platform;
+using HB.Game;
 
 namespace Emberfall.Bench;
 
-/// <summary>A headless host on a fresh temporary data folder for one benchmark, removed afterwards.</summary>
+/// <summary>
+/// The one way a benchmark case gets its engine: a headless host on a fresh temporary data folder, with the
+/// game's process-wide state reset before and after, so no case inherits another's managers, libraries,
+/// singletons or subscribers. The host and its folder go afterwards, and the garbage of the case is
+/// collected before the next begins, so its finalizers and collections do not land in the next case's frames.
+/// </summary>
 internal static class BenchHost
 {
-    /// <summary>Runs <paramref name="body"/> with a new host seeded with <paramref name="seed"/>; the host and its folder go afterwards.</summary>
+    /// <summary>Runs <paramref name="body"/> with a new host seeded with <paramref name="seed"/>; see the type.</summary>
     public static void Run(Action<GameHost> body, int seed = 1)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
+        ProcessState.Reset();
         try
         {
             using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = seed });
@@ -16,6 +23,7 @@ internal static class BenchHost
         }
         finally
         {
+            ProcessState.Reset();
             try
             {
                 Directory.Delete(dataDirectory, true);
@@ -23,6 +31,9 @@ internal static class BenchHost
             catch (IOException)
             {
             }
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
         }
     }
 }

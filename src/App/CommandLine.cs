@@ -20,7 +20,7 @@ public sealed record CommandLine
           --window WxH        open the window at W x H pixels (default 540x960)
           --time-of-day X     look-book: start at X from 0 (day) over 0.5 (dusk) to 1 (night)
           --night             look-book: start at night (--time-of-day 1)
-          --bench-render      run the renderer benchmark (full island) and print its BENCH line
+          --bench-render      run the renderer benchmark (full island, or --scene) and print its BENCH line
           --dev               developer run: the developer controls in the game's scenes
           --help              show this text and exit
         """;

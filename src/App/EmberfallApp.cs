@@ -44,6 +44,8 @@ internal static class EmberfallApp
         if (commandLine.Developer)
             DeveloperRun.EnableControls();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
+        // The benchmark measures a walk that never ends.
+        SurvivalDemoWalk.LoopWhenRegistered = commandLine.BenchRender;
         var scene = commandLine.Scene ?? (commandLine.BenchRender ? LookBookScene.IslandName : BootScene.Name);
         if (commandLine.BenchRender)
             Application.targetFrameRate = 0;
@@ -79,8 +81,9 @@ internal static class EmberfallApp
         using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui) };
         renderer.Overlays.Add(new UiOverlayDrawer(ui));
         renderer.Overlays.Add(new LookBookControls());
-        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;
-        var frames = commandLine.Frames ?? (bench is null ? null : RenderBenchmark.DefaultFrames);
+        // The benchmark ends the run itself once it has measured its frames (--frames: how many).
+        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer, scene, commandLine.Frames ?? RenderBenchmark.DefaultFrames) : null;
+        var frames = bench is null ? commandLine.Frames : null;
         var saved = window.Run(host, (IFrameRenderer?)bench ?? renderer, frames, commandLine.Seconds, commandLine.ScreenshotPath);
         bench?.Report(windowWidth, windowHeight);
         Log.Info($"Stopped after {host.FrameCount} frames.");

@@ -31,8 +31,15 @@ public sealed class SurvivalDemoWalk : Behaviour
 
     private float startTime = -1f;
 
+    static SurvivalDemoWalk() => ProcessState.Join(typeof(SurvivalDemoWalk), ResetState);
+
+    /// <summary>Whether the registered "Survival-demo" walks the square for ever (the renderer benchmark) rather than once.</summary>
+    public static bool LoopWhenRegistered { get; set; }
+
+    private static void ResetState() => LoopWhenRegistered = false;
+
     /// <summary>Registers "Survival-demo".</summary>
-    public static void Register() => SceneManager.Register(SceneName, _ => Build(loop: false));
+    public static void Register() => SceneManager.Register(SceneName, _ => Build(LoopWhenRegistered));
 
     /// <summary>Builds the survival scene with the scripted walk on the player's input.</summary>
     public static SurvivalDemoWalk? Build(bool loop)
