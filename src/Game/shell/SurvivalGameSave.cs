@@ -10,8 +10,8 @@ namespace HB.Game.Managers;
 /// the folder "HB". It reaches the disk only on immediate saves and key deletions.
 /// </summary>
 /// <remarks>
-/// A damaged "hb" is moved aside (never overwritten by the next save) and the store starts empty, with one
-/// log line; the save manager writes atomically.
+/// A damaged "hb" is moved aside (never overwritten by the next save) and its backup restored, or the store
+/// starts empty, with one log line; the save manager writes atomically.
 /// </remarks>
 public static class SurvivalGameSave
 {
@@ -24,36 +24,27 @@ public static class SurvivalGameSave
     /// <summary>False until the first load of the process.</summary>
     public static bool isLoaded { get; private set; }
 
-    /// <summary>Loads "hb" once per process; missing, empty or damaged data give an empty store.</summary>
+    /// <summary>Loads "hb" once per process; a missing file gives an empty store. A damaged one (not a JSON object,
+    /// <c>null</c>, a duplicate key, a folder in its place) is moved aside by the save manager, which restores its
+    /// backup when that reads, or the store starts empty; either way with one log line.</summary>
     public static void LoadData()
     {
         if (isLoaded)
             return;
-        try
-        {
-            var text = SaveManager.LoadText(fileName, folderName);
-            if (string.IsNullOrEmpty(text))
-            {
-                data = [];
-            }
-            else if (JsonNode.Parse(text) is JsonObject parsed)
-            {
-                data = parsed;
-            }
-            else
-            {
-                throw new JsonException("the saved text is not a JSON object");
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-        {
-            // Keep the damaged file for inspection: the next immediate save writes a fresh one beside it.
-            if (SaveManager.Resolve(fileName, folderName) is { } path)
-                AtomicFile.MoveAside(path, e.Message);
-            Log.Error($"SurvivalGameSave: \"{fileName}\" could not be read ({e.Message}); starting with an empty store.");
-            data = [];
-        }
+        data = SaveManager.LoadText(fileName, folderName, Parse) ?? [];
         isLoaded = true;
+    }
+
+    // An empty text is an empty store; anything else must be a JSON object. Counting builds the object's keys, so
+    // a duplicate key fails here rather than at the first look-up in the middle of the game.
+    private static JsonObject Parse(string text)
+    {
+        if (text.Length == 0)
+            return [];
+        if (JsonNode.Parse(text) is not JsonObject parsed)
+            throw new JsonException("the saved text is not a JSON object");
+        _ = parsed.Count;
+        return parsed;
     }
 
     /// <summary>Writes the store whole; does nothing before the first load, so an empty store never replaces a saved one.</summary>

@@ -135,7 +135,7 @@ public sealed record CommandLine
                     result = result with { BenchRender = true };
                     break;
                 default:
-                    return Fail($"Unknown option '{flag}'.");
+                    return Fail($"Unknown option '{Log.Escape(flag)}'.");
             }
         }
         if (result.Headless && result.ScreenshotPath is not null)

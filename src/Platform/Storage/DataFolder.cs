@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Emberfall.Platform;
 
 /// <summary>Where the game's data lives: <c>--data-dir</c>, else <c>$EMBERFALL_DATA_DIR</c>, else the user's
@@ -22,5 +24,48 @@ public static class DataFolder
         if (string.IsNullOrEmpty(local))
             local = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(local, FolderName);
+    }
+
+    /// <summary>
+    /// Resolves the data folder as <see cref="Resolve"/> does, creates it when missing and proves it can be
+    /// written. Returns null when it is usable, or one line naming the folder and why it is not (a file in its place,
+    /// a read-only disk, a name too long, a parent without permission), for the program to print before it exits.
+    /// </summary>
+    /// <remarks>Run once at start-up, before the host exists; writes and deletes one small probe file.</remarks>
+    public static string? Check(string? fromCommandLine)
+    {
+        string folder;
+        try
+        {
+            folder = Resolve(fromCommandLine);
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            return $"The data folder {Log.Escape(fromCommandLine ?? Environment.GetEnvironmentVariable(EnvironmentVariable))} cannot be used: {e.Message}";
+        }
+        var reason = Problem(folder);
+        return reason is null ? null : $"The data folder {Log.Escape(folder)} cannot be used: {Log.Escape(reason)}";
+    }
+
+    private static string? Problem(string folder)
+    {
+        var kind = FileKinds.Of(folder);
+        if (kind is not (FileKind.Missing or FileKind.Folder))
+            return $"it is {FileKinds.Describe(kind)}, not a folder.";
+        var probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose))
+            {
+                stream.WriteByte(1);
+                stream.Flush(flushToDisk: true);
+            }
+            return null;
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            return e is UnauthorizedAccessException ? "permission denied (" + e.Message + ")" : e.Message;
+        }
     }
 }

@@ -46,7 +46,7 @@ public static class SaveStore
         if (File.TryGet<T>(key, out var value, out var problem))
             return value;
         if (problem is not null)
-            Log.Warning($"SaveStore: {problem}; using the default.");
+            Log.Warning($"SaveStore: {Log.Escape(problem)}; using the default.");
         return defaultValue;
     }
 
@@ -59,7 +59,7 @@ public static class SaveStore
             return value;
         if (problem is null)
             throw new KeyNotFoundException($"Key \"{key}\" was not found in {FilePath}.");
-        Log.Warning($"SaveStore: {problem}.");
+        Log.Warning($"SaveStore: {Log.Escape(problem)}.");
         throw new FormatException($"SaveStore: {problem}.");
     }
 

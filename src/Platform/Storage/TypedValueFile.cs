@@ -12,8 +12,8 @@ namespace Emberfall.Platform;
 /// On disk: <c>{ "key": { "type": "int", "value": 3 }, "secret": { "type": "string", "encrypted": "…" } }</c>,
 /// keys in ordinal order so the file diffs cleanly. Types: int, long, float, double, bool, string, and
 /// "json" for any other value (System.Text.Json). Floats that are not finite are stored as the texts
-/// "NaN", "Infinity", "-Infinity". The file is read on first use; a file that cannot be parsed is moved
-/// aside (see <see cref="AtomicFile.MoveAside"/>) and the store starts empty.
+/// "NaN", "Infinity", "-Infinity". The file is read on first use through its <see cref="StoredFile"/>: a file
+/// that cannot be parsed is moved aside and its backup restored, or the store starts empty.
 /// </remarks>
 internal sealed class TypedValueFile
 {
@@ -26,16 +26,17 @@ internal sealed class TypedValueFile
     private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
 
     private readonly Func<string?> password;
+    private readonly StoredFile file;
     private SortedDictionary<string, JsonObject>? entries;
     private byte[]? sessionSalt;
 
-    internal TypedValueFile(string path, Func<string?>? password = null)
+    internal TypedValueFile(StoredFile file, Func<string?>? password = null)
     {
-        FilePath = path;
+        this.file = file;
         this.password = password ?? (static () => null);
     }
 
-    internal string FilePath { get; }
+    internal string FilePath => file.FilePath;
 
     /// <summary>True when values changed since the last <see cref="Flush"/>.</summary>
     internal bool IsDirty { get; private set; }
@@ -57,7 +58,7 @@ internal sealed class TypedValueFile
     {
         entries = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
         IsDirty = false;
-        AtomicFile.Delete(FilePath);
+        file.Delete();
     }
 
     internal void Set<T>(string key, T value)
@@ -152,36 +153,28 @@ internal sealed class TypedValueFile
         var root = new JsonObject();
         foreach (var (key, entry) in Entries)
             root[key] = entry.DeepClone();
-        if (!AtomicFile.WriteAllText(FilePath, root.ToJsonString(FileOptions)))
+        if (!file.Write(root.ToJsonString(FileOptions)))
             return false;
         IsDirty = false;
         return true;
     }
 
     private SortedDictionary<string, JsonObject> Read()
+        => file.Read(Parse) ?? new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
+
+    // Any exception here (bad JSON, a duplicate key, nesting too deep) makes the file a damaged one.
+    private static SortedDictionary<string, JsonObject> Parse(string text)
     {
+        if (JsonNode.Parse(text) is not JsonObject root)
+            throw new JsonException("the file is not a JSON object");
         var result = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
-        var text = AtomicFile.ReadAllText(FilePath);
-        if (text is null)
-            return result;
-        try
+        foreach (var (key, node) in root)
         {
-            if (JsonNode.Parse(text) is not JsonObject root)
-                throw new JsonException("the file is not a JSON object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject entry || entry["type"] is not JsonValue)
-                    throw new JsonException($"the entry '{key}' has no type");
-                result[key] = (JsonObject)entry.DeepClone();
-            }
-            return result;
+            if (node is not JsonObject entry || entry["type"] is not JsonValue)
+                throw new JsonException($"the entry '{key}' has no type");
+            result[key] = (JsonObject)entry.DeepClone();
         }
-        catch (JsonException e)
-        {
-            AtomicFile.MoveAside(FilePath, e.Message);
-            result.Clear();
-            return result;
-        }
+        return result;
     }
 
     private static string TagOf(Type type)
