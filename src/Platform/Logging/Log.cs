@@ -43,6 +43,18 @@ public static class Log
         }
     }
 
+    /// <summary>Sends every line to <paramref name="sink"/> alone until the result is disposed, then restores the sinks
+    /// (the content check hears what a loader complains about without printing it twice).</summary>
+    internal static IDisposable Divert(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            var saved = sinks;
+            sinks = [sink];
+            return new Restore(saved);
+        }
+    }
+
     /// <summary>Logs a developer detail.</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
@@ -123,6 +135,15 @@ public static class Log
         {
             foreach (var sink in sinks)
                 sink.Write(level, message);
+        }
+    }
+
+    private sealed class Restore(ILogSink[] saved) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate)
+                sinks = saved;
         }
     }
 }
