@@ -35,15 +35,20 @@ public static class SurvivalGameSave
         isLoaded = true;
     }
 
-    // An empty text is an empty store; anything else must be a JSON object. Counting builds the object's keys, so
-    // a duplicate key fails here rather than at the first look-up in the middle of the game.
+    // An empty text is an empty store; anything else must be a JSON object. Walking it builds the object's keys, so
+    // a duplicate key fails here rather than at the first look-up in the middle of the game; a number too large for
+    // any value the game keeps was not written by it.
     private static JsonObject Parse(string text)
     {
         if (text.Length == 0)
             return [];
         if (JsonNode.Parse(text) is not JsonObject parsed)
             throw new JsonException("the saved text is not a JSON object");
-        _ = parsed.Count;
+        foreach (var (key, value) in parsed)
+        {
+            if (value is JsonValue v && v.GetValueKind() == JsonValueKind.Number && !(v.TryGetValue<double>(out var d) && double.IsFinite(d)))
+                throw new JsonException($"the value of '{key}' is a number out of range");
+        }
         return parsed;
     }
 
@@ -76,10 +81,10 @@ public static class SurvivalGameSave
         value = data[key] is JsonValue v ? v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString() : string.Empty;
     }
 
-    /// <summary>The int under <paramref name="key"/>, or -1 when absent or not a number.</summary>
+    /// <summary>The int under <paramref name="key"/>, or -1 when absent, not a number or beyond an int.</summary>
     public static void Load(string key, out int value)
     {
-        value = data[key] is JsonValue v && TryNumber(v, out var d) ? (int)d : -1;
+        value = data[key] is JsonValue v && TryNumber(v, out var d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : -1;
     }
 
     /// <summary>The float under <paramref name="key"/>, or -1 when absent or not a number.</summary>

@@ -12,6 +12,9 @@ public static class DataFolder
     /// <summary>The folder name under the user's local application data.</summary>
     public const string FolderName = "EmberfallOutpost";
 
+    // A path is shown whole up to the longest one a system takes.
+    private const int PathLength = 4096;
+
     /// <summary>Resolves the data folder (not created here). <paramref name="fromCommandLine"/> wins when given.</summary>
     public static string Resolve(string? fromCommandLine)
     {
@@ -41,10 +44,10 @@ public static class DataFolder
         }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            return $"The data folder {Log.Escape(fromCommandLine ?? Environment.GetEnvironmentVariable(EnvironmentVariable))} cannot be used: {e.Message}";
+            return $"The data folder {Log.Escape(fromCommandLine ?? Environment.GetEnvironmentVariable(EnvironmentVariable), PathLength)} cannot be used: {Log.Escape(e.Message, PathLength)}";
         }
         var reason = Problem(folder);
-        return reason is null ? null : $"The data folder {Log.Escape(folder)} cannot be used: {Log.Escape(reason)}";
+        return reason is null ? null : $"The data folder {Log.Escape(folder, PathLength)} cannot be used: {Log.Escape(reason, PathLength)}";
     }
 
     private static string? Problem(string folder)
@@ -52,6 +55,14 @@ public static class DataFolder
         var kind = FileKinds.Of(folder);
         if (kind is not (FileKind.Missing or FileKind.Folder))
             return $"it is {FileKinds.Describe(kind)}, not a folder.";
+        for (var parent = Path.GetDirectoryName(folder); parent is not null; parent = Path.GetDirectoryName(parent))
+        {
+            var parentKind = FileKinds.Of(parent);
+            if (parentKind == FileKind.Folder)
+                break;
+            if (parentKind != FileKind.Missing)
+                return $"{parent} is {FileKinds.Describe(parentKind)}, not a folder.";
+        }
         var probe = Path.Combine(folder, ".write-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         try
         {
@@ -63,9 +74,17 @@ public static class DataFolder
             }
             return null;
         }
+        catch (PathTooLongException)
+        {
+            return "its name is too long for the file system.";
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return "permission denied.";
+        }
         catch (Exception e) when (AtomicFile.IsDiskError(e))
         {
-            return e is UnauthorizedAccessException ? "permission denied (" + e.Message + ")" : e.Message;
+            return e.Message;
         }
     }
 }

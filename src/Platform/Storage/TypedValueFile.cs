@@ -162,7 +162,8 @@ internal sealed class TypedValueFile
     private SortedDictionary<string, JsonObject> Read()
         => file.Read(Parse) ?? new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
 
-    // Any exception here (bad JSON, a duplicate key, nesting too deep) makes the file a damaged one.
+    // Any exception here (bad JSON, a duplicate key, nesting too deep, a value that does not fit its type) makes the
+    // file a damaged one: what this store writes always passes, so anything else was not written by it.
     private static SortedDictionary<string, JsonObject> Parse(string text)
     {
         if (JsonNode.Parse(text) is not JsonObject root)
@@ -170,12 +171,35 @@ internal sealed class TypedValueFile
         var result = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
         foreach (var (key, node) in root)
         {
-            if (node is not JsonObject entry || entry["type"] is not JsonValue)
+            if (node is not JsonObject entry || entry["type"] is not JsonValue type || !type.TryGetValue<string>(out var tag))
                 throw new JsonException($"the entry '{key}' has no type");
+            if (!Fits(tag, entry))
+                throw new JsonException($"the entry '{key}' holds no {tag} value");
             result[key] = (JsonObject)entry.DeepClone();
         }
         return result;
     }
+
+    private static bool Fits(string tag, JsonObject entry)
+    {
+        if (entry["encrypted"] is { } cipher)
+            return tag == "string" && cipher is JsonValue c && c.TryGetValue<string>(out _);
+        var value = entry["value"] as JsonValue;
+        return tag switch
+        {
+            "int" => value is not null && value.TryGetValue<int>(out _),
+            "long" => value is not null && value.TryGetValue<long>(out _),
+            "float" => value is not null && (value.TryGetValue<float>(out var f) ? float.IsFinite(f) : IsNonFiniteText(value)),
+            "double" => value is not null && (value.TryGetValue<double>(out var d) ? double.IsFinite(d) : IsNonFiniteText(value)),
+            "bool" => value is not null && value.TryGetValue<bool>(out _),
+            "string" => value is not null && value.TryGetValue<string>(out _),
+            "json" => true,
+            _ => false,
+        };
+    }
+
+    private static bool IsNonFiniteText(JsonValue value)
+        => value.TryGetValue<string>(out var text) && text is "NaN" or "Infinity" or "-Infinity";
 
     private static string TagOf(Type type)
     {
