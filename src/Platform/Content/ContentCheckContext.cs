@@ -87,11 +87,9 @@ public sealed class ContentCheckContext
         var sink = new MemoryLogSink();
         using (Log.Divert(sink))
             load();
-        foreach (var (level, message) in sink.Lines)
-        {
-            if (level >= LogLevel.Warning)
-                Report(file, "$", message);
-        }
+        // A loader that meets one broken model ten times (ten rocks on an island) says so once here.
+        foreach (var message in sink.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).Distinct(StringComparer.Ordinal))
+            Report(file, "$", message);
     }
 
     /// <summary>Checks a file of sprite recipes as the UI's sprite library reads it, and defines its sprite names
