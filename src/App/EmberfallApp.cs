@@ -33,6 +33,7 @@ internal static class EmberfallApp
             Headless = commandLine.Headless || commandLine.CheckContent,
             LogToConsole = true,
             LogToFile = true,
+            WriteInBackground = true,
         });
         Log.Info($"{Title} {Application.version}: data folder {Log.Escape(Application.persistentDataPath)}");
 

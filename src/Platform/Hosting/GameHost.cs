@@ -47,6 +47,7 @@ public sealed class GameHost : IDisposable
         Application.contentPath = Options.ContentRoot ?? ContentLocator.Find();
         Clock.Current = Options.Clock ?? new SystemClock();
         Random.InitState(Options.Seed ?? Environment.TickCount);
+        engine.GetSystem<StorageSystem>().WriteInBackground = Options.WriteInBackground;
         if (Options.LogToConsole)
             AddSink(new ConsoleLogSink());
         if (Options.LogToFile)

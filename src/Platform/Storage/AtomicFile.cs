@@ -45,7 +45,7 @@ public static class AtomicFile
 
     /// <summary>Writes <paramref name="bytes"/> to <paramref name="path"/> atomically, creating the folder.
     /// Returns false (logged, see the remarks of the type) when the disk refuses; the previous file is then untouched.</summary>
-    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, backup: true);
+    public static bool WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, backup: true, StorageSystem.Current.Failures);
 
     /// <summary>Writes <paramref name="text"/> as UTF-8 (no byte-order mark) atomically; see <see cref="WriteAllBytes"/>.</summary>
     public static bool WriteAllText(string path, string text) => WriteAllBytes(path, StrictUtf8.GetBytes(text));
@@ -54,6 +54,7 @@ public static class AtomicFile
     /// (it is then moved aside with one log line and the caller starts from empty data).</summary>
     public static byte[]? ReadAllBytes(string path)
     {
+        StorageSystem.Current.WaitForWrites();
         var full = Path.GetFullPath(path);
         switch (TryReadBytes(full, out var bytes, out var problem))
         {
@@ -71,6 +72,7 @@ public static class AtomicFile
     /// (bytes that are not UTF-8 count as unreadable and the file is moved aside).</summary>
     public static string? ReadAllText(string path)
     {
+        StorageSystem.Current.WaitForWrites();
         var full = Path.GetFullPath(path);
         switch (TryReadText(full, out var text, out var problem))
         {
@@ -124,13 +126,12 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>The write behind every store. <paramref name="backup"/> false leaves the <c>.bak</c> as it is (a file
-    /// written after a failed read must not replace the last good version).</summary>
-    internal static bool Write(string path, ReadOnlySpan<byte> bytes, bool backup)
+    /// <summary>The write behind every store, on the main thread or the save writer's. <paramref name="backup"/> false
+    /// leaves the <c>.bak</c> as it is (a file written after a failed read must not replace the last good version).</summary>
+    internal static bool Write(string path, ReadOnlySpan<byte> bytes, bool backup, WriteFailures failures)
     {
         var full = Path.GetFullPath(path);
         var temp = full + TempSuffix;
-        var failures = StorageSystem.Current.Failures;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);

@@ -77,7 +77,10 @@ public static class SaveManager
 
     /// <summary>True when <paramref name="fileName"/> exists in <paramref name="folderName"/>.</summary>
     public static bool Exists(string fileName, string folderName = "")
-        => Resolve(fileName, folderName) is { } path && File.Exists(path);
+    {
+        StoredFile.WaitForWrites();
+        return Resolve(fileName, folderName) is { } path && File.Exists(path);
+    }
 
     /// <summary>Deletes one save file (and its backup); a missing file is fine.</summary>
     public static void DeleteSave(string fileName, string folderName = "")
@@ -94,6 +97,8 @@ public static class SaveManager
             Log.Warning($"SaveManager: refused to delete the folder \"{folderName}\".");
             return;
         }
+        // A queued write into the folder would bring it back after the deletion.
+        StoredFile.WaitForWrites();
         try
         {
             if (Directory.Exists(folder))

@@ -2,16 +2,18 @@ namespace Emberfall.Platform;
 
 /// <summary>
 /// The running engine's stores: the preferences and the typed key-value store, each read from the data
-/// folder on first use, the state of every <see cref="StoredFile"/> and the write-failure reports. A new host
-/// starts with fresh ones, so nothing leaks between runs or tests.
+/// folder on first use, the state of every <see cref="StoredFile"/>, the write-failure reports and, when the host
+/// asks for it, the writer that puts the files on disk off the main thread. A new host starts with fresh ones, so
+/// nothing leaks between runs or tests.
 /// </summary>
-/// <remarks>When the host is disposed, unsaved preferences are written.</remarks>
+/// <remarks>When the host is disposed, unsaved preferences are written and the writer's queue is drained.</remarks>
 internal sealed class StorageSystem : EngineSystem
 {
     private static StorageSystem? detached;
     private readonly Dictionary<string, StoredFile> files = new(StringComparer.Ordinal);
     private TypedValueFile? preferences;
     private TypedValueFile? store;
+    private SaveWriter? writer;
 
     internal StorageSettings Settings { get; private set; } = new();
 
@@ -34,6 +36,9 @@ internal sealed class StorageSystem : EngineSystem
 
     internal WriteFailures Failures { get; } = new();
 
+    /// <summary>When true, store files are written by the save writer's thread (see <see cref="HostOptions.WriteInBackground"/>).</summary>
+    internal bool WriteInBackground { get; set; }
+
     private string Folder { get; } = Path.GetFullPath(Application.persistentDataPath);
 
     internal TypedValueFile Preferences => preferences ??= new TypedValueFile(FileAt(Path.Combine(Folder, Platform.Preferences.FileName)));
@@ -51,6 +56,19 @@ internal sealed class StorageSystem : EngineSystem
         return file;
     }
 
+    /// <summary>Writes a store's file now, or queues it for the save writer. True unless the disk refused (for a
+    /// queued write: unless the latest write of that file failed).</summary>
+    internal bool Write(string fullPath, byte[] bytes, bool backup)
+    {
+        if (!WriteInBackground)
+            return AtomicFile.Write(fullPath, bytes, backup, Failures);
+        (writer ??= new SaveWriter(Failures)).Enqueue(fullPath, bytes, backup);
+        return !Failures.IsFailing(fullPath);
+    }
+
+    /// <summary>Waits until every queued write is on disk (or failed): before a file is read or deleted.</summary>
+    internal void WaitForWrites() => writer?.Drain();
+
     internal void Configure(StorageSettings settings)
     {
         if (store is not null && settings.FileName != Settings.FileName)
@@ -58,5 +76,9 @@ internal sealed class StorageSystem : EngineSystem
         Settings = settings;
     }
 
-    protected internal override void Shutdown() => preferences?.Flush();
+    protected internal override void Shutdown()
+    {
+        preferences?.Flush();
+        writer?.Stop();
+    }
 }

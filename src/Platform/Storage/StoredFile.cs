@@ -45,6 +45,8 @@ public sealed class StoredFile
     public T? Read<T>(Func<string, T?> parse) where T : class
     {
         ArgumentNullException.ThrowIfNull(parse);
+        var storage = StorageSystem.Current;
+        storage.WaitForWrites();
         var outcome = TryParse(FilePath, parse, out var data, out var problem, out _);
         if (outcome == AtomicFile.ReadOutcome.Absent)
             return null;
@@ -60,7 +62,7 @@ public sealed class StoredFile
             case AtomicFile.ReadOutcome.Read:
                 Log.Warning($"{head}; restored the previous version from {Path.GetFileName(BackupPath)}.");
                 // The restored copy takes the file's place; the .bak stays as it is.
-                AtomicFile.Write(FilePath, backupBytes, backup: false);
+                AtomicFile.Write(FilePath, backupBytes, backup: false, storage.Failures);
                 return backup;
             case AtomicFile.ReadOutcome.Damaged:
                 var backupAside = AtomicFile.TryMoveAside(BackupPath, out var movedBackup, out _)
@@ -76,14 +78,28 @@ public sealed class StoredFile
         return null;
     }
 
-    /// <summary>Writes <paramref name="text"/> (UTF-8) atomically. Returns false when the disk refused (reported as
-    /// the remarks of the type say); the previous file is then untouched.</summary>
-    public bool Write(string text) => AtomicFile.Write(FilePath, Utf8.GetBytes(text ?? string.Empty), backup: !StartedFresh);
+    /// <summary>Writes <paramref name="text"/> (UTF-8) atomically, at once or, when the host writes in the background,
+    /// on the save writer's thread. Returns false when the disk refused (reported as the remarks of the type say; for
+    /// a background write, when the latest write of this file failed); the previous file is then untouched.</summary>
+    public bool Write(string text) => Write(Utf8.GetBytes(text ?? string.Empty));
+
+    /// <summary>Writes <paramref name="utf8"/> (the file's whole text as UTF-8, which the file then owns); see
+    /// <see cref="Write(string)"/>.</summary>
+    public bool Write(byte[] utf8)
+    {
+        ArgumentNullException.ThrowIfNull(utf8);
+        return StorageSystem.Current.Write(FilePath, utf8, backup: !StartedFresh);
+    }
+
+    /// <summary>Waits until every write queued by the running engine is on disk (or reported as failed).</summary>
+    /// <remarks>Reads and deletions wait by themselves; for code that looks at the files directly (tools, tests).</remarks>
+    public static void WaitForWrites() => StorageSystem.Current.WaitForWrites();
 
     /// <summary>Deletes the file with its backup and temporary file; a deliberate reset, so the run's fresh-start
     /// guard ends too. Returns false (logged) when the disk refuses.</summary>
     public bool Delete()
     {
+        StorageSystem.Current.WaitForWrites();
         StartedFresh = false;
         return AtomicFile.Delete(FilePath);
     }

@@ -23,10 +23,9 @@ internal sealed class TypedValueFile
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
-
     private readonly Func<string?> password;
     private readonly StoredFile file;
+    private readonly System.Buffers.ArrayBufferWriter<byte> writeBuffer = new(4096);
     private SortedDictionary<string, JsonObject>? entries;
     private byte[]? sessionSalt;
 
@@ -150,10 +149,21 @@ internal sealed class TypedValueFile
     {
         if (!IsDirty)
             return true;
-        var root = new JsonObject();
-        foreach (var (key, entry) in Entries)
-            root[key] = entry.DeepClone();
-        if (!file.Write(root.ToJsonString(FileOptions)))
+        // Written entry by entry into a buffer kept for the next save: gathering them under one new root would copy
+        // every value first.
+        var buffer = writeBuffer;
+        buffer.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, entry) in Entries)
+            {
+                writer.WritePropertyName(key);
+                entry.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        if (!file.Write(buffer.WrittenSpan.ToArray()))
             return false;
         IsDirty = false;
         return true;

@@ -27,6 +27,13 @@ internal sealed class WriteFailures
         }
     }
 
+    /// <summary>True while the latest write of <paramref name="path"/> failed.</summary>
+    internal bool IsFailing(string path)
+    {
+        lock (gate)
+            return failing.ContainsKey(path);
+    }
+
     /// <summary>True once any write of this run failed (the player is told once).</summary>
     internal bool EverFailed { get; private set; }
 
