@@ -47,12 +47,12 @@ internal sealed class WriteFailures
             if (!failing.TryGetValue(path, out var state))
             {
                 failing[path] = new Failing { LoggedAt = now };
-                line = $"Could not write {path}: {reason}; the previous version is kept, and progress is not saved until a write succeeds.";
+                line = $"Could not write {path}: {Log.Escape(reason)}; what is on disk stays as it was, and progress is not saved until a write succeeds.";
             }
             else if (now - state.LoggedAt >= RepeatSeconds || now < state.LoggedAt)
             {
                 line = string.Create(CultureInfo.InvariantCulture,
-                    $"Still cannot write {path}: {reason} ({state.Unlogged + 1} failed writes since the last line).");
+                    $"Still cannot write {path}: {Log.Escape(reason)} ({state.Unlogged + 1} failed writes since the last line).");
                 state.LoggedAt = now;
                 state.Unlogged = 0;
             }
