@@ -1,4 +1,5 @@
 using System.Globalization;
+using Emberfall.Platform;
 
 namespace Emberfall.App;
 
@@ -142,7 +143,7 @@ public sealed record CommandLine
                     result = result with { Developer = true };
                     break;
                 default:
-                    return Fail($"Unknown option '{flag}'.");
+                    return Fail($"Unknown option '{Log.Escape(flag)}'.");
             }
         }
         if (result.Headless && result.ScreenshotPath is not null)

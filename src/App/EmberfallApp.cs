@@ -24,6 +24,8 @@ internal static class EmberfallApp
         var commandLine = CommandLine.Parse(args);
         if (commandLine.Error is not null || commandLine.Help)
             return PrintUsage(commandLine.Error);
+        if (DataFolder.Check(commandLine.DataDirectory) is { } folderProblem)
+            return PrintUsage(folderProblem, withUsage: false);
 
         using var host = new GameHost(new HostOptions
         {
@@ -32,8 +34,9 @@ internal static class EmberfallApp
             Headless = commandLine.Headless || commandLine.CheckContent,
             LogToConsole = true,
             LogToFile = true,
+            WriteInBackground = true,
         });
-        Log.Info($"{Title} {Application.version}: data folder {Application.persistentDataPath}");
+        Log.Info($"{Title} {Application.version}: data folder {Log.Escape(Application.persistentDataPath)}");
 
         if (commandLine.CheckContent)
             return CheckContent();
@@ -51,7 +54,7 @@ internal static class EmberfallApp
             Application.targetFrameRate = 0;
         if (!SceneManager.IsRegistered(scene))
         {
-            Log.Error($"Unknown scene '{scene}': starting in {BootScene.Name}.");
+            Log.Error($"Unknown scene '{Log.Escape(scene)}': starting in {BootScene.Name}.");
             scene = BootScene.Name;
         }
         host.Start(scene);
@@ -110,7 +113,7 @@ internal static class EmberfallApp
     }
 
     // Before the host exists the log has no sinks, so the console gets one for these lines only.
-    private static int PrintUsage(string? error)
+    private static int PrintUsage(string? error, bool withUsage = true)
     {
         var console = new ConsoleLogSink();
         Log.AddSink(console);
@@ -118,7 +121,8 @@ internal static class EmberfallApp
         {
             if (error is not null)
                 Log.Error(error);
-            Log.Info(CommandLine.Usage);
+            if (withUsage)
+                Log.Info(CommandLine.Usage);
         }
         finally
         {
