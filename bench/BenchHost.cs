@@ -11,14 +11,15 @@ namespace Emberfall.Bench;
 /// </summary>
 internal static class BenchHost
 {
-    /// <summary>Runs <paramref name="body"/> with a new host seeded with <paramref name="seed"/>; see the type.</summary>
-    public static void Run(Action<GameHost> body, int seed = 1)
+    /// <summary>Runs <paramref name="body"/> with a new host seeded with <paramref name="seed"/>; see the type.
+    /// <paramref name="options"/> gives the host's other options (its data folder and seed are set here).</summary>
+    public static void Run(Action<GameHost> body, int seed = 1, HostOptions? options = null)
     {
         var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
         ProcessState.Reset();
         try
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = seed });
+            using var host = new GameHost((options ?? new HostOptions()) with { DataDirectory = dataDirectory, Seed = seed });
             body(host);
         }
         finally

@@ -37,50 +37,37 @@ internal static class SaveBenchmark
 
     private static void Measure(string caseName, bool inBackground)
     {
-        var data = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
-        try
+        BenchHost.Run(_ =>
         {
-            using (new GameHost(new HostOptions { DataDirectory = data, Seed = 1, WriteInBackground = inBackground }))
-            {
-                FillState();
-                var tick = 0;
-                for (var i = 0; i < WarmupSaves; i++)
-                    Save(++tick);
-                StoredFile.WaitForWrites();
-                GC.Collect();
-                GC.WaitForPendingFinalizers();
-                GC.Collect();
+            var data = Application.persistentDataPath;
+            FillState();
+            var tick = 0;
+            for (var i = 0; i < WarmupSaves; i++)
+                Save(++tick);
+            StoredFile.WaitForWrites();
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
 
-                var times = new double[Saves];
-                var disk = new double[Saves];
-                long allocated = 0;
-                for (var i = 0; i < Saves; i++)
-                {
-                    var before = GC.GetAllocatedBytesForCurrentThread();
-                    var start = Stopwatch.GetTimestamp();
-                    Save(++tick);
-                    times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-                    // An autosave comes every 5 s: each save finds the writer idle, as in the game.
-                    StoredFile.WaitForWrites();
-                    disk[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-                }
-                Array.Sort(times);
-                Array.Sort(disk);
-                Log.Info(string.Create(CultureInfo.InvariantCulture,
-                    $"BENCH {Name}/{caseName} median_ms={times[Saves / 2]:F3} p95_ms={times[(int)(Saves * 0.95) - 1]:F3} max_ms={times[^1]:F3} alloc_bytes_per_save={allocated / (double)Saves:F0} disk_ms={disk[Saves / 2]:F3} bytes_written={BytesOnDisk(data):F0} files={Files(data).Count()} saves={Saves} limit_ms=5"));
-            }
-        }
-        finally
-        {
-            try
+            var times = new double[Saves];
+            var disk = new double[Saves];
+            long allocated = 0;
+            for (var i = 0; i < Saves; i++)
             {
-                Directory.Delete(data, true);
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                var start = Stopwatch.GetTimestamp();
+                Save(++tick);
+                times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                // An autosave comes every 5 s: each save finds the writer idle, as in the game.
+                StoredFile.WaitForWrites();
+                disk[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             }
-            catch (IOException)
-            {
-            }
-        }
+            Array.Sort(times);
+            Array.Sort(disk);
+            Log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"BENCH {Name}/{caseName} median_ms={times[Saves / 2]:F3} p95_ms={times[(int)(Saves * 0.95) - 1]:F3} max_ms={times[^1]:F3} alloc_bytes_per_save={allocated / (double)Saves:F0} disk_ms={disk[Saves / 2]:F3} bytes_written={BytesOnDisk(data):F0} files={Files(data).Count()} saves={Saves} limit_ms=5"));
+        }, options: new HostOptions { WriteInBackground = inBackground });
     }
 
     private static void Save(int tick)
