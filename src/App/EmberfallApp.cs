@@ -42,6 +42,7 @@ internal static class EmberfallApp
         UiGalleryScene.Register();
         LookBookScene.Register();
         HB.Game.Scenes.Dev.IslandPreviewScene.Register();
+        HB.Game.Scenes.Dev.ModelGalleryScene.Register();
         SurvivalDemoWalk.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.Scene ?? (commandLine.BenchRender ? LookBookScene.IslandName : BootScene.Name);

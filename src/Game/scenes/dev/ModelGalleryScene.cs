@@ -1,0 +1,170 @@
+using System.Numerics;
+using Emberfall.Platform;
+using Emberfall.Platform.Input;
+using Emberfall.Platform.Rendering;
+using Emberfall.Platform.UI;
+
+namespace HB.Game.Scenes.Dev;
+
+/// <summary>
+/// Developer gallery of the game's models ("--scene modelgallery"): one family at a time (tools, weapons,
+/// hand items, armour, light items, food, pick-ups, each region's resource objects with every stage, its stump
+/// and its destruct effect, the road-map buildings with their footprints, the assembled buildings step by
+/// step) in a grid on a plain ground of the family's colour, by day, from the game's follow-camera angle
+/// (35° pitch, 45° yaw, narrow field of view). The camera starts at the game's distance; Z fits the grid to
+/// the screen instead. N and P (or the arrow keys) step to the next and previous family.
+/// "modelgallery-FAMILY" opens one family, "modelgallery-FAMILY-close" opens it fitted.
+/// </summary>
+/// <remarks>Built once per load; the director reads the keys every frame.</remarks>
+public static class ModelGalleryScene
+{
+    /// <summary>The gallery's scene name (its first family, at the game's distance).</summary>
+    public const string Name = "modelgallery";
+
+    /// <summary>How far the game's follow camera stands from what it looks at, in metres.</summary>
+    public const float GameDistance = 60f;
+
+    /// <summary>The follow camera's fixed rotation: the game's 35° pitch and 45° yaw.</summary>
+    public static readonly Vector3 CameraAngles = new(35, 45, 0);
+
+    /// <summary>Registers the gallery, and one scene per family and view.</summary>
+    public static void Register()
+    {
+        SceneManager.Register(Name, _ => Build(0, false));
+        for (var i = 0; i < ModelGalleryExhibits.Families.Count; i++)
+        {
+            var family = i;
+            SceneManager.Register(SceneName(i, false), _ => Build(family, false));
+            SceneManager.Register(SceneName(i, true), _ => Build(family, true));
+        }
+    }
+
+    /// <summary>The scene name of family <paramref name="index"/> in the game's view or fitted.</summary>
+    public static string SceneName(int index, bool close)
+        => $"{Name}-{ModelGalleryExhibits.Families[index].Key}{(close ? "-close" : "")}";
+
+    private static void Build(int index, bool close)
+    {
+        var family = ModelGalleryExhibits.Families[index];
+        var palette = Palette.Default;
+        IslandDaylight.Apply(GameDistance);
+        RenderSettings.fogStartDistance = 400f;
+        RenderSettings.fogEndDistance = 500f;
+
+        var exhibits = family.Make();
+        var columns = Math.Max(1, family.Columns);
+        var rows = (exhibits.Count + columns - 1) / columns;
+        var focus = Vector3.Zero;
+        var extent = new Vector2(columns * family.Spacing.X, rows * family.Spacing.Y);
+        for (var i = 0; i < exhibits.Count; i++)
+        {
+            // Laid out in the camera's frame: x across the screen, z up the screen, first row at the back.
+            var local = new Vector3(
+                (i % columns - (columns - 1) * 0.5f) * family.Spacing.X,
+                0,
+                ((rows - 1) * 0.5f - i / columns) * family.Spacing.Y);
+            var go = exhibits[i].Make();
+            go.name = exhibits[i].Label;
+            go.transform.position += Rotate45(local);
+        }
+
+        ModelLoader.Build(new ModelDefinition
+        {
+            name = "GalleryGround",
+            children =
+            [
+                new()
+                {
+                    name = "Ground", mesh = "plane", size = new Vector3(400, 0, 400), castShadows = false,
+                    material = new() { color = family.Ground },
+                },
+            ],
+        }, palette);
+
+        var distance = GameDistance;
+        var go2 = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var cam = go2.AddComponent<Camera>();
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = distance + 300f;
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = IslandDaylight.Sky;
+        go2.AddComponent<CameraBrain>();
+        var target = new GameObject("CameraFocus");
+        target.transform.position = focus + new Vector3(0, family.FocusHeight, 0);
+        var follow = new GameObject("FollowCamera").AddComponent<VirtualCamera>();
+        var rotation = Rotations.Euler(CameraAngles);
+        follow.transform.rotation = rotation;
+        follow.Follow = target.transform;
+        follow.followOffset = Vector3.Transform(new Vector3(0, 0, -distance), rotation);
+        follow.fieldOfView = 20f;
+        follow.nearClipPlane = 0.5f;
+        follow.farClipPlane = distance + 300f;
+        follow.gameObject.AddComponent<IslandPreviewScene.PortraitFieldOfView>();
+
+        var hud = ShellUi.Canvas("GalleryHud");
+        var title = ShellUi.Label(hud, "Title",
+            $"<b>{family.Title}</b>  ({index + 1}/{ModelGalleryExhibits.Families.Count}, {(close ? "fitted" : "game distance")})",
+            30, ShellUi.Ink, TextAnchor.UpperLeft);
+        ShellUi.Place(title.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(520, -34), new Vector2(1000, 48));
+        var names = ShellUi.Label(hud, "Names", string.Join("   ", exhibits.Select((e, i) => $"{i + 1} {e.Label}")),
+            18, ShellUi.Ink, TextAnchor.UpperLeft);
+        ShellUi.Place(names.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(520, -110), new Vector2(1000, 100));
+
+        var director = new GameObject("GalleryDirector").AddComponent<Director>();
+        director.family = index;
+        director.close = close;
+        director.extent = extent;
+        director.follow = follow;
+    }
+
+    // The distance at which the camera's view holds a grid of the given extent (camera frame, metres).
+    private static float FitDistance(Vector2 extent)
+    {
+        var aspect = Math.Max(0.3f, (float)Screen.width / Math.Max(1, Screen.height));
+        var halfFov = IslandPreviewScene.FieldOfViewFor(aspect) * 0.5f * Rotations.Deg2Rad;
+        var tan = MathF.Tan(halfFov);
+        // The ground's depth shrinks by the pitch's sine on screen.
+        var byHeight = (extent.Y * MathF.Sin(35f * Rotations.Deg2Rad) + 3f) * 0.5f / tan;
+        var byWidth = (extent.X + 2f) * 0.5f / (tan * aspect);
+        return Math.Max(byHeight, byWidth) * 1.08f;
+    }
+
+    private static Vector3 Rotate45(Vector3 p) => Vector3.Transform(p, Rotations.Euler(0, 45, 0));
+
+    /// <summary>Steps between families and views on N / P / arrows and Z.</summary>
+    public sealed class Director : Behaviour
+    {
+        /// <summary>The family shown.</summary>
+        public int family;
+
+        /// <summary>The grid is fitted to the screen.</summary>
+        public bool close;
+
+        /// <summary>The grid's size in the camera's frame (across, up the screen), in metres.</summary>
+        public Vector2 extent;
+
+        /// <summary>The camera that is backed off to fit the grid.</summary>
+        public VirtualCamera? follow;
+
+        private float aspect;
+
+        /// <inheritdoc />
+        protected override void Update()
+        {
+            // The window's size is known only once it is open, and may change.
+            var a = (float)Screen.width / Math.Max(1, Screen.height);
+            if (close && follow is not null && a != aspect)
+            {
+                aspect = a;
+                follow.followOffset = Vector3.Transform(new Vector3(0, 0, -FitDistance(extent)), Rotations.Euler(CameraAngles));
+            }
+            var count = ModelGalleryExhibits.Families.Count;
+            if (Input.GetKeyDown(KeyCode.N) || Input.GetKeyDown(KeyCode.RightArrow))
+                SceneManager.LoadScene(SceneName((family + 1) % count, close));
+            else if (Input.GetKeyDown(KeyCode.P) || Input.GetKeyDown(KeyCode.LeftArrow))
+                SceneManager.LoadScene(SceneName((family + count - 1) % count, close));
+            else if (Input.GetKeyDown(KeyCode.Z))
+                SceneManager.LoadScene(SceneName(family, !close));
+        }
+    }
+}
