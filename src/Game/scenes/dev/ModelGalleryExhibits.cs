@@ -87,7 +87,7 @@ public static class ModelGalleryExhibits
                 () => [.. PickUps.Select(t => new Exhibit(t, () => Load("Items/" + t)))]),
         };
         foreach (var (key, title, ground, kinds) in Regions)
-            list.Add(new(key, title + ": every stage, the stump, the destruct effect", ground, 6, new(4.2f, 4.6f), 1.5f,
+            list.Add(new(key, title + ": every stage, the stump, the destruct effect", ground, 6, new(4.4f, 5.6f), 1.5f,
                 () => ResourceStages(kinds)));
         list.Add(new("buildings", "Road-map buildings on their footprints", "grass", 4, new(8f, 8.5f), 1.5f,
             () => [.. RoadMap.Select(b => new Exhibit(b.Id, () => WithFootprint("Buildings/" + b.Id, b.Footprint)))]));
@@ -107,12 +107,17 @@ public static class ModelGalleryExhibits
         return go;
     }
 
+    /// <summary>The world box of everything <paramref name="go"/> draws (its position when it draws nothing).</summary>
+    public static Bounds BoundsOf(GameObject go) => TryBounds(go, out var b) ? b : new Bounds(go.transform.position, Vector3.One);
+
     private static bool TryBounds(GameObject go, out Bounds bounds)
     {
         bounds = default;
         var found = false;
         foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true))
         {
+            if (!r.gameObject.activeSelf || !ParentsActive(r.transform, go.transform))
+                continue;
             if (!found)
                 bounds = r.bounds;
             else
@@ -123,6 +128,17 @@ public static class ModelGalleryExhibits
     }
 
     // A player model turned three quarters toward the camera (which looks along +45°), showing its left side.
+    // Objects built during a scene's set-up are not yet active in the hierarchy, so walk up by hand.
+    private static bool ParentsActive(Transform t, Transform root)
+    {
+        for (var p = t; p is not null && p != root; p = p.parent)
+        {
+            if (!p.gameObject.activeSelf)
+                return false;
+        }
+        return true;
+    }
+
     private static GameObject Character(int i)
     {
         var body = Load(i % 2 == 0 ? "Characters/Man" : "Characters/Woman");
@@ -219,7 +235,7 @@ public static class ModelGalleryExhibits
             var stages = probe.transform.Find("Stages")?.childCount ?? 0;
             var hasStump = probe.transform.Find("Stump") is not null;
             var effect = Enumerable.Range(0, probe.transform.childCount).Select(i => probe.transform.GetChild(i).name)
-                .FirstOrDefault(n => n.StartsWith("Fall", StringComparison.Ordinal) || n.StartsWith("Break", StringComparison.Ordinal));
+                .LastOrDefault(n => n.StartsWith("Fall", StringComparison.Ordinal) || n.StartsWith("Break", StringComparison.Ordinal));
             EngineObject.DestroyImmediate(probe);
             for (var s = 0; s < stages; s++)
             {

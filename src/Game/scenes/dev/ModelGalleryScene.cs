@@ -12,8 +12,9 @@ namespace HB.Game.Scenes.Dev;
 /// and its destruct effect, the road-map buildings with their footprints, the assembled buildings step by
 /// step) in a grid on a plain ground of the family's colour, by day, from the game's follow-camera angle
 /// (35° pitch, 45° yaw, narrow field of view). The camera starts at the game's distance; Z fits the grid to
-/// the screen instead. N and P (or the arrow keys) step to the next and previous family.
-/// "modelgallery-FAMILY" opens one family, "modelgallery-FAMILY-close" opens it fitted.
+/// the screen instead; the up and down arrows single out one exhibit after another, close up. N and P (or the
+/// left and right arrows) step to the next and previous family. "modelgallery-FAMILY" opens one family,
+/// "modelgallery-FAMILY-close" opens it fitted, "modelgallery-FAMILY-N" opens it close up on its N-th exhibit.
 /// </summary>
 /// <remarks>Built once per load; the director reads the keys every frame.</remarks>
 public static class ModelGalleryScene
@@ -27,15 +28,23 @@ public static class ModelGalleryScene
     /// <summary>The follow camera's fixed rotation: the game's 35° pitch and 45° yaw.</summary>
     public static readonly Vector3 CameraAngles = new(35, 45, 0);
 
+    /// <summary>The most exhibits a family's close-up scenes are registered for.</summary>
+    public const int MaxExhibits = 60;
+
     /// <summary>Registers the gallery, and one scene per family and view.</summary>
     public static void Register()
     {
-        SceneManager.Register(Name, _ => Build(0, false));
+        SceneManager.Register(Name, _ => Build(0, false, -1));
         for (var i = 0; i < ModelGalleryExhibits.Families.Count; i++)
         {
             var family = i;
-            SceneManager.Register(SceneName(i, false), _ => Build(family, false));
-            SceneManager.Register(SceneName(i, true), _ => Build(family, true));
+            SceneManager.Register(SceneName(i, false), _ => Build(family, false, -1));
+            SceneManager.Register(SceneName(i, true), _ => Build(family, true, -1));
+            for (var n = 1; n <= MaxExhibits; n++)
+            {
+                var exhibit = n - 1;
+                SceneManager.Register(ExhibitSceneName(i, exhibit), _ => Build(family, true, exhibit));
+            }
         }
     }
 
@@ -43,7 +52,11 @@ public static class ModelGalleryScene
     public static string SceneName(int index, bool close)
         => $"{Name}-{ModelGalleryExhibits.Families[index].Key}{(close ? "-close" : "")}";
 
-    private static void Build(int index, bool close)
+    /// <summary>The scene name of family <paramref name="index"/> close up on exhibit <paramref name="exhibit"/> (from 0).</summary>
+    public static string ExhibitSceneName(int index, int exhibit)
+        => $"{Name}-{ModelGalleryExhibits.Families[index].Key}-{exhibit + 1}";
+
+    private static void Build(int index, bool close, int single)
     {
         var family = ModelGalleryExhibits.Families[index];
         var palette = Palette.Default;
@@ -56,6 +69,7 @@ public static class ModelGalleryScene
         var rows = (exhibits.Count + columns - 1) / columns;
         var focus = Vector3.Zero;
         var extent = new Vector2(columns * family.Spacing.X, rows * family.Spacing.Y);
+        single = Math.Min(single, exhibits.Count - 1);
         for (var i = 0; i < exhibits.Count; i++)
         {
             // Laid out in the camera's frame: x across the screen, z up the screen, first row at the back.
@@ -66,6 +80,13 @@ public static class ModelGalleryScene
             var go = exhibits[i].Make();
             go.name = exhibits[i].Label;
             go.transform.position += Rotate45(local);
+            if (i == single)
+            {
+                // Close up: the view holds this exhibit and a little of its neighbours.
+                var b = ModelGalleryExhibits.BoundsOf(go);
+                focus = b.center with { Y = 0 };
+                extent = new Vector2(Math.Max(b.size.X, b.size.Z) * 1.3f + 0.4f, Math.Max(b.size.Y * 1.6f, 0.6f));
+            }
         }
 
         ModelLoader.Build(new ModelDefinition
@@ -90,7 +111,7 @@ public static class ModelGalleryScene
         cam.backgroundColor = IslandDaylight.Sky;
         go2.AddComponent<CameraBrain>();
         var target = new GameObject("CameraFocus");
-        target.transform.position = focus + new Vector3(0, family.FocusHeight, 0);
+        target.transform.position = focus + new Vector3(0, single >= 0 ? extent.Y * 0.3f : family.FocusHeight, 0);
         var follow = new GameObject("FollowCamera").AddComponent<VirtualCamera>();
         var rotation = Rotations.Euler(CameraAngles);
         follow.transform.rotation = rotation;
@@ -103,7 +124,8 @@ public static class ModelGalleryScene
 
         var hud = ShellUi.Canvas("GalleryHud");
         var title = ShellUi.Label(hud, "Title",
-            $"<b>{family.Title}</b>  ({index + 1}/{ModelGalleryExhibits.Families.Count}, {(close ? "fitted" : "game distance")})",
+            $"<b>{family.Title}</b>  ({index + 1}/{ModelGalleryExhibits.Families.Count}, "
+            + (single >= 0 ? $"{single + 1}: {exhibits[single].Label}" : close ? "fitted" : "game distance") + ")",
             30, ShellUi.Ink, TextAnchor.UpperLeft);
         ShellUi.Place(title.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(520, -34), new Vector2(1000, 48));
         var names = ShellUi.Label(hud, "Names", string.Join("   ", exhibits.Select((e, i) => $"{i + 1} {e.Label}")),
@@ -114,6 +136,8 @@ public static class ModelGalleryScene
         director.family = index;
         director.close = close;
         director.extent = extent;
+        director.single = single;
+        director.exhibits = exhibits.Count;
         director.follow = follow;
     }
 
@@ -124,7 +148,8 @@ public static class ModelGalleryScene
         var halfFov = IslandPreviewScene.FieldOfViewFor(aspect) * 0.5f * Rotations.Deg2Rad;
         var tan = MathF.Tan(halfFov);
         // The ground's depth shrinks by the pitch's sine on screen.
-        var byHeight = (extent.Y * MathF.Sin(35f * Rotations.Deg2Rad) + 3f) * 0.5f / tan;
+        // Tall things stand up above their row; the title lines cover the top of the screen.
+        var byHeight = (extent.Y * MathF.Sin(35f * Rotations.Deg2Rad) + 6f) * 0.55f / tan;
         var byWidth = (extent.X + 2f) * 0.5f / (tan * aspect);
         return Math.Max(byHeight, byWidth) * 1.08f;
     }
@@ -142,6 +167,12 @@ public static class ModelGalleryScene
 
         /// <summary>The grid's size in the camera's frame (across, up the screen), in metres.</summary>
         public Vector2 extent;
+
+        /// <summary>The exhibit singled out (from 0), or -1.</summary>
+        public int single = -1;
+
+        /// <summary>How many exhibits the family has.</summary>
+        public int exhibits;
 
         /// <summary>The camera that is backed off to fit the grid.</summary>
         public VirtualCamera? follow;
@@ -165,6 +196,10 @@ public static class ModelGalleryScene
                 SceneManager.LoadScene(SceneName((family + count - 1) % count, close));
             else if (Input.GetKeyDown(KeyCode.Z))
                 SceneManager.LoadScene(SceneName(family, !close));
+            else if (Input.GetKeyDown(KeyCode.DownArrow) && exhibits > 0)
+                SceneManager.LoadScene(ExhibitSceneName(family, (single + 1) % exhibits));
+            else if (Input.GetKeyDown(KeyCode.UpArrow) && exhibits > 0)
+                SceneManager.LoadScene(ExhibitSceneName(family, (single + exhibits - 1) % exhibits));
         }
     }
 }
