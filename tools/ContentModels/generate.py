@@ -15,7 +15,7 @@ import assembled  # noqa: E402
 import buildings  # noqa: E402
 import items  # noqa: E402
 import resources  # noqa: E402
-from kit import MESHES, walk  # noqa: E402
+from kit import MESHES, bounds, walk  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 MODELS = os.path.join(ROOT, "content", "models")
@@ -85,6 +85,12 @@ def main():
     problems = []
     for rel, m in out.items():
         problems += check(m, palette, rel)
+    # Road-map buildings keep inside their footprint (a little slack for eaves and sign boards).
+    for name, side in buildings.FOOTPRINT.items():
+        lo, hi = bounds(out[f"Buildings/{name}"])
+        reach = max(-lo[0], hi[0], -lo[2], hi[2])
+        if reach > side / 2 + 0.05:
+            problems.append(f"Buildings/{name}: reaches {reach:.2f} m from its middle, its footprint is {side} m wide")
     if problems:
         print("\n".join(problems))
         sys.exit(1)

@@ -143,3 +143,67 @@ def count_meshes(p):
     n = [0]
     walk(p, lambda x, _: n.__setitem__(0, n[0] + (1 if "mesh" in x else 0)))
     return n[0]
+
+
+# ---- bounds ------------------------------------------------------------------------------------------
+
+def _rot(euler):
+    """3x3 rotation matrix of Euler degrees applied Z, then X, then Y (the engine's order)."""
+    x, y, z = (math.radians(a) for a in euler)
+    cx, sx, cy, sy, cz, sz = math.cos(x), math.sin(x), math.cos(y), math.sin(y), math.cos(z), math.sin(z)
+    rz = [[cz, -sz, 0], [sz, cz, 0], [0, 0, 1]]
+    rx = [[1, 0, 0], [0, cx, -sx], [0, sx, cx]]
+    ry = [[cy, 0, sy], [0, 1, 0], [-sy, 0, cy]]
+    return _mul(ry, _mul(rx, rz))
+
+
+def _mul(a, b):
+    return [[sum(a[i][k] * b[k][j] for k in range(3)) for j in range(3)] for i in range(3)]
+
+
+def _extent(p):
+    """Half extents of a part's mesh in its own space."""
+    m = p.get("mesh")
+    if m == "box":
+        return [s / 2 for s in p["size"]]
+    if m == "sphere":
+        r = p.get("radius", 0.5)
+        return [r, r, r]
+    if m in ("cylinder", "cone", "capsule"):
+        r = p.get("radius", 0.5)
+        return [r, p.get("height", 1.0) / 2, r]
+    if m == "plane":
+        s = p.get("size", [10, 0, 10])
+        return [s[0] / 2, 0, s[2] / 2]
+    if m == "quad":
+        s = p.get("size", [1, 1, 1])
+        return [s[0] / 2, s[1] / 2, 0]
+    return None
+
+
+def bounds(model, only=None):
+    """(min, max) corners of every mesh of the model in its root's space; only(path) filters parts."""
+    lo, hi = [1e9] * 3, [-1e9] * 3
+
+    def visit(p, m, t, path):
+        here = f"{path}/{p['name']}" if path else p["name"]
+        r = _rot(p.get("rotation", (0, 0, 0)))
+        s = p.get("scale", (1, 1, 1))
+        pos = p.get("position", (0, 0, 0))
+        # world = m * (r * (s * local)) + (m * pos + t)
+        t2 = [sum(m[i][k] * pos[k] for k in range(3)) + t[i] for i in range(3)]
+        m2 = _mul(m, [[r[i][j] * s[j] for j in range(3)] for i in range(3)])
+        e = _extent(p)
+        if e is not None and (only is None or only(here)):
+            for cx in (-1, 1):
+                for cy in (-1, 1):
+                    for cz in (-1, 1):
+                        c = (cx * e[0], cy * e[1], cz * e[2])
+                        w = [sum(m2[i][k] * c[k] for k in range(3)) + t2[i] for i in range(3)]
+                        for i in range(3):
+                            lo[i] = min(lo[i], w[i])
+                            hi[i] = max(hi[i], w[i])
+        for c in p.get("children", []):
+            visit(c, m2, t2, here)
+    visit(model, [[1, 0, 0], [0, 1, 0], [0, 0, 1]], [0, 0, 0], "")
+    return lo, hi
