@@ -12,7 +12,11 @@ public static class ModelGalleryExhibits
 
     /// <summary>One page of the gallery.</summary>
     public sealed record Family(string Key, string Title, string Ground, int Columns, Vector2 Spacing, float FocusHeight,
-        Func<List<Exhibit>> Make);
+        Func<List<Exhibit>> Make)
+    {
+        /// <summary>The height of the plain ground (bridges show their piers and arches over a low sea).</summary>
+        public float GroundHeight { get; init; }
+    }
 
     private static readonly string[] Tools =
     [
@@ -91,8 +95,9 @@ public static class ModelGalleryExhibits
                 () => ResourceStages(kinds)));
         list.Add(new("buildings", "Road-map buildings on their footprints", "grass", 4, new(8f, 8.5f), 1.5f,
             () => [.. RoadMap.Select(b => new Exhibit(b.Id, () => WithFootprint("Buildings/" + b.Id, b.Footprint)))]));
-        list.Add(new("assembled", "Assembled buildings, step by step", "grass", 6, new(8f, 9f), 1.5f, AssemblySteps));
-        list.Add(new("bridges", "Bridges, step by step", "water", 5, new(9f, 20f), 0f, BridgeSteps));
+        list.Add(new("assembled", "Assembled buildings, step by step", "grass", 6, new(8f, 12f), 1.5f, AssemblySteps));
+        list.Add(new("bridges", "Bridges, step by step, over a sea lowered to show their piers", "water", 5, new(9f, 20f), 0f,
+            BridgeSteps) { GroundHeight = -3.2f });
         return list;
     }
 

@@ -97,6 +97,7 @@ public static class ModelGalleryScene
                 new()
                 {
                     name = "Ground", mesh = "plane", size = new Vector3(400, 0, 400), castShadows = false,
+                    position = new Vector3(0, family.GroundHeight, 0),
                     material = new() { color = family.Ground },
                 },
             ],
