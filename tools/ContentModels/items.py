@@ -399,12 +399,12 @@ def orange():
 
 def banana():
     parts = [box("Crown", (0.07, 0.08, 0.07), (0, 0.36, 0), "leaf")]
-    for i, yaw in enumerate((-35, 0, 35)):
+    for i, yaw in enumerate((-55, 0, 55)):
         g = group(f"Finger{i}", [
             capsule("Lower", 0.045, 0.22, (0, -0.09, 0.02), "banana", rot=(20, 0, 0)),
             capsule("Upper", 0.042, 0.2, (0, 0.07, -0.01), "banana", rot=(-12, 0, 0)),
             cyl("Tip", 0.02, 0.03, (0, -0.2, 0.06), "bananaTip", rot=(20, 0, 0)),
-        ], pos=(0, 0.22, 0), rot=(0, yaw, 0))
+        ], pos=(0, 0.22, 0), rot=(0, yaw, 14))
         parts.append(g)
     return group("Banana", parts)
 
@@ -537,16 +537,17 @@ def feather_item():
 def iron_ore_item():
     return group("IronOre", [
         ball("Rock", 0.19, (0, 0.14, 0), "rockDark", scale=(1.15, 0.8, 1)),
-        box("VeinA", (0.1, 0.08, 0.1), (0.08, 0.24, 0.05), "ironVein", rot=(20, 30, 0)),
-        box("VeinB", (0.09, 0.07, 0.09), (-0.1, 0.2, -0.04), "ironVein", rot=(-10, 50, 20)),
-        box("Glint", (0.05, 0.05, 0.05), (0.0, 0.27, -0.07), "metal", rot=(30, 45, 0)),
+        box("VeinA", (0.16, 0.12, 0.14), (0.06, 0.24, 0.02), "ironVein", rot=(20, 30, 0)),
+        box("VeinB", (0.14, 0.11, 0.13), (-0.1, 0.2, -0.06), "ironVein", rot=(-10, 50, 20)),
+        box("VeinC", (0.12, 0.1, 0.12), (0.1, 0.16, -0.12), "ironVein", rot=(10, 10, 30)),
+        box("Glint", (0.08, 0.08, 0.08), (-0.02, 0.28, -0.04), "metal", rot=(30, 45, 0)),
     ])
 
 
 def ingot(name, color, edge, glow=None):
     def bar(n, pos, yaw):
         return group(n, [
-            box("Base", (0.36, 0.1, 0.17), (0, 0.05, 0), color, emission=glow),
+            box("Base", (0.36, 0.1, 0.17), (0, 0.05, 0), color),
             box("Top", (0.28, 0.05, 0.11), (0, 0.12, 0), edge, emission=glow),
         ], pos=pos, rot=(0, yaw, 0))
     return group(name, [bar("BarA", (0, 0, -0.1), 0), bar("BarB", (0, 0, 0.1), 0), bar("BarC", (0, 0.145, 0), 90)])
@@ -573,12 +574,15 @@ def coin():
 
 
 def energy():
-    return group("Energy", [
-        box("BoltTop", (0.1, 0.24, 0.07), (0.03, 0.36, 0), "energy", emission="energy", rot=(0, 0, -28)),
-        box("BoltMid", (0.22, 0.07, 0.07), (0.0, 0.24, 0), "energyLight", emission="energy", rot=(0, 0, 18)),
-        box("BoltLow", (0.1, 0.24, 0.07), (-0.03, 0.12, 0), "energy", emission="energy", rot=(0, 0, -28)),
-        cone("BoltTip", 0.06, 0.1, (-0.07, 0.0, 0), "energy", emission="energy", rot=(0, 0, 152)),
-    ])
+    """A lightning bolt standing on its point: three strokes and a tip, flat in the x-y plane."""
+    pts = [(0.13, 0.56, 0), (-0.07, 0.3, 0), (0.09, 0.3, 0), (-0.1, 0.02, 0)]
+    parts = [
+        beam("BoltTop", pts[0], pts[1], (0.14, 0.08), "energy", emission="energy"),
+        box("BoltMid", (0.26, 0.1, 0.08), (0.01, 0.3, 0), "energyLight", emission="energy"),
+        beam("BoltLow", pts[2], pts[3], (0.12, 0.08), "energy", emission="energy"),
+    ]
+    # Turned to show its face to the game's camera and to a 3/4 icon view.
+    return group("Energy", [group("Bolt", parts, rot=(0, -135, 0))])
 
 
 def gem():
@@ -589,35 +593,34 @@ def gem():
     ])
 
 
-def key(name, bow_color, shaft_color, extra):
+def key(name, shaft_color, extra):
     return group(name, [
-        cyl("Shaft", 0.032, 0.5, (0, 0.3, 0), shaft_color),
-        box("BitA", (0.03, 0.06, 0.1), (0, 0.5, 0.07), shaft_color),
-        box("BitB", (0.03, 0.05, 0.07), (0, 0.41, 0.06), shaft_color),
-        cyl("Collar", 0.05, 0.04, (0, 0.09, 0), "gold"),
+        cyl("Shaft", 0.05, 0.55, (0, 0.33, 0), shaft_color),
+        box("BitA", (0.05, 0.09, 0.16), (0, 0.55, 0.1), shaft_color),
+        box("BitB", (0.05, 0.07, 0.11), (0, 0.43, 0.08), shaft_color),
+        cyl("Collar", 0.075, 0.06, (0, 0.1, 0), "gold"),
     ] + extra)
 
 
 def antler_key():
-    tines = [
-        beam("TineLeft", (-0.04, 0.02, 0), (-0.2, 0.1, 0), 0.04, "antler", "cylinder"),
-        beam("TineLeftUp", (-0.15, 0.07, 0), (-0.21, 0.2, 0), 0.03, "antler", "cylinder"),
-        beam("TineRight", (0.04, 0.02, 0), (0.2, 0.1, 0), 0.04, "antler", "cylinder"),
-        beam("TineRightUp", (0.15, 0.07, 0), (0.21, 0.2, 0), 0.03, "antler", "cylinder"),
-        beam("TineLeftLow", (-0.12, 0.05, 0), (-0.2, -0.03, 0), 0.025, "antler", "cylinder"),
-        beam("TineRightLow", (0.12, 0.05, 0), (0.2, -0.03, 0), 0.025, "antler", "cylinder"),
-    ]
-    return key("ForestKey", "antler", "bone",
-               [ball("Bow", 0.08, (0, 0.0, 0), "antler", scale=(1, 0.8, 0.6))] + tines)
+    tines = []
+    for s in (-1, 1):
+        side = "Left" if s < 0 else "Right"
+        tines += [
+            beam(f"Tine{side}", (s * 0.05, 0.02, 0), (s * 0.28, 0.14, 0), 0.05, "antler", "cylinder"),
+            beam(f"Tine{side}Up", (s * 0.2, 0.1, 0), (s * 0.3, 0.3, 0), 0.04, "antler", "cylinder"),
+            beam(f"Tine{side}Low", (s * 0.15, 0.07, 0), (s * 0.3, -0.05, 0), 0.035, "antler", "cylinder"),
+        ]
+    return key("ForestKey", "bone", [ball("Bow", 0.12, (0, 0.0, 0), "antler", scale=(1, 0.85, 0.6))] + tines)
 
 
 def silk_key():
-    web = [box(f"Web{i}", (0.3, 0.015, 0.02), (0, -0.02, 0.035), "silk", rot=(0, 0, a))
+    web = [box(f"Web{i}", (0.36, 0.02, 0.02), (0, -0.06, 0.045), "silk", rot=(0, 0, a))
            for i, a in enumerate((0, 60, 120))]
-    return key("RockyKey", "silk", "metal", [
-        cyl("Bow", 0.16, 0.05, (0, -0.02, 0), "coal", rot=(90, 0, 0)),
-        cyl("BowRim", 0.17, 0.04, (0, -0.02, 0), "silk", rot=(90, 0, 0)),
-        ball("Eye", 0.05, (0, -0.02, 0.04), "amethyst", emission="amethyst"),
+    return key("RockyKey", "metal", [
+        cyl("Bow", 0.19, 0.07, (0, -0.06, 0), "coal", rot=(90, 0, 0)),
+        cyl("BowRim", 0.21, 0.05, (0, -0.06, 0), "silk", rot=(90, 0, 0)),
+        ball("Eye", 0.06, (0, -0.06, 0.05), "amethyst", emission="amethyst"),
     ] + web)
 
 

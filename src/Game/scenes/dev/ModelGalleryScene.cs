@@ -137,20 +137,21 @@ public static class ModelGalleryScene
         director.family = index;
         director.close = close;
         director.extent = extent;
+        director.rise = single >= 0 ? extent.Y : family.FocusHeight * 2.5f + 0.5f;
         director.single = single;
         director.exhibits = exhibits.Count;
         director.follow = follow;
     }
 
     // The distance at which the camera's view holds a grid of the given extent (camera frame, metres).
-    private static float FitDistance(Vector2 extent)
+    private static float FitDistance(Vector2 extent, float rise)
     {
         var aspect = Math.Max(0.3f, (float)Screen.width / Math.Max(1, Screen.height));
         var halfFov = IslandPreviewScene.FieldOfViewFor(aspect) * 0.5f * Rotations.Deg2Rad;
         var tan = MathF.Tan(halfFov);
         // The ground's depth shrinks by the pitch's sine on screen.
         // Tall things stand up above their row; the title lines cover the top of the screen.
-        var byHeight = (extent.Y * MathF.Sin(35f * Rotations.Deg2Rad) + 6f) * 0.55f / tan;
+        var byHeight = (extent.Y * MathF.Sin(35f * Rotations.Deg2Rad) + rise) * 0.6f / tan;
         var byWidth = (extent.X + 2f) * 0.5f / (tan * aspect);
         return Math.Max(byHeight, byWidth) * 1.08f;
     }
@@ -168,6 +169,9 @@ public static class ModelGalleryScene
 
         /// <summary>The grid's size in the camera's frame (across, up the screen), in metres.</summary>
         public Vector2 extent;
+
+        /// <summary>How far the exhibits stand up over the ground, in metres.</summary>
+        public float rise;
 
         /// <summary>The exhibit singled out (from 0), or -1.</summary>
         public int single = -1;
@@ -188,7 +192,7 @@ public static class ModelGalleryScene
             if (close && follow is not null && a != aspect)
             {
                 aspect = a;
-                follow.followOffset = Vector3.Transform(new Vector3(0, 0, -FitDistance(extent)), Rotations.Euler(CameraAngles));
+                follow.followOffset = Vector3.Transform(new Vector3(0, 0, -FitDistance(extent, rise)), Rotations.Euler(CameraAngles));
             }
             var count = ModelGalleryExhibits.Families.Count;
             if (Input.GetKeyDown(KeyCode.N) || Input.GetKeyDown(KeyCode.RightArrow))
