@@ -82,6 +82,7 @@ def axe(item, tier, size=1.0):
         if tier == "sunsteel":
             parts += axe_blade(t, hy, 0.27, 0.14, 0.36, 0.06, side=-1, suffix="Back")
             parts.append(ball("Core", 0.05, (0.05, hy, 0.0), "sunstone", emission="sunGlow"))
+    parts.append(anchor("HitPoint", (0, hy, 0.3)))
     return group(item, parts)
 
 
@@ -108,6 +109,7 @@ def pickaxe(item, tier):
         parts.append(ball("Gem", 0.045, (0, hy, 0.075), "amethyst", emission="amethyst"))
     if tier == "sunsteel":
         parts.append(ball("Core", 0.05, (0, hy, 0.075), "sunstone", emission="sunGlow"))
+    parts.append(anchor("HitPoint", front))
     return group(item, parts)
 
 
@@ -135,6 +137,7 @@ def maul(item, tier):
                 _edge("GlowFront", (0.17, 0.17, 0.03), (0, hy, 0.235), t),
                 _edge("GlowBack", (0.17, 0.17, 0.03), (0, hy, -0.235), t),
             ]
+    parts.append(anchor("HitPoint", (0, hy, 0.22)))
     return group(item, parts)
 
 
@@ -149,6 +152,7 @@ def club():
         ball("KnotA", 0.05, (0.11, 0.62, 0.04), "bark"),
         ball("KnotB", 0.045, (-0.08, 0.74, -0.09), "bark"),
         ball("KnotC", 0.04, (0.02, 0.52, 0.12), "bark"),
+        anchor("HitPoint", (0, 0.75, 0)),
     ])
 
 
@@ -161,6 +165,7 @@ def spear():
         cone("Tip", 0.09, 0.32, (0, 1.38, 0), "flint", scale=(1, 1, 0.45)),
         cone("TipEdge", 0.05, 0.2, (0, 1.42, 0.0), "flintLight", scale=(1.3, 1, 0.35)),
         box("Tassel", (0.03, 0.14, 0.03), (0.04, 1.1, 0.02), "roof", rot=(0, 0, -20)),
+        anchor("HitPoint", (0, 1.5, 0)),
     ])
 
 
@@ -174,6 +179,7 @@ def blowpipe():
         cyl("Muzzle", 0.058, 0.06, (0, 0.94, 0), "bone"),
         box("Feather", (0.02, 0.16, 0.07), (0.06, 0.86, 0), "feather", rot=(0, 0, -25)),
         box("FeatherTip", (0.021, 0.05, 0.071), (0.093, 0.93, 0), "roof", rot=(0, 0, -25)),
+        anchor("HitPoint", (0, 0.97, 0)),
     ])
 
 
@@ -192,6 +198,7 @@ def crossbow():
         cyl("Bolt", 0.018, 0.42, (0, 0.5, 0.085), "bark"),
         cone("BoltTip", 0.035, 0.08, (0, 0.74, 0.085), "metal"),
         box("BoltFletch", (0.06, 0.06, 0.01), (0, 0.32, 0.085), "feather"),
+        anchor("HitPoint", (0, 0.78, 0.085)),
     ])
 
 
@@ -204,9 +211,9 @@ def sword(item, sun):
         cyl("Grip", 0.04, 0.2, (0, 0, 0), grip),
         ball("Pommel", 0.06, (0, -0.12, 0), guard),
         box("Guard", (0.34 if sun else 0.28, 0.06, 0.08), (0, 0.12, 0), guard),
-        box("Blade", (w, L, 0.035), (0, 0.15 + L / 2, 0), blade, emission=glow),
+        box("Blade", (w, L, 0.035), (0, 0.15 + L / 2, 0), blade),
         box("Fuller", (w * 0.3, L * 0.8, 0.04), (0, 0.15 + L * 0.45, 0), edge, emission=glow),
-        cone("Tip", w * 0.5, 0.14, (0, 0.15 + L + 0.07, 0), blade, scale=(1, 1, 0.25), emission=glow),
+        cone("Tip", w * 0.5, 0.14, (0, 0.15 + L + 0.07, 0), blade, scale=(1, 1, 0.25)),
     ]
     if sun:
         parts += [
@@ -214,6 +221,7 @@ def sword(item, sun):
             box("WingRight", (0.06, 0.1, 0.07), (0.18, 0.17, 0), "gold", rot=(0, 0, -30)),
             ball("Gem", 0.045, (0, 0.12, 0.04), "sunstone", emission="sunGlow"),
         ]
+    parts.append(anchor("HitPoint", (0, 0.15 + L, 0)))
     return group(item, parts)
 
 
@@ -228,7 +236,8 @@ def mace():
         cyl("Collar", 0.07, 0.08, (0, hy - 0.15, 0), "ironDark"),
         ball("Head", 0.14, (0, hy, 0), "metal"),
         cyl("Flange", 0.155, 0.05, (0, hy, 0), "ironDark"),
-    ] + [cone(f"Spike{i}", 0.045, 0.11, (p[0], hy + p[1], p[2]), "foam", rot=r) for i, (p, r) in enumerate(spikes)])
+    ] + [cone(f"Spike{i}", 0.045, 0.11, (p[0], hy + p[1], p[2]), "foam", rot=r) for i, (p, r) in enumerate(spikes)]
+        + [anchor("HitPoint", (0, hy, 0))])
 
 
 # ---- armour -----------------------------------------------------------------------------------------

@@ -100,13 +100,19 @@ public sealed partial class WorldModelContentTests : IDisposable
     }
 
     [Fact]
-    public void Every_item_of_the_design_table_has_its_model()
+    public void Every_item_of_the_design_table_has_its_model_and_tools_and_weapons_a_hit_point()
     {
-        var ids = Rows("## 2.", "Item id").Select(r => Id(r[0])).ToList();
+        var rows = Rows("## 2.", "Item id");
 
-        Assert.Equal(60, ids.Count);
-        foreach (var id in ids)
-            Assert.Equal(id, Definition("Items/" + id).name);
+        Assert.Equal(60, rows.Count);
+        foreach (var row in rows)
+        {
+            var id = Id(row[0]);
+            var model = Definition("Items/" + id);
+            Assert.Equal(id, model.name);
+            if (row[2] is "Tool" or "Weapon")
+                Assert.Contains(model.children, p => p.name == "HitPoint" && p.mesh is null);
+        }
     }
 
     [Fact]

@@ -78,6 +78,7 @@ public static class ModelGalleryExhibits
     {
         var list = new List<Family>
         {
+            new("scale", "Side by side: the player, resources, a building, a bridge", "grass", 6, new(8f, 10f), 1.5f, Scale),
             new("tools", "Tools by tier: axes, pickaxes, mauls", "grass", 5, new(1.3f, 1.6f), 0.4f,
                 () => [.. ToolGrid.Select(t => new Exhibit(t, () => t.Length == 0 ? new GameObject("Gap") : Upright("Items/" + t)))]),
             new("weapons", "Weapons", "grass", 7, new(1.3f, 1.6f), 0.6f,
@@ -102,6 +103,26 @@ public static class ModelGalleryExhibits
     }
 
     private static GameObject Load(string path) => ModelLoader.Load("models/" + path);
+
+    // One of each size next to the player, to judge proportions at the game's distance.
+    private static List<Exhibit> Scale() =>
+    [
+        new("Man", () => Character(0)), new("Woman", () => Character(1)),
+        new("Grassland_Tree", () => Resource("Grassland_Tree", "Stage2", null)),
+        new("Forest_Tree", () => Resource("Forest_Tree", "Stage2", null)),
+        new("Savanna_Tree", () => Resource("Savanna_Tree", "Stage1", null)),
+        new("Grassland_StoneBoulder", () => Resource("Grassland_StoneBoulder", "Stage1", null)),
+        new("Grassland_Bush", () => Resource("Grassland_Bush", "Stage1", null)),
+        new("Grassland_HammerStatue", () => Resource("Grassland_HammerStatue", "Stage0", null)),
+        new("AxeMaker", () => Load("Buildings/AxeMaker")),
+        new("RefineryIron", () => Load("Buildings/RefineryIron")),
+        new("BN_Kitchen", () => Load("Buildings/BN_Kitchen")),
+        new("BN_Beacon", () => Load("Buildings/BN_Beacon")),
+        new("BM_WoodenBridge", () => Load("Buildings/BM_WoodenBridge")),
+        new("Chest", () => Load("Chest")),
+        new("Log pick-up", () => Load("Items/Log")),
+        new("Coin pick-up", () => Load("Items/Coin")),
+    ];
 
     // A hand item stood on its lowest point.
     private static GameObject Upright(string path)
