@@ -196,8 +196,14 @@ def fruit_tree(name, crown, fruit_color, fruit_r, fruits_by_stage, trunk_h=1.2, 
     bare = [cyl("Trunk", 0.2, trunk_h, (0, trunk_h / 2, 0), "bark")] + [
         ball(f"Crown{i}", r, (x, crown_y + y, z), c) for i, (r, x, y, z, c) in enumerate(crown)]
     stages = []
+    big = crown[0][0]
     for s, spots in enumerate(fruits_by_stage):
-        fruit = [ball(f"Fruit{i}", fruit_r, (x, crown_y + y, z), fruit_color) for i, (x, y, z) in enumerate(spots)]
+        fruit = []
+        for i, (x, y, z) in enumerate(spots):
+            # Hung on the crown's skin, in the direction given, so none hides inside the leaves.
+            n = math.sqrt(x * x + y * y + z * z)
+            k = (big + fruit_r * 0.35) / n
+            fruit.append(ball(f"Fruit{i}", fruit_r, (x * k, crown_y + y * k, z * k), fruit_color))
         stages.append((bare + fruit, None))
     return resource(name, stages, [dict(p) for p in bare])
 

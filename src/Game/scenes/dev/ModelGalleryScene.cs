@@ -3,6 +3,7 @@ using Emberfall.Platform;
 using Emberfall.Platform.Input;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.UI;
+using HB.Game.Characters;
 
 namespace HB.Game.Scenes.Dev;
 
@@ -24,9 +25,6 @@ public static class ModelGalleryScene
 
     /// <summary>How far the game's follow camera stands from what it looks at, in metres.</summary>
     public const float GameDistance = 60f;
-
-    /// <summary>The follow camera's fixed rotation: the game's 35° pitch and 45° yaw.</summary>
-    public static readonly Vector3 CameraAngles = new(35, 45, 0);
 
     /// <summary>The most exhibits a family's close-up scenes are registered for.</summary>
     public const int MaxExhibits = 60;
@@ -103,25 +101,10 @@ public static class ModelGalleryScene
             ],
         }, palette);
 
-        var distance = GameDistance;
-        var go2 = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var cam = go2.AddComponent<Camera>();
-        cam.nearClipPlane = 0.5f;
-        cam.farClipPlane = distance + 300f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = IslandDaylight.Sky;
-        go2.AddComponent<CameraBrain>();
         var target = new GameObject("CameraFocus");
         target.transform.position = focus + new Vector3(0, single >= 0 ? extent.Y * 0.3f : family.FocusHeight, 0);
-        var follow = new GameObject("FollowCamera").AddComponent<VirtualCamera>();
-        var rotation = Rotations.Euler(CameraAngles);
-        follow.transform.rotation = rotation;
-        follow.Follow = target.transform;
-        follow.followOffset = Vector3.Transform(new Vector3(0, 0, -distance), rotation);
-        follow.fieldOfView = 20f;
-        follow.nearClipPlane = 0.5f;
-        follow.farClipPlane = distance + 300f;
-        follow.gameObject.AddComponent<IslandPreviewScene.PortraitFieldOfView>();
+        var follow = FollowCameraRig.Create(target.transform, GameDistance, IslandDaylight.Sky, GameDistance + 300f);
+        follow.damping = Vector3.Zero;
 
         var hud = ShellUi.Canvas("GalleryHud");
         var title = ShellUi.Label(hud, "Title",
@@ -147,7 +130,7 @@ public static class ModelGalleryScene
     private static float FitDistance(Vector2 extent, float rise)
     {
         var aspect = Math.Max(0.3f, (float)Screen.width / Math.Max(1, Screen.height));
-        var halfFov = IslandPreviewScene.FieldOfViewFor(aspect) * 0.5f * Rotations.Deg2Rad;
+        var halfFov = FollowCameraRig.FieldOfViewFor(aspect) * 0.5f * Rotations.Deg2Rad;
         var tan = MathF.Tan(halfFov);
         // The ground's depth shrinks by the pitch's sine on screen.
         // Tall things stand up above their row; the title lines cover the top of the screen.
@@ -192,7 +175,7 @@ public static class ModelGalleryScene
             if (close && follow is not null && a != aspect)
             {
                 aspect = a;
-                follow.followOffset = Vector3.Transform(new Vector3(0, 0, -FitDistance(extent, rise)), Rotations.Euler(CameraAngles));
+                follow.followOffset = Vector3.Transform(new Vector3(0, 0, -FitDistance(extent, rise)), Rotations.Euler(FollowCameraRig.Angles));
             }
             var count = ModelGalleryExhibits.Families.Count;
             if (Input.GetKeyDown(KeyCode.N) || Input.GetKeyDown(KeyCode.RightArrow))
