@@ -16,6 +16,8 @@ import math
 from kit import aim, anchor, group, part
 
 BRIDGE_SCALE = 1.2
+# The builders' buildings stand on square footprints too (the design table's boundSize).
+FOOTPRINT = {"BN_Kitchen": 4, "BN_Beacon": 6}
 
 
 class Kit:
@@ -154,8 +156,8 @@ def camp_kitchen():
         k.block("HearthStone", (hx, 0.45, hz + 0.42)),
         k.block("HearthStone", (hx - 0.5, 0.45, hz - 0.05), (0, 90, 0)),
         k.block("HearthStone", (hx + 0.5, 0.45, hz - 0.05), (0, 90, 0)),
-        k.block("StepStone", (-0.5, 0.07, -1.95)),
-        k.block("StepStone", (0.5, 0.07, -1.95)),
+        k.block("StepStone", (-0.5, 0.07, -1.82)),
+        k.block("StepStone", (0.5, 0.07, -1.82)),
     ]
     step1 = [k.block("WallPost", (x, 1.3, z)) for z in (1.66, -1.66) for x in (-1.66, 1.66)]
     step1 += [
@@ -357,7 +359,7 @@ def sun_beacon():
 
     step0 = [k.block("FoundationSlab", (x, 0.15, z)) for z in (1.4, -1.4) for x in (-1.4, 1.4)]
     step0 += [k.block("CornerStone", (x, 0.55, z)) for z in (2.5, -2.5) for x in (-2.5, 2.5)]
-    step0 += [k.block("StepBlock", (x, 0.15, -2.95)) for x in (-0.7, 0.7)]
+    step0 += [k.block("StepBlock", (x, 0.15, -2.72)) for x in (-0.7, 0.7)]
     step0 += [k.block("Plinth", (0, 0.6, z)) for z in (0.65, -0.65)]
     # Five courses of four stones; the middle one is a gilded band.
     step1 = []
@@ -410,10 +412,10 @@ def sun_beacon():
     mast_y = top + 0.2 + 1.0
     step4 = [k.block("MirrorMast", (1.2, mast_y, 1.2)),
              k.block("SunMirror", (1.2, mast_y + 1.1, 1.2), aim((-0.55, 0.6, -0.55)))]
-    for x, z in ((-2.5, -2.5), (2.5, -2.5), (-2.5, 2.5)):
-        step4.append(k.block("BannerPole", (x, 0.8 + 1.2, z)))
+    for x, z in ((-2.1, -2.1), (2.1, -2.1), (-2.1, 2.1)):
+        step4.append(k.block("BannerPole", (x, 0.3 + 1.2, z)))
         # Broad side to the camera, hung off the pole toward the camera's left.
-        step4.append(k.block("Banner", (x - 0.3, 2.55, z + 0.3), (0, -45, 0)))
+        step4.append(k.block("Banner", (x - 0.3, 2.05, z + 0.3), (0, -45, 0)))
     anchors = [anchor("VfxFire", (0, top + 1.4, 0)), anchor("VfxGlow", (1.2, mast_y + 1.1, 1.2))]
     return model("BN_Beacon", [step0, step1, step2, step3, step4], [(12, 4), (20, 3), (25, 12), (12, 5), (8, 4)],
                  anchors)

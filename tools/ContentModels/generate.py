@@ -6,7 +6,6 @@ name of content/Palette.json (add new colours there first), and every mesh one t
 """
 import json
 import os
-import re
 import shutil
 import sys
 
@@ -53,7 +52,6 @@ def dump(part, indent=0):
 
 def check(model, palette, source):
     problems = []
-    names = set()
 
     def visit(p, path):
         if "mesh" in p and p["mesh"] not in MESHES:
@@ -65,7 +63,6 @@ def check(model, palette, source):
         light = p.get("light")
         if light and light.get("color") and light["color"] not in palette:
             problems.append(f"{source}: {path} light names colour \"{light['color']}\", not in the palette")
-        names.add(path)
     walk(model, visit)
     return problems
 
@@ -86,7 +83,7 @@ def main():
     for rel, m in out.items():
         problems += check(m, palette, rel)
     # Road-map buildings keep inside their footprint (a little slack for eaves and sign boards).
-    for name, side in buildings.FOOTPRINT.items():
+    for name, side in {**buildings.FOOTPRINT, **assembled.FOOTPRINT}.items():
         lo, hi = bounds(out[f"Buildings/{name}"])
         reach = max(-lo[0], hi[0], -lo[2], hi[2])
         if reach > side / 2 + 0.05:

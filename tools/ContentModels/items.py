@@ -8,7 +8,7 @@ Armour is authored in its slot's frame: head pieces round the "HeadArmor" anchor
 body pieces round "BodyArmor" (the middle of the chest). Resources, currencies and food sit centred on
 their origin with their underside at y = 0, as pick-ups lie on the ground.
 """
-from kit import anchor, ball, beam, box, capsule, cone, cyl, group, part
+from kit import anchor, ball, beam, box, capsule, cone, cyl, group
 
 # ---- materials by tier -------------------------------------------------------------------------------
 

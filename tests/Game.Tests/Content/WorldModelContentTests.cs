@@ -9,7 +9,7 @@ namespace Emberfall.Game.Tests.Content;
 /// The item, resource-object and building models against the design table (docs/game-design.md) and the
 /// names the game's code looks for: every item, resource kind and building has its model; resource models
 /// grow through the table's stages and have a stump; assembled models have the table's steps, blocks and
-/// kinds; road-map buildings stand inside their footprints; every model names only palette colours.
+/// kinds; buildings stand inside their footprints; every model names only palette colours.
 /// </summary>
 public sealed partial class WorldModelContentTests : IDisposable
 {
@@ -184,18 +184,19 @@ public sealed partial class WorldModelContentTests : IDisposable
     }
 
     [Fact]
-    public void Road_map_buildings_stand_inside_their_footprints_with_an_interaction_zone()
+    public void Buildings_stand_inside_their_footprints_and_producers_have_an_interaction_zone()
     {
-        var buildings = Rows("## 4.", "Building id").Where(r => r.Length > 10 && float.TryParse(r[7], CultureInfo.InvariantCulture, out _)
-            && !r[3].Contains("assembled", StringComparison.Ordinal)).ToList();
+        var buildings = Rows("## 4.", "Building id").Where(r => r.Length > 10 && float.TryParse(r[7], CultureInfo.InvariantCulture, out _)).ToList();
 
-        Assert.Equal(11, buildings.Count);
+        Assert.Equal(13, buildings.Count);
         foreach (var row in buildings)
         {
             var id = Id(row[0]);
             var side = float.Parse(row[7], CultureInfo.InvariantCulture);
             var go = ModelLoader.Load("models/Buildings/" + id);
-            Assert.NotNull(go.transform.Find("InteractZone"));
+            // Every building but the beacon (a plain construction) makes something and has a zone to stand in.
+            if (Id(row[4]) != "Construction")
+                Assert.True(go.transform.Find("InteractZone") is not null, $"{id} has no InteractZone");
             foreach (var r in go.GetComponentsInChildren<MeshRenderer>(true))
             {
                 var b = r.bounds;
