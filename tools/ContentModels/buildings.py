@@ -19,7 +19,7 @@ FOOTPRINT = {
 }
 
 
-# ---- pieces ------------------------------------------------------------------------------------------
+# ---- parts -------------------------------------------------------------------------------------------
 
 def gable(prefix, w, d, y, color, color2=None, pitch=35.0, t=0.16, over=0.3, fill=None):
     """A pitched roof, ridge along z, eaves at height y over walls w wide; fill closes the gable ends."""

@@ -4,8 +4,8 @@ Hand items (tools, weapons, food, keys, light items) share one frame: the origin
 +Y runs from the grip to the working end (an axe's head, a sword's tip, a torch's flame), and the working
 edge or face looks along +Z. The character's hand anchors turn that frame into the hand's hold, so the same
 file is the hand model, the world pick-up and, rendered from a 3/4 view, the icon (upright, head on top).
-Armour is authored in its slot's frame: head pieces round the "HeadArmor" anchor (the crown of the head),
-body pieces round "BodyArmor" (the middle of the chest). Resources, currencies and food sit centred on
+Armour is authored in its slot's frame: head armour round the "HeadArmor" anchor (the crown of the head),
+body armour round "BodyArmor" (the middle of the chest). Resources, currencies and food sit centred on
 their origin with their underside at y = 0, as pick-ups lie on the ground.
 """
 from kit import anchor, ball, beam, box, capsule, cone, cyl, group
@@ -175,7 +175,7 @@ def blowpipe():
         cyl("NodeA", 0.052, 0.04, (0, -0.05, 0), "reedDark"),
         cyl("NodeB", 0.052, 0.04, (0, 0.35, 0), "reedDark"),
         cyl("NodeC", 0.052, 0.04, (0, 0.75, 0), "reedDark"),
-        cyl("Mouthpiece", 0.055, 0.1, (0, -0.33, 0), "leather"),
+        cyl("MouthEnd", 0.055, 0.1, (0, -0.33, 0), "leather"),
         cyl("Muzzle", 0.058, 0.06, (0, 0.94, 0), "bone"),
         box("Feather", (0.02, 0.16, 0.07), (0.06, 0.86, 0), "feather", rot=(0, 0, -25)),
         box("FeatherTip", (0.021, 0.05, 0.071), (0.093, 0.93, 0), "roof", rot=(0, 0, -25)),
@@ -241,8 +241,8 @@ def mace():
 
 
 # ---- armour -----------------------------------------------------------------------------------------
-# Head pieces: y = 0 is the crown of the head; the bare head spans y -0.5..0, x and z -0.27..0.27, its hair
-# reaches y +0.09 and x -0.29..0.29 (the woman's hair falls behind to z -0.3). Body pieces: y = 0 is the
+# Head armour: y = 0 is the crown of the head; the bare head spans y -0.5..0, x and z -0.27..0.27, its hair
+# reaches y +0.09 and x -0.29..0.29 (the woman's hair falls behind to z -0.3). Body armour: y = 0 is the
 # middle of the chest; the bare torso spans x -0.33..0.33, y -0.31..0.31, z -0.21..0.21, and the arms hang
 # from x = 0.33 outward.
 

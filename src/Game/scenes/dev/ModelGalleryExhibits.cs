@@ -219,8 +219,8 @@ public static class ModelGalleryExhibits
                 list.Add(new(set.Length == 0 ? "bare" : string.Join("+", set), () =>
                 {
                     var body = Character(m);
-                    foreach (var piece in set)
-                        Hold(body, HeadArmour.Contains(piece) ? "HeadArmor" : "BodyArmor", piece);
+                    foreach (var worn in set)
+                        Hold(body, HeadArmour.Contains(worn) ? "HeadArmor" : "BodyArmor", worn);
                     return body;
                 }));
             }
