@@ -105,43 +105,47 @@ public sealed class IslandGround
     }
 
     /// <summary>
-    /// A flat-shaded mesh of the ground in the grid's local space (corner at 0), each triangle coloured by
-    /// its height band: seabed below the water, sand up to the shore height, grass above (lighter on hills), each corner by its own height.
+    /// A flat-shaded mesh of the ground in the grid's local space (corner at 0). Each corner is coloured by its
+    /// height band (seabed below the water, the shore's colour up to the shore height, grass above, lighter
+    /// higher up), then by the layout's paint over dry land; each facet gets a small shade of its own, and steep
+    /// facets turn to the cliff colour where the layout names one.
     /// </summary>
     public Mesh BuildMesh(IslandLayout layout, Palette palette)
     {
         ArgumentNullException.ThrowIfNull(layout);
         ArgumentNullException.ThrowIfNull(palette);
-        Color Band(string key, string fallback) => palette.Resolve(layout.colors.TryGetValue(key, out var n) ? n : fallback);
-        var seabed = Band("seabed", "sandDark");
-        var shore = Band("shore", "sand");
-        var grass = Band("grass", "grass");
-        var high = Band("grassHigh", "grassLight");
-        var low = Band("grassLow", "grassDark");
+        Color Named(string key, string fallback) => palette.Resolve(layout.colors.TryGetValue(key, out var n) ? n : fallback);
+        var seabed = Named("seabed", "sandDark");
+        var shore = Named("shore", "sand");
+        var grass = Named("grass", "grass");
+        var high = Named("grassHigh", "grassLight");
+        var low = Named("grassLow", "grassDark");
+        var hasCliff = layout.colors.ContainsKey("cliff");
+        var cliff = hasCliff ? Named("cliff", "rockDark") : low;
+        var vertexColours = CornerColours(layout, palette, seabed, shore, grass, high);
 
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<Color>();
-        void Triangle(Vector3 a, Vector3 b, Vector3 c, int cell, int k)
+        void Triangle(int ia, int ib, int ic, int cell, int k)
         {
+            Vector3 At(int index) => new(index % countX * cellSize, heights[index]!.Value, index / countX * cellSize);
+            var (a, b, c) = (At(ia), At(ib), At(ic));
             var n = Vector3.Cross(b - a, c - a);
             if (n.Y < 0)
             {
                 (b, c) = (c, b);
+                (ib, ic) = (ic, ib);
                 n = -n;
             }
             n = Vector3.Normalize(n);
-            // Each corner takes its own band's colour, so the beach line runs smoothly across the facets;
-            // a small per-facet shade keeps wide lawns from looking flat.
+            // A small per-facet shade keeps wide lawns from looking flat; steep facets read as rock.
             var shade = Hash(cell * 2 + k) * 0.18f;
-            Color At(float h)
+            var steep = hasCliff ? Math.Clamp((0.86f - n.Y) / 0.14f, 0f, 1f) : 0f;
+            Color Corner(int index)
             {
-                if (h < layout.waterLevel)
-                    return seabed;
-                if (h < layout.shoreHeight)
-                    return shore;
-                var t = Math.Clamp((h - 0.3f) / 1.4f, 0f, 1f);
-                return Color.Lerp(Color.Lerp(grass, high, t), low, shade);
+                var col = Color.Lerp(vertexColours[index], low, shade);
+                return steep > 0f ? Color.Lerp(col, cliff, steep) : col;
             }
             positions.Add(a);
             positions.Add(b);
@@ -149,24 +153,22 @@ public sealed class IslandGround
             normals.Add(n);
             normals.Add(n);
             normals.Add(n);
-            colours.Add(At(a.Y));
-            colours.Add(At(b.Y));
-            colours.Add(At(c.Y));
+            colours.Add(Corner(ia));
+            colours.Add(Corner(ib));
+            colours.Add(Corner(ic));
         }
 
         for (var j = 0; j < countZ - 1; j++)
         {
             for (var i = 0; i < countX - 1; i++)
             {
-                if (heights[j * countX + i] is not { } h00 || heights[(j + 1) * countX + i + 1] is not { } h11)
+                int i00 = j * countX + i, i10 = i00 + 1, i01 = i00 + countX, i11 = i01 + 1;
+                if (heights[i00] is null || heights[i11] is null)
                     continue;
-                var p00 = new Vector3(i * cellSize, h00, j * cellSize);
-                var p11 = new Vector3((i + 1) * cellSize, h11, (j + 1) * cellSize);
-                var cell = j * countX + i;
-                if (heights[(j + 1) * countX + i] is { } h01)
-                    Triangle(p00, new Vector3(i * cellSize, h01, (j + 1) * cellSize), p11, cell, 0);
-                if (heights[j * countX + i + 1] is { } h10)
-                    Triangle(p00, p11, new Vector3((i + 1) * cellSize, h10, j * cellSize), cell, 1);
+                if (heights[i01] is not null)
+                    Triangle(i00, i01, i11, i00, 0);
+                if (heights[i10] is not null)
+                    Triangle(i00, i11, i10, i00, 1);
             }
         }
         var tris = new int[positions.Count];
@@ -175,5 +177,67 @@ public sealed class IslandGround
         var mesh = new Mesh { name = layout.region, vertices = [.. positions], normals = [.. normals], colors = [.. colours], triangles = tris };
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    // Each grid vertex's colour: its height band, then the paint laid over dry land.
+    private Color[] CornerColours(IslandLayout layout, Palette palette, Color seabed, Color shore, Color grass, Color high)
+    {
+        var paints = new List<(IslandPaint Paint, Color Colour, float MinX, float MinZ, float MaxX, float MaxZ)>();
+        foreach (var p in layout.paint)
+        {
+            if (p.points.Count == 0 || p.points.Exists(q => q.Length < 2))
+                continue;
+            var name = layout.colors.TryGetValue(p.color, out var n) ? n : p.color;
+            var reach = p.width * 0.5f + PaintFeather;
+            paints.Add((p, palette.Resolve(name), p.points.Min(q => q[0]) - reach, p.points.Min(q => q[1]) - reach, p.points.Max(q => q[0]) + reach, p.points.Max(q => q[1]) + reach));
+        }
+        var colours = new Color[heights.Length];
+        for (var index = 0; index < heights.Length; index++)
+        {
+            if (heights[index] is not { } h)
+                continue;
+            if (h < layout.waterLevel)
+            {
+                colours[index] = seabed;
+                continue;
+            }
+            if (h < layout.shoreHeight)
+            {
+                colours[index] = shore;
+                continue;
+            }
+            var col = Color.Lerp(grass, high, Math.Clamp((h - 0.3f) / 1.4f, 0f, 1f));
+            var x = origin[0] + index % countX * cellSize;
+            var z = origin[2] + index / countX * cellSize;
+            foreach (var (paint, colour, minX, minZ, maxX, maxZ) in paints)
+            {
+                if (x < minX || x > maxX || z < minZ || z > maxZ)
+                    continue;
+                var d = DistanceToPolyline(paint.points, x, z) - paint.width * 0.5f;
+                if (d < PaintFeather)
+                    col = Color.Lerp(col, colour, 0.9f * Math.Clamp(1f - d / PaintFeather, 0f, 1f));
+            }
+            colours[index] = col;
+        }
+        return colours;
+    }
+
+    /// <summary>How far past its edge a band of paint fades out, metres.</summary>
+    private const float PaintFeather = 1.2f;
+
+    private static float DistanceToPolyline(List<float[]> line, float x, float z)
+    {
+        var p = new Vector2(x, z);
+        if (line.Count == 1)
+            return Vector2.Distance(p, new Vector2(line[0][0], line[0][1]));
+        var best = float.MaxValue;
+        for (var i = 0; i + 1 < line.Count; i++)
+        {
+            var a = new Vector2(line[i][0], line[i][1]);
+            var ab = new Vector2(line[i + 1][0], line[i + 1][1]) - a;
+            var t = ab.LengthSquared() < 1e-8f ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, a + ab * t));
+        }
+        return best;
     }
 }
