@@ -26,7 +26,7 @@ internal sealed partial class World
             Seed = seed * 31 + 3,
             RequireBridge = "BM_RockyLandBridge",
             Top = 6,
-            Colors = new() { ["grass"] = "rockyGround", ["grassHigh"] = "rockyDust", ["grassLow"] = "rockyCliff", ["shore"] = "rockyDust", ["seabed"] = "rockDark", ["water"] = "water", ["deepWater"] = "waterDeep", ["cliff"] = "rockyCliff", ["path"] = "rockyDust", ["vein"] = "ironVein", ["dust"] = "rockyDust" },
+            Colors = new() { ["grass"] = "rockyDust", ["grassHigh"] = "rockyGround", ["grassLow"] = "rockyCliff", ["shore"] = "rockyDust", ["seabed"] = "rockyCliff", ["water"] = "water", ["deepWater"] = "waterDeep", ["cliff"] = "rockyCliff", ["path"] = "rockyDust", ["vein"] = "ironVein", ["dust"] = "rockyDust" },
             Inland = p =>
             {
                 // Terraces 0.9 m apart, the risers a third of each step, rising towards the middle.

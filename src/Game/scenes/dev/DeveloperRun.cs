@@ -21,6 +21,7 @@ public static class DeveloperRun
         LookBookScene.Register();
         UiGalleryScene.Register();
         IslandPreviewScene.Register();
+        WorldPreviewScene.Register();
         SurvivalDemoWalk.Register();
         FlightPreviewScene.Register();
         ModelGalleryScene.Register();
