@@ -66,7 +66,8 @@ public static partial class IslandBuilder
             return false;
         }
         var dry = layout.waterLevel + DryAbove;
-        float Walkable(float x, float z) => layout.IsInsideWalkArea(x, z) && ground.TryGetHeight(x, z, out var y) && y > dry ? y : float.NaN;
+        var rows = new IslandOutlineRows(layout.walkOutline);
+        float Walkable(float x, float z) => rows.Contains(x, z) && ground.TryGetHeight(x, z, out var y) && y > dry ? y : float.NaN;
         NavMeshAreas.Register(layout.region);
         builder.AddWalkableHeightField(min, max, Walkable, layout.region);
         foreach (var place in layout.places)

@@ -80,8 +80,8 @@ public static partial class IslandBuilder
 
     /// <summary>
     /// Builds a region of already loaded data under a new root "&lt;Region&gt;Island": the ground object named
-    /// after the region, "Edges" (one box per outline segment, named as in the data), "Scenery" and "Props" (one
-    /// model each, in data order), "Entrances" (trigger boxes named after their bridge) and "Volume" (the
+    /// after the region, "Edges" (one box per outline segment, named as in the data), "Scenery" (one model each, in data
+    /// order), "Props" (the props merged per cell, see <see cref="IslandPropMerger"/>), "Entrances" (trigger boxes named after their bridge) and "Volume" (the
     /// region's trigger box, left switched off for the region to switch on).
     /// </summary>
     public static GameObject Build(IslandLayout layout, IslandGround ground)
@@ -114,7 +114,7 @@ public static partial class IslandBuilder
         }
 
         AddModels(Child(root, SceneryName), layout.scenery, palette);
-        AddModels(Child(root, PropsName), layout.props, palette);
+        IslandPropMerger.Merge(Child(root, PropsName), layout.props, palette);
 
         var entrances = Child(root, EntrancesName);
         foreach (var place in layout.entrances)
