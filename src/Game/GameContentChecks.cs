@@ -94,7 +94,6 @@ public static class GameContentChecks
                 Log.Error("the animator could not be loaded");
         });
 
-    /// <summary>The first island's layout, ground and scenery, built as the survival scene builds them.</summary>
-    private static void Island(ContentCheckContext c)
-        => c.Capture(IslandBuilder.GrassLandPath + ".json", () => EngineObject.DestroyImmediate(IslandBuilder.Build(IslandBuilder.GrassLandPath, out _, out _)));
+    /// <summary>The world: every region built as the survival scene builds it, its models, resource layout and animal text, and the maps' data.</summary>
+    private static void Island(ContentCheckContext c) => IslandContentCheck.Check(c);
 }

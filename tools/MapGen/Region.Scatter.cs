@@ -122,9 +122,9 @@ internal sealed partial class Region
         return n;
     }
 
-    public Prop Put(string model, P2 p, double yaw, double scale = 1, double obstacle = 0, double[]? box = null, bool prop = false, double radius = -1)
+    public Prop Put(string model, P2 p, double yaw, double scale = 1, double obstacle = 0, double[]? box = null, bool prop = false, double radius = -1, double? y = null)
     {
-        var item = new Prop(model, new P2(Json.R3(p.X), Json.R3(p.Z)), Json.R3(Sample(p)), Json.R3(yaw), Json.R3(scale), obstacle, box);
+        var item = new Prop(model, new P2(Json.R3(p.X), Json.R3(p.Z)), Json.R3(y ?? Sample(p)), Json.R3(yaw), Json.R3(scale), obstacle, box);
         (prop ? Props : Scenery).Add(item);
         Take(p, radius >= 0 ? radius : Math.Max(obstacle, box is null ? 0.5 : Math.Max(box[0], box[1]) / 2));
         return item;

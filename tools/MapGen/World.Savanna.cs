@@ -50,7 +50,9 @@ internal sealed partial class World
         r.AddPlace("BuilderSite", "BN_Beacon", BeaconHill, [6, 2, 6], 0);
 
         // The oasis: its pool, a ring of palms, a thorn hedge round the grove with its gateway towards the bridge.
-        r.Put("models/Scenery/Lilypads", Oasis, 0, 1, obstacle: 5.6);
+        // The pool's lily pads float on the water; the pool itself is fenced off for walking by a place of its own.
+        r.Put("models/Scenery/Lilypads", Oasis, 0, 1, prop: true, radius: 5.6, y: 0);
+        r.AddPlace("Pool", "Oasis", Oasis, [11.2, 2, 11.2], 0, keepOut: false);
         var gapAngle = Math.PI / 4;
         var sections = 24;
         for (var k = 0; k < sections; k++)

@@ -28,7 +28,7 @@ public static partial class IslandBuilder
     public const float SceneryObstacleHeight = 4f;
 
     /// <summary>Names of a region root's children.</summary>
-    public const string EdgesName = "Edges", SceneryName = "Scenery", PropsName = "Props", EntrancesName = "Entrances", VolumeName = "Volume";
+    public const string EdgesName = "Edges", SceneryName = "Scenery", PropsName = "Props", EntrancesName = "Entrances", VolumeName = "Volume", WaterName = "Water";
 
     /// <summary>
     /// Puts an obstacle the bodies slide round on each piece of scenery that has one, on the "Obstacles" layer, in
@@ -81,7 +81,7 @@ public static partial class IslandBuilder
     /// <summary>
     /// Builds a region of already loaded data under a new root "&lt;Region&gt;Island": the ground object named
     /// after the region, "Edges" (one box per outline segment, named as in the data), "Scenery" (one model each, in data
-    /// order), "Props" (the props merged per cell, see <see cref="IslandPropMerger"/>), "Entrances" (trigger boxes named after their bridge) and "Volume" (the
+    /// order), "Props" (the props merged per cell, see <see cref="IslandPropMerger"/>), "Water" (a round wall round each inland pool), "Entrances" (trigger boxes named after their bridge) and "Volume" (the
     /// region's trigger box, left switched off for the region to switch on).
     /// </summary>
     public static GameObject Build(IslandLayout layout, IslandGround ground)
@@ -115,6 +115,23 @@ public static partial class IslandBuilder
 
         AddModels(Child(root, SceneryName), layout.scenery, palette);
         IslandPropMerger.Merge(Child(root, PropsName), layout.props, palette);
+
+        // Pools inland (an oasis) are fenced off by a round wall the bodies slide along.
+        var water = Child(root, WaterName);
+        foreach (var place in layout.places)
+        {
+            if (place.kind != "Pool")
+                continue;
+            var pool = new GameObject(place.id);
+            pool.transform.SetParent(water.transform, false);
+            pool.transform.position = IslandLayout.Vec(place.center);
+            var c = pool.AddComponent<CapsuleCollider>();
+            c.radius = place.size[0] * 0.5f;
+            c.height = SceneryObstacleHeight * 2f;
+            var obstacles = LayerMask.NameToLayer("Obstacles");
+            if (obstacles >= 0)
+                pool.layer = obstacles;
+        }
 
         var entrances = Child(root, EntrancesName);
         foreach (var place in layout.entrances)

@@ -8,7 +8,7 @@ namespace HB.Game.World;
 /// <remarks>
 /// Kinds: "BuildArea" (a building ground), "UnlockArea", "Barrier" (what an unlock area opens, with a suggested
 /// <see cref="model"/>), "LogWall", "BossGate", "BossArena" (with <see cref="navArea"/> when the arena has a
-/// navigation area of its own), "Trigger", "StoryGate", "BuilderSite", "Entrance" (a region entrance trigger).
+/// navigation area of its own), "Trigger", "StoryGate", "BuilderSite", "Pool" (an inland pool the island walls off), "Entrance" (a region entrance trigger).
 /// </remarks>
 public sealed class IslandPlace
 {
