@@ -46,6 +46,15 @@ foreach (var r in world.Regions)
     Console.Error.WriteLine($"{r.Name}: {r.CountX}x{r.CountZ} grid, {r.Outline.Count} walls, {r.Scenery.Count} scenery, {r.Props.Count} props, "
         + $"{r.Resources.Count} resource objects, {r.Animals.Count} animals, {r.Places.Count} places.");
 }
+foreach (var b in world.Bridges)
+{
+    foreach (var (r, end) in new[] { (world.Get(b.From), b.A), (world.Get(b.To), b.B) })
+    {
+        var k = r.WallNames.IndexOf(b.Wall);
+        var c = (r.Outline[k] + r.Outline[(k + 1) % r.Outline.Count]) * 0.5;
+        Console.Error.WriteLine($"  {b.Wall} in {r.Name}: {c.DistanceTo(end):0.0} m from the bridge end, {r.Outline[k].DistanceTo(r.Outline[(k + 1) % r.Outline.Count]):0.0} m wide");
+    }
+}
 Console.Error.WriteLine($"World (seed {seed}) written to {outDir}.");
 return 0;
 

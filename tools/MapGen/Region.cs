@@ -112,12 +112,13 @@ internal sealed partial class Region
             var d = p - e.Point;
             var t = d.Dot(e.Out);
             var lateral = Math.Abs(d.Dot(e.Out.Perpendicular));
-            var w = (1 - Geo.SmoothStep(2.5, 5.5, lateral)) * Geo.SmoothStep(-e.InlandBlend, -1, t) * (1 - Geo.SmoothStep(3, 5, t));
+            var w = (1 - Geo.SmoothStep(2.5, 5.5, lateral)) * Geo.SmoothStep(-e.InlandBlend, -1, t) * (1 - Geo.SmoothStep(3.4, 5.4, t));
             if (w <= 0)
                 continue;
-            var target = t <= 0.6 ? Bank : Geo.Lerp(Bank, -1.6, Geo.SmoothStep(0.6, 2.4, t));
+            // Level for a metre past the end, so the grid's cells round the end all lie at bank height.
+            var target = t <= 1.0 ? Bank : Geo.Lerp(Bank, -1.6, Geo.SmoothStep(1.0, 2.6, t));
             var blended = Geo.Lerp(h, target, w);
-            h = t > 0.6 ? Math.Min(h, blended) : blended;
+            h = t > 1.0 ? Math.Min(h, blended) : blended;
         }
         return h;
     }

@@ -2,10 +2,10 @@ namespace Emberfall.Tools.MapGen;
 
 internal sealed partial class World
 {
-    private static readonly P2 Orchard = new(18, -4);
+    private static readonly P2 Orchard = new(18.5, -6.5);
     private static readonly P2[] OldRoad = [new(-25, -15), new(-18, -8), new(-13.5, 1), new(-11, 10), new(-8, 18), new(-4.5, 23)];
     private static readonly P2 StoryGate = new(-4.5, 26);
-    private static readonly P2 Camp = new(-6, 6);
+    private static readonly P2 Camp = new(-8.5, 3.6);
     private static readonly P2 GrassBuildGround = new(0, -15);
 
     /// <summary>Meadow Isle: a round island of gentle hills, the centre kept level for the drop-in point.</summary>
@@ -37,6 +37,12 @@ internal sealed partial class World
         r.Start = new P2(0, 0);
         r.StartYaw = -135;
         r.KeepOut(r.Start, [8, 2, 8], 0);
+        // Eight open avenues from the drop-in point: nothing that stands in the way within 17 m along them.
+        for (var h = 0; h < 360; h += 45)
+        {
+            var dir = new P2(Math.Sin(h * Math.PI / 180), Math.Cos(h * Math.PI / 180));
+            r.KeepOut(r.Start + dir * 8.5, [2.6, 2, 17], h);
+        }
         r.AddPlace("BuildArea", "GrassLand_BuildGround", GrassBuildGround, [18, 2, 12], 0);
         r.Put("models/Scenery/Camp", Camp, 30, 1, obstacle: 2.2);
         r.KeepOut(Camp, [7, 2, 7], 30);
@@ -47,25 +53,25 @@ internal sealed partial class World
         r.AddPlace("StoryGate", "StoryGate", StoryGate - new P2(0, 3.2), [6, 3, 3], 0);
 
         // The fenced orchard, its gateway on the west side facing the camp.
-        var (hx, hz) = (7.5, 6.0);
-        for (var k = 0; k < 5; k++)
+        var (hx, hz) = (6.0, 4.5);
+        for (var k = 0; k < 4; k++)
         {
             var x = -hx + 1.5 + k * 3;
             r.Put("models/Scenery/Fence", Orchard + new P2(x, hz), 0, 1, box: [3, 0.5]);
             r.Put("models/Scenery/Fence", Orchard + new P2(x, -hz), 0, 1, box: [3, 0.5]);
         }
-        for (var k = 0; k < 4; k++)
+        for (var k = 0; k < 3; k++)
         {
             var z = -hz + 1.5 + k * 3;
             r.Put("models/Scenery/Fence", Orchard + new P2(hx, z), 90, 1, box: [3, 0.5]);
-            if (k != 2)
+            if (k != 1)
                 r.Put("models/Scenery/Fence", Orchard + new P2(-hx, z), 90, 1, box: [3, 0.5]);
         }
-        var gap = Orchard + new P2(-hx, 1.5);
+        var gap = Orchard + new P2(-hx, 0);
         r.AddPlace("Barrier", "GL_OrchardGate", gap, [3, 2, 0.6], 90, model: "models/Scenery/Gate");
         r.AddPlace("UnlockArea", "GL_OrchardGate", gap - new P2(2.6, 0), [3, 2, 3], 90);
-        r.Resource(6, "AppleTree", 4, r.AnyPoint, 1.5, (0.95, 1.1), fixedAt: k => Orchard + new P2(-4.5 + 3 * k, 2.6));
-        r.Resource(7, "Carrot", 4, r.AnyPoint, 0.7, (1, 1), fixedAt: k => Orchard + new P2(-4.5 + 3 * k, -2.6));
+        r.Resource(6, "AppleTree", 4, r.AnyPoint, 1.5, (0.95, 1.1), fixedAt: k => Orchard + new P2(-4.5 + 3 * k, 2));
+        r.Resource(7, "Carrot", 4, r.AnyPoint, 0.7, (1, 1), fixedAt: k => Orchard + new P2(-4.5 + 3 * k, -2));
         r.KeepOut(Orchard, [2 * hx, 2, 2 * hz], 0, 0.8);
 
         // The old road: paving, broken columns and the ten hammer statues along it.
@@ -94,7 +100,7 @@ internal sealed partial class World
         bool OffRoad(P2 p) => Geo.DistanceToPolyline(p, OldRoad) > 2.8;
 
         // The carrot field north-east of the camp, in two rows.
-        var field = new P2(7, 11);
+        var field = new P2(-4.5, 12.5);
         r.Resource(7, "Carrot", 8, r.AnyPoint, 0.7, (1, 1), fixedAt: k => field + new P2(-2.7 + 1.8 * (k % 4), k < 4 ? -0.9 : 0.9));
         r.KeepOut(field, [8, 2, 4], 0);
 

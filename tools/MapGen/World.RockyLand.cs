@@ -2,13 +2,13 @@ namespace Emberfall.Tools.MapGen;
 
 internal sealed partial class World
 {
-    private static readonly P2 RockyMain = new(115, 100);
-    private static readonly P2 Quarry = new(113, 133);
-    private static readonly P2 RockyBuildGround = new(103, 96);
+    private static readonly P2 RockyMain = new(121, 100);
+    private static readonly P2 Quarry = new(119, 133);
+    private static readonly P2 RockyBuildGround = new(109, 96);
     private static readonly P2[][] CartTracks =
     [
-        [new(104, 101), new(109, 112), new(113, 121)],
-        [new(106, 91), new(114, 80), new(117, 74)],
+        [new(110, 101), new(115, 112), new(119, 121)],
+        [new(112, 91), new(119, 80), new(121, 74)],
     ];
 
     private readonly List<P2[]> ironVeins = [];
@@ -16,7 +16,7 @@ internal sealed partial class World
     /// <summary>Ironridge: a terraced plateau whose shores fall in cliffs, the Quarry sunk into a lobe of its own in the north.</summary>
     private Region RockyLandShape()
     {
-        var hills = Bumps(5, new P2(95, 80), new P2(135, 120), (6, 10), (0.3, 0.8));
+        var hills = Bumps(5, new P2(101, 80), new P2(141, 120), (6, 10), (0.3, 0.8));
         Lobe main = new(RockyMain, 33, 29, 0, Wobble(0.06));
         Lobe quarry = new(Quarry, 14, 10, 0, Wobble(0.03));
         var r = new Region
@@ -47,20 +47,20 @@ internal sealed partial class World
             r.Paint.Add(new Paint("path", t, 2.2));
         for (var k = 0; k < 6; k++)
         {
-            var a = new P2(rng.Range(98, 132), rng.Range(82, 118));
+            var a = new P2(rng.Range(104, 138), rng.Range(82, 118));
             var dir = new P2(rng.Range(-1, 1), rng.Range(-1, 1)).Normalized;
             var vein = new[] { a, a + dir * 5 + dir.Perpendicular * rng.Range(-1.5, 1.5), a + dir * 10 + dir.Perpendicular * rng.Range(-2, 2) };
             ironVeins.Add(vein);
             r.Paint.Add(new Paint("vein", vein, 0.9));
         }
         for (var k = 0; k < 8; k++)
-            r.Paint.Add(new Paint("dust", [new(rng.Range(92, 138), rng.Range(76, 124))], rng.Range(4, 9)));
+            r.Paint.Add(new Paint("dust", [new(rng.Range(98, 144), rng.Range(76, 124))], rng.Range(4, 9)));
         return r;
     }
 
     private void DressRockyLand(Region r)
     {
-        r.Start = new P2(97, 95);
+        r.Start = new P2(103, 95);
         r.StartYaw = 90;
         r.AddPlace("BuildArea", "RockyLand_BuildGround", RockyBuildGround, [11, 2, 10], 0);
 

@@ -5,7 +5,7 @@ internal sealed partial class World
     private static readonly P2 SavannaMain = new(115, 6);
     private static readonly P2 Oasis = new(99, 12);
     private static readonly P2 BeaconHill = new(127, -13);
-    private static readonly P2 SavannaBuildGround = new(116, 31);
+    private static readonly P2 SavannaBuildGround = new(119, 31);
     private const double HedgeRadius = 12.5;
 
     /// <summary>Sunplain: a golden plain on red earth, the oasis pool in the west, Beacon Hill at the far (south) end.</summary>
@@ -32,7 +32,7 @@ internal sealed partial class World
         r.BodyLobes = 1;
         r.Flats.Add(new Flat(SavannaBuildGround, 6, 0.42));
         r.Flats.Add(new Flat(BeaconHill, 3, 3.6, 3));
-        r.Paint.Add(new Paint("path", [new(116, 45), new(116, 32), new(119, 12), new(124, -4), new(127, -11)], 2.2));
+        r.Paint.Add(new Paint("path", [new(121, 45), new(118, 32), new(119, 12), new(124, -4), new(127, -11)], 2.2));
         r.Paint.Add(new Paint("oasis", [Oasis], 17));
         for (var k = 0; k < 9; k++)
             r.Paint.Add(new Paint("earth", [new(rng.Range(82, 148), rng.Range(-20, 34))], rng.Range(4, 9)));
@@ -43,7 +43,7 @@ internal sealed partial class World
 
     private void DressSavanna(Region r)
     {
-        r.Start = new P2(116, 41);
+        r.Start = new P2(120, 40);
         r.StartYaw = 180;
         r.AddPlace("BuildArea", "Savanna_BuildGround", SavannaBuildGround, [12, 2, 10], 0);
         Require(r, BeaconHill, "Beacon Hill");

@@ -26,18 +26,43 @@ internal sealed partial class World
     {
         this.seed = seed;
         rng = new SeededRandom(seed);
-        Bridges =
+        bridgeAxes =
         [
             new Bridge("BM_WoodenBridge", "GrassLand", "Forest", new P2(21.5, 35), new P2(0.35, 1).Normalized, 14),
             new Bridge("BM_RockyLandBridge", "Forest", "RockyLand", new P2(73.5, 95), new P2(1, 0), 16),
-            new Bridge("BM_SavannaBridge", "RockyLand", "Savanna", new P2(117, 66), new P2(0, -1), 18),
+            new Bridge("BM_SavannaBridge", "RockyLand", "Savanna", new P2(121, 66), new P2(0, -1), 18),
         ];
         Regions = [GrassLandShape(), ForestShape(), RockyLandShape(), SavannaShape()];
     }
 
     public List<Region> Regions { get; }
 
-    public List<Bridge> Bridges { get; }
+    /// <summary>The bridges as laid: each centred in the gap between the two bodies' natural shores along its axis.</summary>
+    public List<Bridge> Bridges { get; private set; } = [];
+
+    // Each bridge's axis: a point in the gap and the direction across it, with its length.
+    private readonly List<Bridge> bridgeAxes;
+
+    /// <summary>Centres a bridge in the open water between the two shores along its axis, so both capes reach it.</summary>
+    private Bridge Fit(Bridge axis)
+    {
+        var (from, to) = (Get(axis.From), Get(axis.To));
+        P2 Walk(Region r, P2 p, P2 dir, bool intoLand)
+        {
+            for (var k = 0; k < 2000 && (r.BodyS(p) < 1) != intoLand; k++)
+                p += dir * 0.1;
+            return p;
+        }
+        // Out of any land first, then to each shore.
+        var start = Walk(to, Walk(from, axis.A, axis.Out, false), axis.Out * -1, false);
+        var near = Walk(from, start, axis.Out * -1, true);
+        var far = Walk(to, start, axis.Out, true);
+        var gap = near.DistanceTo(far);
+        if (gap < axis.Length - 2)
+            throw new InvalidOperationException($"{axis.Building}: the shores along its axis are only {gap:0.0} m apart, too close for a {axis.Length} m bridge.");
+        var middle = (near + far) * 0.5;
+        return axis with { A = middle - axis.Out * (axis.Length / 2) };
+    }
 
     public Region Get(string name) => Regions.First(r => r.Name == name);
 
@@ -69,6 +94,7 @@ internal sealed partial class World
     /// <summary>Runs every step in order: capes, grounds, dressing. The result depends only on the seed.</summary>
     public void Generate()
     {
+        Bridges = [.. bridgeAxes.Select(Fit)];
         foreach (var b in Bridges)
         {
             Get(b.From).AddCape(new BridgeEnd(b.Building, b.Wall, b.A, b.Out, b.To == "Savanna" ? 20 : 12));

@@ -93,7 +93,7 @@ public static class IslandResourceLayout
             error(line, "not one JSON object");
             return null;
         }
-        if (!e.TryGetProperty("type", out var type) || !type.TryGetInt32(out var kind))
+        if (!e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.Number || !type.TryGetInt32(out var kind))
         {
             error(line, "no whole number at \"type\"");
             return null;

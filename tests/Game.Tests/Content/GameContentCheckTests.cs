@@ -97,7 +97,24 @@ public sealed class GameContentCheckTests : IDisposable
             "no sprite named 'comic_nothing'" },
         { "a broken model", "models/Rock.json", static t => t[..(t.Length / 3)], "$: models/Rock.json: the model could not be read" },
         { "a broken sprite recipe file", "Comic/sprites.json", static _ => "{ \"sprites\": [ { \"name\": ", "$: " },
+        { "a resource layout that names an unknown resource kind", "Maps/Forest/ResourceLayout.json",
+            static t => t.Replace("Forest_Tree_0\\\"", "Forest_Palm_0\\\"", StringComparison.Ordinal), "names an unknown resource kind 'Forest_Palm'" },
+        { "a damaged resource layout line", "Maps/GrassLand/ResourceLayout.json", static t => ReplaceFirst(t, "{\\\"type\\\":", "{\\\"type\\\":\\\"x\\\",\\\"was\\\":"),
+            "line 2: no whole number at \"type\"" },
+        { "an animal text that names no animal", "Maps/GrassLand/Animals.json", static t => ReplaceFirst(t, "\"Rabbit\"", "\"Dragon\""), "$[0].name: 'Dragon' is no animal" },
+        { "scenery whose model does not exist", "Maps/Savanna/Island.json",
+            static t => t.Replace("models/Scenery/Kopje", "models/Scenery/Nothing", StringComparison.Ordinal), "no model models/Scenery/Nothing" },
+        { "maps' data without a region", "HB/MapSerializeObjects.json",
+            static t => t.Replace("\"Maps/RockyLand/Map\"", "\"Maps/Rocky/Map\"", StringComparison.Ordinal), "no map of RockyLand" },
+        { "a bridge opening with no wall", "Maps/World.json",
+            static t => t.Replace("\"wall\": \"Bridge_BM_RockyLandBridge\"", "\"wall\": \"Bridge_Nowhere\"", StringComparison.Ordinal), "Forest has no wall Bridge_Nowhere" },
     };
+
+    private static string ReplaceFirst(string text, string what, string with)
+    {
+        var i = text.IndexOf(what, StringComparison.Ordinal);
+        return i < 0 ? text : text[..i] + with + text[(i + what.Length)..];
+    }
 
     [Theory]
     [MemberData(nameof(Breakages))]
