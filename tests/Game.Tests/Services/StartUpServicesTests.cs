@@ -35,6 +35,21 @@ public sealed class StartUpServicesTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_brings_up_analytics_then_ads_then_remote_configuration_once()
+    {
+        OutsideServices.RemoteConfig = new GatedRemoteConfig(new LocalRemoteConfig(), open: true);
+
+        InitializeSDKs.OnRuntimeInitialized();
+        InitializeSDKs.OnRuntimeInitialized();
+
+        string[] steps = ["Runtime initialized", "Attribution: started", "Ads: starting the local ad stand-in.", GatedRemoteConfig.AskedLine];
+        var lines = fx.LogSink.Lines.Select(l => l.Message).ToList();
+        var at = steps.Select(step => lines.FindIndex(m => m.StartsWith(step, StringComparison.Ordinal))).ToList();
+        Assert.True(at.SequenceEqual(at.Order()) && at[0] >= 0, string.Join("\n", lines));
+        Assert.All(steps, step => Assert.Single(lines, m => m.StartsWith(step, StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_second_start_up_does_nothing_and_the_wrappers_outlive_scenes()
     {
         InitializeSDKs.OnRuntimeInitialized();
