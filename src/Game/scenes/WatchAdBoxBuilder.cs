@@ -23,10 +23,10 @@ public static class WatchAdBoxBuilder
     private static readonly Color Paper = new(0.98f, 0.95f, 0.9f);
     private static readonly Color Muted = new(0.55f, 0.52f, 0.58f);
 
-    /// <summary>Builds the box into the active scene and returns it.</summary>
+    /// <summary>Builds the box into the active scene and returns it; the scene's HUD brings the event system.</summary>
     public static BoxConfirmAdsUI Build()
     {
-        var canvas = Canvas("WatchAdBox", SortOrder);
+        var canvas = Canvas("WatchAdBox", SortOrder, eventSystem: false);
         canvas.gameObject.layer = LayerMask.NameToLayer("UI");
         var ui = canvas.gameObject.AddComponent<BoxConfirmAdsUI>();
 

@@ -25,6 +25,8 @@ public sealed class UiRenderer : IDisposable
             return;
         atlas.Build();
         fonts.Load(Path.Combine(contentRoot, "fonts"));
+        // The ad stand-in's overlay writes in the game's typeface too.
+        Services.AdOverlayDrawer.PickFont = fonts.Pick;
         greyscale = RL.LoadShaderFromMemory(null, UiShaders.GreyscaleFragment);
         ready = true;
     }
@@ -234,6 +236,7 @@ public sealed class UiRenderer : IDisposable
         if (!ready)
             return;
         ready = false;
+        Services.AdOverlayDrawer.PickFont = null;
         atlas.Dispose();
         fonts.Dispose();
         RL.UnloadShader(greyscale);

@@ -28,7 +28,11 @@ public sealed class RewardedOfferTests : IDisposable
         HB.Game.GameContent.RegisterTypes();
         InputState.backend = script;
         OutsideServices.Analytics = sdk;
-        SceneManager.Register(Scene, _ => WatchAdBoxBuilder.Build());
+        SceneManager.Register(Scene, scene =>
+        {
+            _ = new GameObject("EventSystem", typeof(EventSystem));
+            WatchAdBoxBuilder.Build();
+        });
         fx.Host.Start(Scene);
         fx.Host.RunFrames(1);
         box = BoxConfirmAdsUI.Instance!;
