@@ -186,6 +186,17 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
         Assert.All(attribution.Records, r => Assert.Equal(("local_mediation", "USD"), (r.Source, r.Currency)));
     }
 
+    [Fact]
+    public void The_banner_is_made_at_the_sdk_start_and_shown_three_seconds_later_on_black()
+    {
+        var wrapper = Start(new AdMediationSettings(), firstLoads: false);
+        fx.Host.RunSeconds(2.8f);
+        Assert.False(ads.IsBannerVisible(wrapper.BannerAdUnitId));
+        fx.Host.RunSeconds(0.4f);
+        Assert.True(ads.IsBannerVisible(wrapper.BannerAdUnitId));
+        Assert.Equal(Color.black, ads.BannerBackgrounds[wrapper.BannerAdUnitId]);
+    }
+
     public static TheoryData<string, bool> AppOpenReturns => new()
     {
         // what sent the game to the background, whether an app-open ad greets its return

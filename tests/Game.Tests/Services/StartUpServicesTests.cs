@@ -42,7 +42,12 @@ public sealed class StartUpServicesTests : IDisposable
         InitializeSDKs.OnRuntimeInitialized();
         InitializeSDKs.OnRuntimeInitialized();
 
-        string[] steps = ["Runtime initialized", "Attribution: started", "Ads: starting the local ad stand-in.", GatedRemoteConfig.AskedLine];
+#if DEBUG
+        const string attribution = "Attribution: started in Sandbox";
+#else
+        const string attribution = "Attribution: started in Production";
+#endif
+        string[] steps = ["Runtime initialized", attribution, "Ads: starting the local ad stand-in.", GatedRemoteConfig.AskedLine];
         var lines = fx.LogSink.Lines.Select(l => l.Message).ToList();
         var at = steps.Select(step => lines.FindIndex(m => m.StartsWith(step, StringComparison.Ordinal))).ToList();
         Assert.True(at.SequenceEqual(at.Order()) && at[0] >= 0, string.Join("\n", lines));
