@@ -79,7 +79,7 @@ internal static class EmberfallApp
         using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui) };
         renderer.Overlays.Add(new UiOverlayDrawer(ui));
         renderer.Overlays.Add(new LookBookControls());
-        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer) : null;
+        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer, scene == LookBookScene.IslandName ? "island" : scene) : null;
         var frames = commandLine.Frames ?? (bench is null ? null : RenderBenchmark.DefaultFrames);
         var saved = window.Run(host, (IFrameRenderer?)bench ?? renderer, frames, commandLine.Seconds, commandLine.ScreenshotPath);
         bench?.Report(windowWidth, windowHeight);

@@ -58,11 +58,11 @@ public static class LookBookScene
     /// <summary>Registers both scenes.</summary>
     public static void Register()
     {
-        SceneManager.Register(Name, _ => Build(false));
-        SceneManager.Register(IslandName, _ => Build(true));
+        SceneManager.Register(Name, scene => Build(false, scene));
+        SceneManager.Register(IslandName, scene => Build(true, scene));
     }
 
-    private static void Build(bool fullIsland)
+    private static void Build(bool fullIsland, Scene scene)
     {
         var palette = Palette.Default;
         var director = new GameObject("LookBook").AddComponent<Director>();
@@ -136,6 +136,7 @@ public static class LookBookScene
             GrowIsland(director);
         director.timeOfDay = StartTimeOfDay;
         director.Apply();
+        StaticBatchingUtility.Combine(scene);
     }
 
     // The look-book is laid out in the camera's frame (x across the screen, z up the screen).

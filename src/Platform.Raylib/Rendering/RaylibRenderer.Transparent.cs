@@ -17,6 +17,7 @@ public sealed partial class RaylibRenderer
     private Vector3 eyeRight;
     private Vector3 eyeUp;
     private Vector3 eyePosition;
+    private Vector3 eyeForward;
 
     private void AddTransparent(TransparentKind kind, object target, Vector3 center, Camera cam, int order = 0)
         => transparent.Add(new TransparentItem(kind, target, Vector3.DistanceSquared(center, cam.transform.position), order));
@@ -25,9 +26,6 @@ public sealed partial class RaylibRenderer
     {
         // CollectOpaque already added the see-through meshes; the rest come here.
         var mask = cam.cullingMask;
-        eyeRight = cam.transform.right;
-        eyeUp = cam.transform.up;
-        eyePosition = cam.transform.position;
         foreach (var r in world.Renderers.Items)
         {
             if (r is MeshRenderer || (mask & (1 << r.gameObject.layer)) == 0)
@@ -113,6 +111,7 @@ public sealed partial class RaylibRenderer
         var model = RaylibSpace.Model(mr.transform.localToWorldMatrix);
         var e = m.emission;
         var unlit = m.shader is ShaderKind.Unlit or ShaderKind.SeeThrough;
+        var lit = UseLit(unlit ? 0 : viewLights.MaskFor(mr.CullBounds), false, ref litMaterial);
         lit.SetSurface(new Vector3(e.r, e.g, e.b), unlit);
         litMaterial.Maps[0].Color = RaylibSpace.ToRaylib(m.finalColor);
         RL.DrawMesh(gpu, litMaterial, model);

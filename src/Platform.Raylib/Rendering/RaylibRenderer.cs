@@ -27,24 +27,23 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<RenderTexture> releasedTargets = [];
     private bool initialised;
     private bool disposed;
-    private readonly LitShader[] litVariants = new LitShader[FrameLighting.VariantSlots.Length];
-    private readonly LitShader[] litInstancedVariants = new LitShader[FrameLighting.VariantSlots.Length];
-    private LitShader lit = null!;
-    private LitShader litInstanced = null!;
     private Shader outlineShader;
-    private Shader flatInstancedShader;
+    private Shader shadowShader;
+    private Shader shadowInstancedShader;
     private Shader blurShader;
     private Shader greyscaleShader;
     private Shader circleWipeShader;
     private RlMaterial litMaterial;
     private RlMaterial litInstancedMaterial;
     private RlMaterial outlineMaterial;
-    private RlMaterial flatInstancedMaterial;
+    private RlMaterial shadowMaterial;
+    private RlMaterial shadowInstancedMaterial;
     private Texture2D particleTexture;
     private RenderTexture2D scene;
     private RenderTexture2D blurA;
     private RenderTexture2D blurB;
-    private Mesh shadowDisc = null!;
+    private Mesh shadowQuad = null!;
+    private int shadowLeanLoc;
     private int outlineCenterLoc;
     private int outlineWidthLoc;
     private int blurStepLoc;
@@ -206,19 +205,13 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         if (initialised)
             return;
         initialised = true;
-        // One variant per light budget: the cheapest that holds the frame's lights is used.
-        for (var i = 0; i < litVariants.Length; i++)
-        {
-            litVariants[i] = new LitShader(ShaderSources.LitVertex, FrameLighting.VariantSlots[i], false);
-            litInstancedVariants[i] = new LitShader(ShaderSources.LitInstancedVertex, FrameLighting.VariantSlots[i], true);
-        }
-        lit = litVariants[0];
-        litInstanced = litInstancedVariants[0];
         outlineShader = RL.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         outlineCenterLoc = RL.GetShaderLocation(outlineShader, "outlineCenter");
         outlineWidthLoc = RL.GetShaderLocation(outlineShader, "outlineWidth");
-        flatInstancedShader = RL.LoadShaderFromMemory(ShaderSources.FlatInstancedVertex, ShaderSources.FlatFragment);
-        InstancedLocations.Bind(flatInstancedShader);
+        shadowShader = RL.LoadShaderFromMemory(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        shadowLeanLoc = RL.GetShaderLocation(shadowShader, "lean");
+        shadowInstancedShader = RL.LoadShaderFromMemory(ShaderSources.ShadowInstancedVertex, ShaderSources.ShadowFragment);
+        InstancedLocations.Bind(shadowInstancedShader);
         blurShader = RL.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.BlurFragment);
         blurStepLoc = RL.GetShaderLocation(blurShader, "blurStep");
         greyscaleShader = RL.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.GreyscaleFragment);
@@ -226,15 +219,16 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         wipeSizeLoc = RL.GetShaderLocation(circleWipeShader, "circleSize");
         wipeCenterLoc = RL.GetShaderLocation(circleWipeShader, "circleCenter");
         wipeScreenLoc = RL.GetShaderLocation(circleWipeShader, "screenSize");
-        litMaterial = MakeMaterial(lit.Shader);
-        litInstancedMaterial = MakeMaterial(litInstanced.Shader);
+        litMaterial = MakeMaterial(Lit(0, false).Shader);
+        litInstancedMaterial = MakeMaterial(Lit(0, true).Shader);
         outlineMaterial = MakeMaterial(outlineShader);
-        flatInstancedMaterial = MakeMaterial(flatInstancedShader);
+        shadowMaterial = MakeMaterial(shadowShader);
+        shadowInstancedMaterial = MakeMaterial(shadowInstancedShader);
         var image = RL.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         particleTexture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         RL.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
-        shadowDisc = Mesh.CreateSoftDisc(16);
+        shadowQuad = Mesh.CreateShadowQuad();
     }
 
     private static RlMaterial MakeMaterial(Shader shader)
@@ -264,9 +258,9 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                 RL.UnloadRenderTexture(rt);
         }
         RL.UnloadTexture(particleTexture);
-        foreach (var v in litVariants.Concat(litInstancedVariants))
-            RL.UnloadShader(v.Shader);
-        foreach (var s in new[] { outlineShader, flatInstancedShader, blurShader, greyscaleShader, circleWipeShader })
+        Unload(litVariants);
+        Unload(litInstancedVariants);
+        foreach (var s in new[] { outlineShader, shadowShader, shadowInstancedShader, blurShader, greyscaleShader, circleWipeShader })
             RL.UnloadShader(s);
     }
 }
