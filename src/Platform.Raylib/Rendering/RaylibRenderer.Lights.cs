@@ -69,7 +69,7 @@ public sealed partial class RaylibRenderer
             l.SunColor = Vector3.Zero;
             l.SunIntensity = 0f;
         }
-        var a = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
+        var a = viewLights.Ambient;
         l.Ambient = new Vector3(a.r, a.g, a.b);
         l.ViewPosition = RaylibSpace.Point(camPos);
         var fogMode = RenderSettings.fog ? (float)(int)RenderSettings.fogMode : 0f;

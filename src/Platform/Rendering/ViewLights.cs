@@ -22,11 +22,15 @@ internal sealed class ViewLights
     internal int Count;
     internal Light? Sun;
 
+    /// <summary>The ambient light of the frame: <see cref="RenderSettings.ambientLight"/> times its intensity (opaque).</summary>
+    internal Color Ambient;
+
     /// <summary>Chooses the frame's lights among <paramref name="lights"/> for a view bounded by <paramref name="planes"/>.</summary>
     internal void Choose(IReadOnlyList<Light> lights, ReadOnlySpan<Plane> planes, Vector3 eye)
     {
         Array.Clear(Chosen);
         Count = 0;
+        Ambient = (RenderSettings.ambientLight * Math.Max(0f, RenderSettings.ambientIntensity)).WithAlpha(1f);
         Sun = RenderSettings.sun is { } preferred && preferred.isActiveAndEnabled ? preferred : null;
         var pickSun = Sun is null;
         for (var i = 0; i < lights.Count; i++)
