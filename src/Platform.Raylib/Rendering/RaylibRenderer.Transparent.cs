@@ -129,6 +129,10 @@ public sealed partial class RaylibRenderer
 
     private void DrawSprite(SpriteRenderer sr)
     {
+        Span<Vector2> shown = stackalloc Vector2[8];
+        var n = sr.GetShownPolygon(shown);
+        if (n == 0)
+            return;
         var t = sr.transform;
         var hw = sr.size.X * 0.5f;
         var hh = sr.size.Y * 0.5f;
@@ -146,16 +150,41 @@ public sealed partial class RaylibRenderer
             u1 = (rect.X + rect.Width) / tex.Width;
             v1 = (rect.Y + rect.Height) / tex.Height;
         }
-        if (sr.flipX)
-            (u0, u1) = (u1, u0);
-        if (sr.flipY)
-            (v0, v1) = (v1, v0);
         var bl = RaylibSpace.Point(t.TransformPoint(new Vector3(-hw, -hh, 0)));
         var tl = RaylibSpace.Point(t.TransformPoint(new Vector3(-hw, hh, 0)));
         var tr = RaylibSpace.Point(t.TransformPoint(new Vector3(hw, hh, 0)));
         var br = RaylibSpace.Point(t.TransformPoint(new Vector3(hw, -hh, 0)));
         Rlgl.DisableBackfaceCulling();
-        TexturedQuad(texture, bl, tl, tr, br, u0, v0, u1, v1, color);
+        if (n < 0)
+        {
+            if (sr.flipX)
+                (u0, u1) = (u1, u0);
+            if (sr.flipY)
+                (v0, v1) = (v1, v0);
+            TexturedQuad(texture, bl, tl, tr, br, u0, v0, u1, v1, color);
+            return;
+        }
+        // A fan over the shown part: points in the picture's unit square (y up), mirrored with the picture.
+        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i + 1 < n; i++)
+        {
+            FanVertex(shown[0], sr, bl, tl, br, u0, v0, u1, v1);
+            FanVertex(shown[i], sr, bl, tl, br, u0, v0, u1, v1);
+            FanVertex(shown[i + 1], sr, bl, tl, br, u0, v0, u1, v1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void FanVertex(Vector2 p, SpriteRenderer sr, Vector3 bl, Vector3 tl, Vector3 br, float u0, float v0, float u1, float v1)
+    {
+        var x = sr.flipX ? 1f - p.X : p.X;
+        var y = sr.flipY ? 1f - p.Y : p.Y;
+        Rlgl.TexCoord2f(u0 + (u1 - u0) * p.X, v1 + (v0 - v1) * p.Y);
+        var v = bl + (br - bl) * x + (tl - bl) * y;
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     private static void TexturedQuad(uint texture, Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
