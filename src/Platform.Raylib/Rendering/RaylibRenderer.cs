@@ -122,9 +122,11 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                     RenderToTarget(world, cam, target);
             }
             var sceneSize = SceneSize(width, height);
+            var under = FindBackdrop(out var uiBlur, out var uiDim);
+            var blur = MathF.Max(world.Effects.BackdropBlur, uiBlur);
             // At full scale and without blur the world goes straight to the screen: the detour through a
             // picture costs a full-screen copy, which a software rasterizer feels.
-            if (sceneSize == (width, height) && world.Effects.BackdropBlur <= 0.001f)
+            if (sceneSize == (width, height) && blur <= 0.001f)
             {
                 foreach (var cam in cameras)
                 {
@@ -134,6 +136,10 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             }
             else
             {
+                // The UI under a panel's backdrop is painted into the picture in window pixels, so the
+                // picture has the window's size while one shows.
+                if (under is not null)
+                    sceneSize = (width, height);
                 EnsureTarget(ref scene, sceneSize.W, sceneSize.H);
                 RL.BeginTextureMode(scene);
                 RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -142,8 +148,14 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                     if (cam.targetTexture is null)
                         RenderCamera(world, cam, sceneSize.W, sceneSize.H);
                 }
+                if (under is not null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    under.DrawUnderBackdrop(this, width, height);
+                    Rlgl.DrawRenderBatchActive();
+                }
                 RL.EndTextureMode();
-                Composite(world, width, height);
+                Composite(width, height, blur, under is not null ? uiDim : world.Effects.BackdropDim);
             }
         }
 
@@ -153,6 +165,24 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             DrawMaterialRect(overlayMaterial, new Rectangle(0, 0, width, height));
         Rlgl.DrawRenderBatchActive();
         Stats.RenderMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    // The topmost overlay that puts part of itself under a blurred backdrop this frame, if any.
+    private IBackdropOverlay? FindBackdrop(out float strength, out Color dim)
+    {
+        strength = 0f;
+        dim = Color.clear;
+        IBackdropOverlay? found = null;
+        foreach (var overlay in Overlays)
+        {
+            if (overlay is IBackdropOverlay b && b.TryGetBackdrop(out var s, out var d))
+            {
+                found = b;
+                strength = s;
+                dim = d;
+            }
+        }
+        return found;
     }
 
     private static (int W, int H) SceneSize(int width, int height)

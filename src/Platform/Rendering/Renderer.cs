@@ -5,7 +5,7 @@ namespace Emberfall.Platform.Rendering;
 /// renderer off (or its object) takes it out of the frame at once.
 /// </summary>
 /// <remarks>Registered with the renderer lists while enabled; the backend reads it once per frame per camera.
-/// Renderers merged by <see cref="StaticBatchingUtility.Combine"/> are drawn with their static cell instead.</remarks>
+/// Renderers merged by <see cref="StaticBatchingUtility.Combine(GameObject)"/> are drawn with their static cell instead.</remarks>
 public abstract class Renderer : Behaviour
 {
     private Material[] shared = [];
