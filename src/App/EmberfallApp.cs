@@ -42,6 +42,7 @@ internal static class EmberfallApp
         UiGalleryScene.Register();
         LookBookScene.Register();
         HB.Game.Scenes.Dev.IslandPreviewScene.Register();
+        HB.Game.Scenes.Dev.EngineShowcaseScene.Register();
         SurvivalDemoWalk.Register();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
         var scene = commandLine.Scene ?? (commandLine.BenchRender ? LookBookScene.IslandName : BootScene.Name);
@@ -76,7 +77,7 @@ internal static class EmberfallApp
         Screen.SetResolution(windowWidth, windowHeight);
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var ui = new UiRenderer();
-        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui) };
+        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui), Sprites = ui };
         renderer.Overlays.Add(new UiOverlayDrawer(ui));
         renderer.Overlays.Add(new LookBookControls());
         var bench = commandLine.BenchRender ? new RenderBenchmark(renderer, scene == LookBookScene.IslandName ? "island" : scene) : null;

@@ -165,8 +165,9 @@ public sealed partial class RaylibRenderer
             return;
         }
         // A fan over the shown part: points in the picture's unit square (y up), mirrored with the picture.
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        // Begin with a new mode resets the batch's texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i + 1 < n; i++)
         {
@@ -189,8 +190,9 @@ public sealed partial class RaylibRenderer
 
     private static void TexturedQuad(uint texture, Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        // Begin with a new mode resets the batch's texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
@@ -279,8 +281,8 @@ public sealed partial class RaylibRenderer
             return;
         var segments = line.loop ? n : n - 1;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (var i = 0; i < segments; i++)
         {
             var j = (i + 1) % n;
@@ -301,8 +303,8 @@ public sealed partial class RaylibRenderer
         if (n < 2)
             return;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (var i = 0; i + 1 < n; i++)
         {
             // Age 0 is the head (start values), 1 the tail (end values).
@@ -353,8 +355,8 @@ public sealed partial class RaylibRenderer
         var toWorld = ps.particleToWorld;
         var local = ps.simulationSpace != ParticleSimulationSpace.World;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(particleTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(particleTexture.Id);
         foreach (ref readonly var p in live)
         {
             var pos = local ? Vector3.Transform(p.position, toWorld) : p.position;

@@ -10,7 +10,7 @@ namespace Emberfall.Platform.Raylib.UI;
 /// <summary>Paints the engine's UI draw list: quads, nine-slices, radial fills, texts, the triangles of the game's
 /// own graphics and the pictures of raw images, with scissors and the greyscale shader.</summary>
 /// <remarks>Runs once per drawn frame after the 3D scene; draws straight from the list, allocating nothing.</remarks>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer : IDisposable, ISpriteSource
 {
     private readonly UiAtlas atlas = new();
     private readonly UiFonts fonts = new();
@@ -296,6 +296,24 @@ public sealed class UiRenderer : IDisposable
                 x += metrics.Advance(ch, run.bold) * px;
             }
         }
+    }
+
+    /// <summary>The atlas picture of the UI sprite <paramref name="name"/>, for sprite renderers in the world
+    /// (fill rings, markers); false for a name the library does not know.</summary>
+    /// <remarks>Called by the renderer for each sprite it draws; loads the atlas the first time.</remarks>
+    public bool TryGetSprite(string name, out Texture2D texture, out Rectangle source)
+    {
+        if (!ready)
+            Load(Application.contentPath);
+        if (SpriteLibrary.Contains(name) && SpriteLibrary.Get(name) is { textureId: >= 0 } s)
+        {
+            texture = atlas.Texture;
+            source = new Rectangle(s.textureRect.x, s.textureRect.y, s.textureRect.width, s.textureRect.height);
+            return true;
+        }
+        texture = default;
+        source = default;
+        return false;
     }
 
     /// <summary>Releases the atlas, the fonts and the shader.</summary>
