@@ -63,7 +63,6 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer, string caseName) 
         if (measuring && frames > warmUpFrames && !skipNext && frameCount < frameMs.Length)
             frameMs[frameCount++] = Stopwatch.GetElapsedTime(lastTimestamp, now).TotalMilliseconds;
         skipNext = false;
-        var before = GC.GetAllocatedBytesForCurrentThread();
         if (measuring && ++sinceFloor >= SceneBlock)
         {
             sinceFloor = 0;
@@ -72,6 +71,7 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer, string caseName) 
             skipNext = true;
         }
         lastTimestamp = Stopwatch.GetTimestamp();
+        var before = GC.GetAllocatedBytesForCurrentThread();
         renderer.Render();
         if (measuring && statCount < sceneMs.Length)
         {

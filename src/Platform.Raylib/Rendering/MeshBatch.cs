@@ -3,17 +3,20 @@ using Emberfall.Platform.Rendering;
 
 namespace Emberfall.Platform.Raylib.Rendering;
 
-/// <summary>The opaque renderers of one frame that share a mesh, a material and the lights that reach them,
-/// and are all small or all ground-sized: their Raylib model matrices, drawn in one (instanced) call.</summary>
+/// <summary>The opaque renderers of one frame that share a mesh and a material, are all reached by some
+/// light or all by none, and are all small or all ground-sized: their Raylib model matrices, drawn in one
+/// (instanced) call with the lights that reach any of them.</summary>
 internal sealed class MeshBatch(MeshBatch.Key key)
 {
     /// <summary>What renderers must share to draw together.</summary>
-    internal readonly record struct Key(Mesh Mesh, Material Material, int LightMask, bool Ground);
+    internal readonly record struct Key(Mesh Mesh, Material Material, bool Lit, bool Ground);
 
     internal readonly Mesh Mesh = key.Mesh;
     internal readonly Material Material = key.Material;
-    internal readonly int LightMask = key.LightMask;
     internal readonly bool Ground = key.Ground;
+
+    // The lights reaching any instance this frame.
+    internal int LightMask;
 
     internal Matrix4x4[] Transforms = new Matrix4x4[16];
 

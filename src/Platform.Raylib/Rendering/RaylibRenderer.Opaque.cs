@@ -68,7 +68,9 @@ public sealed partial class RaylibRenderer
         }
         var ground = bounds.extents.X > GroundHalfSize || bounds.extents.Z > GroundHalfSize;
         var lights = material.shader == ShaderKind.Lit ? viewLights.MaskFor(bounds) : 0;
-        var key = new MeshBatch.Key(mesh, material, lights, ground);
+        // Lit and unlit instances draw apart; the lit ones share the union of their lights. Splitting by
+        // every mask would cost a draw call each (about as much as a small shape's pixels under all lights).
+        var key = new MeshBatch.Key(mesh, material, lights != 0, ground);
         if (!batches.TryGetValue(key, out var batch))
         {
             batch = new MeshBatch(key);
@@ -81,11 +83,13 @@ public sealed partial class RaylibRenderer
             activeBatches.Add(batch);
             batch.NearestDepth = depth;
             batch.Size = size;
+            batch.LightMask = lights;
         }
         else
         {
             batch.NearestDepth = MathF.Min(batch.NearestDepth, depth);
             batch.Size = MathF.Max(batch.Size, size);
+            batch.LightMask |= lights;
         }
         batch.Add(RaylibSpace.Model(localToWorld));
     }
