@@ -39,7 +39,7 @@ public sealed partial class RaylibRenderer
         cameraPass++;
         var l = lighting;
         var camPos = cam.transform.position;
-        viewLights.Choose(world.Lights.Items, planes, camPos);
+        viewLights.Choose(world.Lights.Items, planes, camPos, Vector3.Normalize(cam.transform.forward));
         l.LightCount = viewLights.Count;
         l.SpotMask = 0;
         for (var i = 0; i < viewLights.Count; i++)

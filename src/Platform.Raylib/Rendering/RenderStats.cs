@@ -19,7 +19,7 @@ public sealed class RenderStats
     /// <summary>Triangles of the opaque batches and static cells.</summary>
     public int Triangles { get; internal set; }
 
-    /// <summary>Point and spot lights used this frame (at most 8).</summary>
+    /// <summary>Point and spot lights used this frame (at most 12).</summary>
     public int Lights { get; internal set; }
 
     /// <summary>Milliseconds spent walking the scene (culling, batching, sorting, light choice): the renderer's own CPU work.</summary>

@@ -62,9 +62,9 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform vec4 lightPositionRange[8];
-        uniform vec4 lightColorIntensity[8];
-        uniform vec4 lightDirectionCos[8];
+        uniform vec4 lightPositionRange[MAX_LIGHTS + 1];
+        uniform vec4 lightColorIntensity[MAX_LIGHTS + 1];
+        uniform vec4 lightDirectionCos[MAX_LIGHTS + 1];
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         uniform float unlit;

@@ -5,14 +5,16 @@ namespace Emberfall.Platform.Rendering;
 /// <summary>
 /// The lights of one camera's frame: the sun (<see cref="RenderSettings.sun"/> when it is on, else the
 /// brightest enabled directional light) and up to <see cref="MaxLights"/> point and spot lights whose reach
-/// meets the view, nearest to the eye first. For any box it tells which of those lights reach it, so each
-/// draw is shaded only with the lights that can change its pixels.
+/// meets the view, those nearest the middle of the view first (the player's torch, where the follow camera
+/// looks, is never the one left out). For any box it tells which of those lights reach it, so each draw is
+/// shaded only with the lights that can change its pixels.
 /// </summary>
 /// <remarks>Filled once per camera per frame by the backend; allocation-free.</remarks>
 internal sealed class ViewLights
 {
-    /// <summary>The most point and spot lights one frame uses (the player's torch and the lights around it).</summary>
-    internal const int MaxLights = 8;
+    /// <summary>The most point and spot lights one frame uses: the player's torch and the night's lanterns,
+    /// campfires and lit buildings around it.</summary>
+    internal const int MaxLights = 12;
 
     private readonly float[] distances = new float[MaxLights];
 
@@ -25,8 +27,9 @@ internal sealed class ViewLights
     /// <summary>The ambient light of the frame: <see cref="RenderSettings.ambientLight"/> times its intensity (opaque).</summary>
     internal Color Ambient;
 
-    /// <summary>Chooses the frame's lights among <paramref name="lights"/> for a view bounded by <paramref name="planes"/>.</summary>
-    internal void Choose(IReadOnlyList<Light> lights, ReadOnlySpan<Plane> planes, Vector3 eye)
+    /// <summary>Chooses the frame's lights among <paramref name="lights"/> for a view from <paramref name="eye"/>
+    /// along <paramref name="forward"/>, bounded by <paramref name="planes"/>.</summary>
+    internal void Choose(IReadOnlyList<Light> lights, ReadOnlySpan<Plane> planes, Vector3 eye, Vector3 forward)
     {
         Array.Clear(Chosen);
         Count = 0;
@@ -48,7 +51,10 @@ internal sealed class ViewLights
             var pos = light.transform.position;
             if (!GeometryUtility.TestPlanesAABB(planes, new Bounds(pos, new Vector3(range * 2f))))
                 continue;
-            Insert(light, pos, range, Vector3.DistanceSquared(pos, eye));
+            // Distance from the view's axis: what lies in the middle of the picture comes first.
+            var along = pos - eye;
+            var side = along - forward * Vector3.Dot(along, forward);
+            Insert(light, pos, range, side.LengthSquared());
         }
     }
 

@@ -42,7 +42,7 @@ public sealed class LightTests : IDisposable
     private void Choose()
     {
         cam.CalculateFrustumPlanes(planes);
-        lights.Choose(RenderWorld.Current!.Lights.Items, planes, cam.transform.position);
+        lights.Choose(RenderWorld.Current!.Lights.Items, planes, cam.transform.position, cam.transform.forward);
     }
 
     private static void AssertColor(Color expected, Color actual)
@@ -56,9 +56,9 @@ public sealed class LightTests : IDisposable
     private string[] ChosenNames() => [.. lights.Chosen.Take(lights.Count).Select(l => l.name)];
 
     [Fact]
-    public void The_nearest_eight_lights_that_reach_the_view_are_used_and_the_rest_are_not()
+    public void The_twelve_lights_nearest_the_middle_of_the_view_are_used_and_the_rest_are_not()
     {
-        for (var i = 9; i >= 0; i--)
+        for (var i = 13; i >= 0; i--)
             Lamp($"L{i}", new Vector3(i * 1.5f, 0, 0));
         Lamp("Behind", new Vector3(0, 80, 0));
         Lamp("Off", new Vector3(1, 0, 0)).enabled = false;
@@ -67,7 +67,25 @@ public sealed class LightTests : IDisposable
         Lamp("Black", new Vector3(1, 0, 0)).color = Color.black;
         Lamp("FarOutside", new Vector3(200, 0, 0));
         Choose();
-        Assert.Equal(["L0", "L1", "L2", "L3", "L4", "L5", "L6", "L7"], ChosenNames());
+        Assert.Equal(["L0", "L1", "L2", "L3", "L4", "L5", "L6", "L7", "L8", "L9", "L10", "L11"], ChosenNames());
+    }
+
+    [Fact]
+    public void The_torch_in_the_middle_of_a_tilted_view_wins_over_lights_nearer_the_camera()
+    {
+        // The follow camera: 35° down, 70 m back from the player at the origin.
+        var rotation = Rotations.Euler(35, 45, 0);
+        cam.transform.SetPositionAndRotation(Vector3.Transform(new Vector3(0, 0, -70), rotation), rotation);
+        cam.fieldOfView = 20f;
+        var torch = Lamp("Torch", new Vector3(0, 1.5f, 0));
+        // A row of lanterns across the lower part of the picture, each nearer the camera than the torch.
+        var toward = Vector3.Normalize(new Vector3(cam.transform.position.X, 0, cam.transform.position.Z));
+        var across = Vector3.Cross(Vector3.UnitY, toward);
+        for (var i = 0; i < 12; i++)
+            Lamp($"Lantern{i}", toward * 8f + across * ((i - 5.5f) * 0.8f));
+        Choose();
+        Assert.Same(torch, lights.Chosen[0]);
+        Assert.Equal(12, lights.Count);
     }
 
     [Fact]
