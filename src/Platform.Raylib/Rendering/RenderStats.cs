@@ -13,7 +13,7 @@ public sealed class RenderStats
     /// <summary>Instanced or single batches of opaque meshes not merged into static scenery.</summary>
     public int Batches { get; internal set; }
 
-    /// <summary>Cells of merged static scenery that passed the view test.</summary>
+    /// <summary>Cells of merged static scenery that passed the view test (their renderers are tested one by one after).</summary>
     public int StaticCells { get; internal set; }
 
     /// <summary>Triangles of the opaque batches and static cells.</summary>

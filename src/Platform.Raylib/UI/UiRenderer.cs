@@ -46,6 +46,7 @@ public sealed class UiRenderer : IDisposable, ISpriteSource
 
     /// <summary>Draws the commands <paramref name="from"/> (inclusive) to <paramref name="to"/> (exclusive) of
     /// <paramref name="list"/> into the current target; raw images find their pictures through <paramref name="renderer"/>.</summary>
+    /// <remarks>Once or twice per frame (the part under a blurred backdrop, then the rest), inside the window's drawing.</remarks>
     public void Draw(UIDrawList list, RaylibRenderer? renderer, int from, int to)
     {
         ArgumentNullException.ThrowIfNull(list);

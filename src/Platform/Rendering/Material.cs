@@ -51,6 +51,7 @@ public sealed class Material
 
     /// <summary>Counts changes to anything that changes how the surface is drawn; merged static scenery
     /// uses it to notice a material that changed under it.</summary>
+    /// <remarks>Raised by every setter, whenever it runs; compare it, never store meaning in its value.</remarks>
     public int Version { get; private set; }
 
     /// <summary>The shader.</summary>

@@ -144,7 +144,7 @@ internal sealed class StaticCell
         var triangles = new int[count];
         for (var i = 0; i < count; i++)
             triangles[i] = i;
-        var mesh = reuse ?? new Mesh { name = $"StaticCell({X},{Z})/{group}" };
+        var mesh = reuse ?? new Mesh { name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StaticCell({X},{Z})/{group}") };
         mesh.vertices = positions;
         mesh.normals = normals;
         mesh.colors = colors;
@@ -208,7 +208,7 @@ internal sealed class StaticCell
         var triangles = new int[at];
         for (var i = 0; i < at; i++)
             triangles[i] = i;
-        var mesh = ShadowMesh ?? new Mesh { name = $"StaticShadows({X},{Z})" };
+        var mesh = ShadowMesh ?? new Mesh { name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StaticShadows({X},{Z})") };
         mesh.vertices = positions;
         mesh.normals = normals;
         mesh.uv = uv;

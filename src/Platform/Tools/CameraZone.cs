@@ -60,6 +60,7 @@ public class CameraZone : Behaviour
 
     /// <summary>Leaves the zone as if everything inside had walked out (a popup closing the building's
     /// view); it is entered again only by a new arrival.</summary>
+    /// <remarks>Callable at any time; <see cref="ExitZone"/> runs at once when the zone was occupied.</remarks>
     public void ForceExit()
     {
         var who = occupant;

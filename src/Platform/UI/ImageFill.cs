@@ -82,6 +82,7 @@ public static class ImageFill
     /// measured clockwise from the top (12 o'clock). Returns the number of points written (0 when the sweep
     /// is empty); <paramref name="points"/> needs room for 8. The world-space fill rings use it.
     /// </summary>
+    /// <remarks>Pure geometry, allocation-free; the backend calls it once per frame per ring drawn.</remarks>
     public static int ArcPolygon(float startDegrees, float sweepDegrees, Span<Vector2> points)
     {
         var sweep = Math.Clamp(sweepDegrees, 0f, 360f);
