@@ -47,6 +47,11 @@ internal sealed class StaticCell
     /// the quad leans away from the sun (taller models lean more).</summary>
     internal Mesh? ShadowMesh;
 
+    // Meshes of groups that went empty, kept for when they fill again: the backend keeps one GPU copy per
+    // mesh object, so the cell reuses its objects instead of leaving new ones behind at every change.
+    private readonly Mesh?[] spare = new Mesh?[GroupCount];
+    private Mesh? spareShadow;
+
     /// <summary>The box around everything drawn (shadows included); meaningless while <see cref="IsEmpty"/>.</summary>
     internal Bounds Bounds;
 
@@ -100,7 +105,11 @@ internal sealed class StaticCell
                 counts[p.Group] += p.Positions.Length;
         }
         for (var g = 0; g < GroupCount; g++)
-            Meshes[g] = BuildGroup(g, counts[g], Meshes[g]);
+        {
+            var reuse = Meshes[g] ?? spare[g];
+            Meshes[g] = BuildGroup(g, counts[g], reuse);
+            spare[g] = Meshes[g] is null ? reuse : null;
+        }
         BuildShadows(shadowScratch);
     }
 
@@ -179,6 +188,7 @@ internal sealed class StaticCell
         }
         if (quads == 0)
         {
+            spareShadow = ShadowMesh ?? spareShadow;
             ShadowMesh = null;
             return;
         }
@@ -208,7 +218,7 @@ internal sealed class StaticCell
         var triangles = new int[at];
         for (var i = 0; i < at; i++)
             triangles[i] = i;
-        var mesh = ShadowMesh ?? new Mesh { name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StaticShadows({X},{Z})") };
+        var mesh = ShadowMesh ?? spareShadow ?? new Mesh { name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StaticShadows({X},{Z})") };
         mesh.vertices = positions;
         mesh.normals = normals;
         mesh.uv = uv;
