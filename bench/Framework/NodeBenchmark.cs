@@ -17,26 +17,20 @@ internal static class NodeBenchmark
 
     public static void Run()
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
-            SceneManager.Register("Nodes", _ => Build());
-            host.Start("Nodes");
-            BenchRunner.Measure(Name, "dispatch1000", 300, MeasuredFrames, () => host.Step(1f / 60f),
-                ("nodes", Nodes.ToString(CultureInfo.InvariantCulture)), ("calls_per_node", "9"));
-            host.Shutdown();
+            BenchHost.Run(host =>
+            {
+                SceneManager.Register("Nodes", _ => Build());
+                host.Start("Nodes");
+                BenchRunner.Measure(Name, "dispatch1000", 300, MeasuredFrames, () => host.Step(1f / 60f),
+                    ("nodes", Nodes.ToString(CultureInfo.InvariantCulture)), ("calls_per_node", "9"));
+                host.Shutdown();
+            }, seed: 1);
         }
         finally
         {
             Drivers.Clear();
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 

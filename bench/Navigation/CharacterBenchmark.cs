@@ -17,8 +17,7 @@ internal static class CharacterBenchmark
 
     public static void Run()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "emberfall-bench-chars-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        using (var host = new GameHost(new HostOptions { DataDirectory = dataDir, Seed = 11 }))
+        BenchHost.Run(host =>
         {
             Random.InitState(11);
             var nav = new NavMeshBuilder().AddWalkableRect(Vector3.Zero, new Vector2(58, 58));
@@ -84,14 +83,7 @@ internal static class CharacterBenchmark
                     trips++;
                 }
             }, "walkers=50", () => $"trips={trips}");
-        }
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        }, seed: 11);
     }
 
     private static void Box(Vector3 center, Vector3 size)

@@ -14,19 +14,11 @@ internal static class NavigationBenchmark
 
     public static void Run()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "emberfall-bench-nav-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        using (var host = new GameHost(new HostOptions { DataDirectory = dataDir, Seed = 42 }))
+        BenchHost.Run(host =>
         {
             PathAcrossMap();
             Crowd(host);
-        }
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        }, seed: 42);
     }
 
     /// <summary>A 200×200 m map at 0.5 m cells with 300 boxes of 1–5 m turned at random; corner to corner.</summary>

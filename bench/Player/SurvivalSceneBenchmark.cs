@@ -1,6 +1,7 @@
 using System.Globalization;
 using Emberfall.Platform;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Bench;
 
@@ -12,8 +13,7 @@ internal static class SurvivalSceneBenchmark
 
     public static void Run()
     {
-        var dataDir = Path.Combine(Path.GetTempPath(), "emberfall-bench-survival-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
-        using (var host = new GameHost(new HostOptions { DataDirectory = dataDir, Seed = 7 }))
+        BenchHost.Run(host =>
         {
             HB.Game.GameContent.RegisterTypes();
             var walk = SurvivalDemoWalk.Build(loop: true);
@@ -24,13 +24,6 @@ internal static class SurvivalSceneBenchmark
             }
             host.RunSeconds(2f);
             BenchRunner.Measure(Name, "walk_square", 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalScene.Name));
-        }
-        try
-        {
-            Directory.Delete(dataDir, true);
-        }
-        catch (IOException)
-        {
-        }
+        }, seed: 7);
     }
 }

@@ -19,55 +19,49 @@ internal static class UiHudBenchmark
 
     public static void Run()
     {
-        var dataDirectory = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
         try
         {
-            using var host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = 1 });
-            ScreenSize.Width = 1080;
-            ScreenSize.Height = 1920;
-            var texts = new List<Text>();
-            var elements = Build(texts);
-            host.RunFrames(2);
-            var ui = UISystem.Require();
-            var es = EventSystem.current!;
-            var pointer = new PointerEventData(es) { position = new Vector2(540, 300) };
-            var hits = new List<RaycastResult>(32);
-            // Counter texts are made up front: the game's own strings are not the toolkit's cost.
-            var values = new string[97];
-            for (var i = 0; i < values.Length; i++)
-                values[i] = (i * 37).ToString(CultureInfo.InvariantCulture) + "/999";
-            var tick = 0;
-
-            void Frame(bool change)
+            BenchHost.Run(host =>
             {
-                if (change)
-                {
-                    tick++;
-                    for (var i = 0; i < ChangingTexts; i++)
-                        texts[i].text = values[(tick + i * 7) % values.Length];
-                }
-                ui.Walk();
-                es.RaycastAll(pointer, hits);
-            }
+                ScreenSize.Width = 1080;
+                ScreenSize.Height = 1920;
+                var texts = new List<Text>();
+                var elements = Build(texts);
+                host.RunFrames(2);
+                var ui = UISystem.Require();
+                var es = EventSystem.current!;
+                var pointer = new PointerEventData(es) { position = new Vector2(540, 300) };
+                var hits = new List<RaycastResult>(32);
+                // Counter texts are made up front: the game's own strings are not the toolkit's cost.
+                var values = new string[97];
+                for (var i = 0; i < values.Length; i++)
+                    values[i] = (i * 37).ToString(CultureInfo.InvariantCulture) + "/999";
+                var tick = 0;
 
-            var extra = new[] { ("elements", elements.ToString(CultureInfo.InvariantCulture)), ("commands", ui.DrawList.Count.ToString(CultureInfo.InvariantCulture)) };
-            BenchRunner.Measure(Name, "hud300_static", WarmupFrames, MeasuredFrames, () => Frame(false), extra);
-            BenchRunner.Measure(Name, "hud300_texts20", WarmupFrames, MeasuredFrames, () => Frame(true), [.. extra, ("changing_texts", ChangingTexts.ToString(CultureInfo.InvariantCulture))]);
-            // The whole engine frame with the HUD: input snapshot, event system, selectables, layout.
-            BenchRunner.Measure(Name, "hud300_engine_frame", WarmupFrames, MeasuredFrames, () => host.Step(1f / 60f), extra);
-            host.Shutdown();
+                void Frame(bool change)
+                {
+                    if (change)
+                    {
+                        tick++;
+                        for (var i = 0; i < ChangingTexts; i++)
+                            texts[i].text = values[(tick + i * 7) % values.Length];
+                    }
+                    ui.Walk();
+                    es.RaycastAll(pointer, hits);
+                }
+
+                var extra = new[] { ("elements", elements.ToString(CultureInfo.InvariantCulture)), ("commands", ui.DrawList.Count.ToString(CultureInfo.InvariantCulture)) };
+                BenchRunner.Measure(Name, "hud300_static", WarmupFrames, MeasuredFrames, () => Frame(false), extra);
+                BenchRunner.Measure(Name, "hud300_texts20", WarmupFrames, MeasuredFrames, () => Frame(true), [.. extra, ("changing_texts", ChangingTexts.ToString(CultureInfo.InvariantCulture))]);
+                // The whole engine frame with the HUD: input snapshot, event system, selectables, layout.
+                BenchRunner.Measure(Name, "hud300_engine_frame", WarmupFrames, MeasuredFrames, () => host.Step(1f / 60f), extra);
+                host.Shutdown();
+            }, seed: 1);
         }
         finally
         {
             ScreenSize.Width = 540;
             ScreenSize.Height = 960;
-            try
-            {
-                Directory.Delete(dataDirectory, true);
-            }
-            catch (IOException)
-            {
-            }
         }
     }
 

@@ -9,7 +9,8 @@ using HB.Scripts.Game;
 namespace Emberfall.Bench;
 
 /// <summary>World drops and picked-item flights as whole headless frames: 500 dropped items always in their
-/// arc (each dropped again as soon as it lands), and a HUD that sends four icons a frame to a counter.</summary>
+/// arc (each dropped again as soon as it lands), and a HUD that sends a rush of four icons a frame to a counter
+/// (starting a flight, once the icon pool is warm).</summary>
 internal static class DropArcBenchmark
 {
     public const string Name = "drops";
@@ -76,13 +77,16 @@ internal static class DropArcBenchmark
         }
     }
 
-    /// <summary>Sends four icons a frame from the world's origin to the counter.</summary>
+    /// <summary>Sends a rush of four icons a frame from the world's origin to the counter.</summary>
+    /// <remarks>Each frame's rush starts the stagger again (as a quiet second would): left to grow, the stagger
+    /// would keep ever more icons in the air and the pool would never stop growing, so no frame would be warm.</remarks>
     internal sealed class FlightDirector : Behaviour
     {
         public Transform? counter;
 
         protected internal override void Update()
         {
+            PickedManager.Instance.timeDelay = PickedManager.FirstDelay;
             for (var i = 0; i < 4; i++)
                 PickedManager.Instance.OnItemPicked(new Vector3(i, 0, 0), counter!.position, SpriteLibrary.White, 0f, null);
         }

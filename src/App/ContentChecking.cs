@@ -7,8 +7,5 @@ internal static class ContentChecking
 {
     /// <summary>Checks every asset of the content folder (parse, fields, references) and returns each error with its file and JSON path.</summary>
     public static IReadOnlyList<string> Run(string contentRoot)
-    {
-        HB.Game.GameContent.RegisterTypes();
-        return [.. ContentCheck.Run(contentRoot).Select(e => e.ToString())];
-    }
+        => [.. HB.Game.GameContent.Check(contentRoot).Select(e => e.ToString())];
 }

@@ -8,6 +8,7 @@ using Emberfall.Platform.Raylib.Rendering;
 using Emberfall.Platform.Raylib.UI;
 using Emberfall.Platform.Rendering;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.App;
 
@@ -23,6 +24,8 @@ internal static class EmberfallApp
         var commandLine = CommandLine.Parse(args);
         if (commandLine.Error is not null || commandLine.Help)
             return PrintUsage(commandLine.Error);
+        if (DataFolder.Check(commandLine.DataDirectory) is { } folderProblem)
+            return PrintUsage(folderProblem, withUsage: false);
 
         using var host = new GameHost(new HostOptions
         {
@@ -31,26 +34,27 @@ internal static class EmberfallApp
             Headless = commandLine.Headless || commandLine.CheckContent,
             LogToConsole = true,
             LogToFile = true,
+            WriteInBackground = true,
         });
-        Log.Info($"{Title} {Application.version}: data folder {Application.persistentDataPath}");
+        Log.Info($"{Title} {Application.version}: data folder {Log.Escape(Application.persistentDataPath)}");
 
         if (commandLine.CheckContent)
             return CheckContent();
 
         SynthesizedAudio.LoadAll();
         BootScene.Register();
-        UiGalleryScene.Register();
-        LookBookScene.Register();
-        HB.Game.Scenes.Dev.IslandPreviewScene.Register();
-        HB.Game.Scenes.Dev.EngineShowcaseScene.Register();
-        SurvivalDemoWalk.Register();
+        DeveloperRun.RegisterScenes();
+        if (commandLine.Developer)
+            DeveloperRun.EnableControls();
         LookBookScene.StartTimeOfDay = commandLine.TimeOfDay ?? (commandLine.BenchRender ? 1f : 0f);
+        // The benchmark measures a walk that never ends.
+        SurvivalDemoWalk.LoopWhenRegistered = commandLine.BenchRender;
         var scene = commandLine.Scene ?? (commandLine.BenchRender ? LookBookScene.IslandName : BootScene.Name);
         if (commandLine.BenchRender)
             Application.targetFrameRate = 0;
         if (!SceneManager.IsRegistered(scene))
         {
-            Log.Error($"Unknown scene '{scene}': starting in {BootScene.Name}.");
+            Log.Error($"Unknown scene '{Log.Escape(scene)}': starting in {BootScene.Name}.");
             scene = BootScene.Name;
         }
         host.Start(scene);
@@ -80,8 +84,9 @@ internal static class EmberfallApp
         using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui), Sprites = ui };
         renderer.Overlays.Add(new UiOverlayDrawer(ui));
         renderer.Overlays.Add(new LookBookControls());
-        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer, scene == LookBookScene.IslandName ? "island" : scene) : null;
-        var frames = commandLine.Frames ?? (bench is null ? null : RenderBenchmark.DefaultFrames);
+        // The benchmark ends the run itself once it has measured its frames (--frames: how many).
+        var bench = commandLine.BenchRender ? new RenderBenchmark(renderer, scene, commandLine.Frames ?? RenderBenchmark.DefaultFrames) : null;
+        var frames = bench is null ? commandLine.Frames : null;
         var saved = window.Run(host, (IFrameRenderer?)bench ?? renderer, frames, commandLine.Seconds, commandLine.ScreenshotPath);
         bench?.Report(windowWidth, windowHeight);
         Log.Info($"Stopped after {host.FrameCount} frames.");
@@ -108,7 +113,7 @@ internal static class EmberfallApp
     }
 
     // Before the host exists the log has no sinks, so the console gets one for these lines only.
-    private static int PrintUsage(string? error)
+    private static int PrintUsage(string? error, bool withUsage = true)
     {
         var console = new ConsoleLogSink();
         Log.AddSink(console);
@@ -116,7 +121,8 @@ internal static class EmberfallApp
         {
             if (error is not null)
                 Log.Error(error);
-            Log.Info(CommandLine.Usage);
+            if (withUsage)
+                Log.Info(CommandLine.Usage);
         }
         finally
         {

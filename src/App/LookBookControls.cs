@@ -1,5 +1,6 @@
 using Emberfall.Platform.Raylib.Rendering;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

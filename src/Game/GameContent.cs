@@ -25,4 +25,17 @@ public static class GameContent
         ContentTypes.Register(AnalyticSettings.ResourcePath, typeof(AnalyticSettings));
         ContentTypes.Register(RemoteConfigSettings.ResourcePath, typeof(RemoteConfigSettings));
     }
+
+    /// <summary>
+    /// Checks the game's whole content folder (what <c>--check-content</c> runs): every data asset and every kind of
+    /// <see cref="GameContentChecks"/>, each problem with its file and JSON path. Empty when the content is clean.
+    /// </summary>
+    /// <remarks>Run inside a host whose content folder is <paramref name="contentRoot"/>: some kinds build objects
+    /// with the game's own loaders.</remarks>
+    public static IReadOnlyList<ContentError> Check(string contentRoot)
+    {
+        RegisterTypes();
+        GameContentChecks.Register();
+        return ContentCheck.Run(contentRoot);
+    }
 }

@@ -126,7 +126,7 @@ public sealed class RaylibWindow : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Screenshot not saved: {full} cannot be created ({e.Message}).");
+            Log.Error($"Screenshot not saved: {Log.Escape(full)} cannot be created ({Log.Escape(e.Message)}).");
             return false;
         }
         Rlgl.DrawRenderBatchActive();
@@ -134,9 +134,9 @@ public sealed class RaylibWindow : IDisposable
         var ok = RL.ExportImage(image, full);
         RL.UnloadImage(image);
         if (ok)
-            Log.Info($"Screenshot saved to {full}");
+            Log.Info($"Screenshot saved to {Log.Escape(full)}");
         else
-            Log.Error($"Screenshot not saved: {full} could not be written.");
+            Log.Error($"Screenshot not saved: {Log.Escape(full)} could not be written.");
         return ok;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
+using Emberfall.Platform.Rendering;
 
 namespace Hearthbound.Scripts;
 
@@ -19,12 +20,12 @@ public sealed class ObjectBuild
     public ObjectBuildModel? Model;
 
     /// <summary>Euler angles (degrees) of the finished model at the construction site.</summary>
-    [JsonConverter(typeof(Vector3ArrayConverter))]
+    [JsonConverter(typeof(Vector3JsonConverter))]
     public Vector3 CompletedModelRotation;
 
     public float CompletedModelScale = 1f;
 
     /// <summary>Local position of the model under the construction-site anchor.</summary>
-    [JsonConverter(typeof(Vector3ArrayConverter))]
+    [JsonConverter(typeof(Vector3JsonConverter))]
     public Vector3 CompletedModelPosition;
 }

@@ -7,6 +7,7 @@ namespace Hearthbound.Scripts;
 /// The assembly table, loaded once at creation and kept across scene changes. An index at or above
 /// <see cref="MaxLevel"/> plays the record of the index modulo <see cref="MaxLevel"/>, and the look-up
 /// resolves such an index the same way, so the survival scene finds the record the assembly scene played.
+/// A negative index (-1 is the saved "none") is no record.
 /// </summary>
 public sealed class ObjectBuildConfig : SingletonComponent<ObjectBuildConfig>
 {
@@ -34,20 +35,26 @@ public sealed class ObjectBuildConfig : SingletonComponent<ObjectBuildConfig>
             Log.Error("ObjectBuildTable not exist!");
     }
 
-    /// <summary>The index the assembly scene plays for <paramref name="index"/>: itself when the table holds it, else its
-    /// remainder by <see cref="MaxLevel"/> (never a division by an empty table).</summary>
+    /// <summary>The index the assembly scene plays for <paramref name="index"/>: itself when the table holds it or it is
+    /// negative, else its remainder by <see cref="MaxLevel"/> (never a division by an empty table).</summary>
     public int PlayedIndex(int index)
     {
         var max = MaxLevel;
-        if (max == 0 || Find(index) is not null)
+        if (max == 0 || index < 0 || Find(index) is not null)
             return index;
-        return ((index % max) + max) % max;
+        return index % max;
     }
 
     /// <summary>The record of <paramref name="index"/> (see <see cref="PlayedIndex"/>); the record at that position when
-    /// no record carries the wrapped index; null with one log line for an empty or missing table.</summary>
+    /// no record carries the wrapped index; null with one log line for a negative index or an empty or missing table.</summary>
     public ObjectBuild? GetObjectBuildInfoByIndex(int index)
     {
+        // A negative index is no record, not one counted from the end (-1 is the saved "none").
+        if (index < 0)
+        {
+            Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "ObjectBuild {0} is no record: the index is negative.", index));
+            return null;
+        }
         if (Find(index) is { } exact)
             return exact;
         var max = MaxLevel;

@@ -8,6 +8,8 @@ namespace VantuCore.Observer;
 /// </summary>
 public sealed class EventDispatcher : Behaviour
 {
+    static EventDispatcher() => HB.Game.ProcessState.Join(typeof(EventDispatcher), ResetState);
+
     private static EventDispatcher? _sInstance;
     private readonly Dictionary<EventID, List<Action<object?>>> _listeners = [];
 
@@ -26,6 +28,8 @@ public sealed class EventDispatcher : Behaviour
 
     /// <summary>True when a live bus exists. Never creates one.</summary>
     public static bool HasInstance => EngineObject.IsAlive(_sInstance) && !_sInstance.IsDestroyPending;
+
+    private static void ResetState() => _sInstance = null;
 
     protected override void Awake()
     {

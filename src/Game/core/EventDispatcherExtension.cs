@@ -3,6 +3,7 @@ using Emberfall.Platform;
 namespace VantuCore.Observer;
 
 /// <summary>Bus operations callable on any component (the component itself is not used).</summary>
+/// <remarks>Nothing calls it yet: the player's modules and the HUD register and post through it.</remarks>
 public static class EventDispatcherExtension
 {
     /// <summary>Registers <paramref name="callback"/> for <paramref name="id"/> on the live bus.</summary>

@@ -1,6 +1,7 @@
 namespace VantuCore;
 
 /// <summary>Small maths helpers of the core library.</summary>
+/// <remarks>Framework surface of the core library: nothing in the game calls it, and it is kept as the library defines it.</remarks>
 public static class MyMath
 {
     /// <summary>The real roots of a·x² + b·x + c = 0: for a = 0 the root −c/b (none when b is 0 too); two roots (+√D first), one, or none.</summary>

@@ -3,6 +3,7 @@ using System.Text.Json.Serialization;
 namespace VantuCore;
 
 /// <summary>A dictionary stored as two parallel lists (keys and values) so plain serialisers can write it.</summary>
+/// <remarks>Framework surface of the core library: no game type stores one, and it is kept as the library defines it.</remarks>
 public sealed class PairListDictionary<TKey, TValue> : Dictionary<TKey, TValue> where TKey : notnull
 {
     [JsonInclude]

@@ -3,6 +3,7 @@ using System.Globalization;
 namespace VantuCore;
 
 /// <summary>Text forms of parameter maps.</summary>
+/// <remarks>Framework surface of the core library: nothing in the game calls it, and it is kept as the library defines it.</remarks>
 public static class ParseHelper
 {
     /// <summary>"key=value;" for every entry in order; "" for an empty map. Numbers in the invariant culture.</summary>

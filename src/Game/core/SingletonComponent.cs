@@ -1,4 +1,5 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Tools;
 
 namespace VantuCore.Base;
 
@@ -8,34 +9,30 @@ namespace VantuCore.Base;
 /// </summary>
 public abstract class SingletonComponent<T> : Behaviour where T : SingletonComponent<T>, new()
 {
+    private static readonly string TypeName = typeof(T).Name;
     private static T? _instance;
+
+    static SingletonComponent() => HB.Game.ProcessState.Join(typeof(SingletonComponent<T>), ResetState);
+
+    private static void ResetState() => _instance = null;
 
     /// <summary>The instance: the stored one if alive, else the first active T in the loaded scenes, else a new object named after T.</summary>
     public static T? Instance
     {
         get
         {
-            if (IsLive(_instance))
-                return _instance;
-            _instance = Component.FindObjectOfType<T>();
-            if (IsLive(_instance))
-                return _instance;
-            var go = new GameObject(typeof(T).Name);
-            var added = go.AddComponent<T>();
-            _instance = added;
-            if (!IsLive(_instance))
-            {
-                Log.Error("Can't find singleton object: " + typeof(T).Name);
-                return null;
-            }
-            return _instance;
+            var found = SingletonSlot.Resolve(ref _instance, TypeName);
+            if (IsLive(found))
+                return found;
+            Log.Error("Can't find singleton object: " + TypeName);
+            return null;
         }
     }
 
     /// <summary>True when a live instance exists (never creates one).</summary>
     public static bool HasInstance => IsLive(_instance);
 
-    private static bool IsLive(T? candidate) => EngineObject.IsAlive(candidate) && !candidate.IsDestroyPending;
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate) => SingletonSlot.IsLive(candidate);
 
     /// <summary>The creation step; subclasses that override it call this first.</summary>
     protected override void Awake() => CheckInstance();

@@ -11,8 +11,9 @@ namespace Tessel;
 /// </summary>
 /// <remarks>
 /// While a pointer is held on the button (<see cref="active"/>) the move list runs every frame, and leaving
-/// and re-entering run their hooks. Switching the button off while it is held releases it quietly: the
-/// content moves back and the held state clears, so it comes back as it looked before the press.
+/// and re-entering run their hooks. A press that loses its release releases quietly: switched off while held,
+/// the button comes back as it looked before the press; made non-interactable while held, the release that
+/// follows runs no hook but still moves the content back and undoes the pressed scale.
 /// </remarks>
 public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler, ISelectHandler
 {
@@ -20,9 +21,14 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
     public const string TapClip = "tap_button";
 
     /// <summary>
-    /// Plays an effect clip by name on the sound manager's effect track; the sound manager sets it. Null: silent.
+    /// Plays an effect clip by name; null is silent. The game sets it where it is put together
+    /// (<c>GameScenes.RegisterAll</c>: the sound manager's effects track).
     /// </summary>
     public static Action<string>? playEffect { get; set; }
+
+    static Button() => HB.Game.ProcessState.Join(typeof(Button), ResetState);
+
+    private static void ResetState() => playEffect = null;
 
     /// <summary>When set, the static <see cref="Events"/> stay silent for this button.</summary>
     public bool disableStaticHandlers;
@@ -49,8 +55,10 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
     /// <summary>Whether the press offset is applied now.</summary>
     public bool isContentMoved;
 
-    // The scale before the press, for a release that never comes (the button switched off while held).
+    // The scale before the press, for a release that never reaches the hooks (switched off or made
+    // non-interactable while held), and whether a press reached them and has not been released since.
     private Vector3 scaleBeforePress = Vector3.One;
+    private bool pressApplied;
 
     public virtual void OnPointerClick(PointerEventData eventData)
     {
@@ -75,7 +83,11 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
     {
         active = false;
         if (!interactable)
+        {
+            // Made non-interactable while held: the hooks stay silent, but the press is undone.
+            UndoPress();
             return;
+        }
         OnPointerUp();
         if (!disableStaticHandlers)
             Events.OnButtonUp();
@@ -114,6 +126,7 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
 
     protected virtual void OnPointerDown()
     {
+        pressApplied = true;
         scaleBeforePress = transform.localScale;
         pointerDown.Invoke();
         OnPointerDownSprites();
@@ -128,6 +141,7 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
 
     protected virtual void OnPointerUp()
     {
+        pressApplied = false;
         pointerUp.Invoke();
         OnPointerUpSprites();
         OnPointerUpScale();
@@ -249,13 +263,25 @@ public partial class Button : Node, IPointerDownHandler, IPointerUpHandler, IPoi
         base.OnNodeDisabled();
         // A button switched off while held never hears the release: undo the press here so it does not come
         // back pushed in, held, or stuck at the pressed scale.
-        if (active)
+        active = false;
+        UndoPress();
+    }
+
+    // The release of a press that never reached the hooks: the pressed scale (and its animation), the pressed
+    // sprite while interactable, and the content offset go back; nothing is called or raised.
+    private void UndoPress()
+    {
+        if (pressApplied)
         {
-            active = false;
-            if (buttonScale.onPointerUp.scale != 0)
-                SetScale(buttonScale.onPointerUp.scale);
-            else if (buttonScale.onPointerDown.scale != 0)
-                SetScale(scaleBeforePress);
+            pressApplied = false;
+            if (buttonScale.onPointerUp.scale != 0 || buttonScale.onPointerDown.scale != 0)
+            {
+                StopTween(ButtonAnimation);
+                if (buttonScale.onPointerUp.scale != 0)
+                    SetScale(buttonScale.onPointerUp.scale);
+                else
+                    SetScale(scaleBeforePress);
+            }
             if (interactable)
                 OnPointerUpSprites();
         }

@@ -3,6 +3,7 @@ using Emberfall.Platform.UI;
 namespace Tessel;
 
 /// <summary>Keeps one interface event system in the scene: <see cref="FindEventSystem"/> removes the others.</summary>
+/// <remarks>Framework surface: placed by scene data; nothing in the game calls <see cref="FindEventSystem"/>.</remarks>
 public class EventSystemDetect : Node
 {
     /// <summary>The event system that survives the clean-up (set in the scene).</summary>

@@ -14,13 +14,28 @@ public class Events : Node
     public static event Action? ButtonUp;
     public static event Action? ButtonClicked;
     public static event Action? PointerDown;
-#pragma warning disable CS0067 // Subscribers may listen; nothing raises it yet.
+#pragma warning disable CS0414 // Subscribers may listen; nothing raises it (the reset only clears it).
     public static event Action<Vector2>? PointerDownPosition;
-#pragma warning restore CS0067
+#pragma warning restore CS0414
     public static event Action? PointerUp;
     public static event Action<Vector2>? PointerMove;
     public static event Action? ApplicationStarted;
 #pragma warning restore CA1003
+
+    static Events() => HB.Game.ProcessState.Join(typeof(Events), ResetState);
+
+    // Subscribers of a finished run are dropped with it.
+    private static void ResetState()
+    {
+        ButtonDown = null;
+        ButtonUp = null;
+        ButtonClicked = null;
+        PointerDown = null;
+        PointerDownPosition = null;
+        PointerUp = null;
+        PointerMove = null;
+        ApplicationStarted = null;
+    }
 
     public static void OnButtonDown() => ButtonDown?.Invoke();
 

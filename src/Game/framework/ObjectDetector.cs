@@ -5,6 +5,7 @@ using Emberfall.Platform.Physics;
 namespace Tessel;
 
 /// <summary>Physics queries by shape, all limited to a layer mask.</summary>
+/// <remarks>Framework surface: nothing in the game calls it, and it is kept as the framework defines it.</remarks>
 public static class ObjectDetector
 {
     /// <summary>The shape of a query.</summary>

@@ -1,4 +1,5 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Tools;
 
 namespace Tessel;
 
@@ -9,7 +10,11 @@ namespace Tessel;
 /// </summary>
 public class Singleton<T> : Node where T : Singleton<T>
 {
+    static Singleton() => HB.Game.ProcessState.Join(typeof(Singleton<T>), ResetState);
+
     private static T? slot;
+
+    private static void ResetState() => slot = null;
 
     /// <summary>The live instance, or null.</summary>
 #pragma warning disable CA1000 // Users read the instance through the type, as everywhere in the game.
@@ -33,5 +38,6 @@ public class Singleton<T> : Node where T : Singleton<T>
     /// <summary>Keeps the object across scene changes.</summary>
     protected void KeepAcrossScenes() => DontDestroyOnLoad(gameObject);
 
-    private static bool IsLive(T? candidate) => EngineObject.IsAlive(candidate) && !candidate.IsDestroyPending && !candidate.gameObject.IsDestroyPending;
+    // A node's whole object goes with a duplicate, so a slot whose object is being destroyed is absent too.
+    private static bool IsLive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? candidate) => SingletonSlot.IsLive(candidate) && !candidate.gameObject.IsDestroyPending;
 }

@@ -14,7 +14,7 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<Rigidbody>() is not { } body)
             return Append(null);
-        return Append(DOTween.To(() => body.position, body.MovePosition, to, (float)duration).SetSnapping(snapping));
+        return Append(Tweens.To(() => body.position, body.MovePosition, to, (float)duration).SetSnapping(snapping));
     }
 
     public virtual Tween? RBMoveX(double to, double duration, bool snapping = false) => RBMoveAxis(0, to, duration, snapping);
@@ -27,7 +27,7 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<Rigidbody>() is not { } body)
             return Append(null);
-        return Append(DOTween.To(() => body.position[axis], v =>
+        return Append(Tweens.To(() => body.position[axis], v =>
         {
             var p = body.position;
             p[axis] = v;
@@ -40,6 +40,6 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<Rigidbody>() is not { } body)
             return Append(null);
-        return Append(DOTween.ToEulerAngles(() => Rotations.ToEuler(body.rotation), e => body.MoveRotation(Rotations.Euler(e)), to, (float)duration, mode));
+        return Append(Tweens.ToEulerAngles(() => Rotations.ToEuler(body.rotation), e => body.MoveRotation(Rotations.Euler(e)), to, (float)duration, mode));
     }
 }

@@ -16,7 +16,7 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<Camera>() is not { } cam)
             return Append(null);
-        return Append(DOTween.To(() => cam.fieldOfView, v => cam.fieldOfView = v, (float)value, (float)time));
+        return Append(Tweens.To(() => cam.fieldOfView, v => cam.fieldOfView = v, (float)value, (float)time));
     }
 
     /// <summary>Fades the first of canvas group, sprite renderer, image, text label, line renderer and renderer present.</summary>
@@ -41,22 +41,22 @@ public partial class Tweener
         => gameObject.GetComponent<LineRenderer>() is { } line ? Fade(line, time, start, finish) : Append(null);
 
     public virtual Tween? Fade(SpriteRenderer renderer, double time, double fade)
-        => Append(DOTween.ToAlpha(() => renderer.color, c => renderer.color = c, (float)fade, (float)time));
+        => Append(Tweens.ToAlpha(() => renderer.color, c => renderer.color = c, (float)fade, (float)time));
 
     public virtual Tween? Fade(Image image, double time, double fade)
-        => Append(DOTween.ToAlpha(() => image.color, c => image.color = c, (float)fade, (float)time));
+        => Append(Tweens.ToAlpha(() => image.color, c => image.color = c, (float)fade, (float)time));
 
     public virtual Tween? Fade(UIText text, double time, double fade)
-        => Append(DOTween.ToAlpha(() => text.color, c => text.color = c, (float)fade, (float)time));
+        => Append(Tweens.ToAlpha(() => text.color, c => text.color = c, (float)fade, (float)time));
 
     public virtual Tween? Fade(CanvasGroup group, double time, double fade)
-        => Append(DOTween.To(() => group.alpha, a => group.alpha = a, (float)fade, (float)time));
+        => Append(Tweens.To(() => group.alpha, a => group.alpha = a, (float)fade, (float)time));
 
     public virtual Tween? Fade(LineRenderer line, double time, double start, double finish)
     {
         var from = Emberfall.Platform.Color.white.WithAlpha((float)start);
         var to = Emberfall.Platform.Color.white.WithAlpha((float)finish);
-        return Append(DOTween.To(() => from, c =>
+        return Append(Tweens.To(() => from, c =>
         {
             line.startColor = c;
             line.endColor = c;
@@ -68,7 +68,7 @@ public partial class Tweener
     {
         if (renderer.material is not { } material)
             return Append(null);
-        return Append(DOTween.To(() => material.alpha, a => material.alpha = a, (float)fade, (float)time));
+        return Append(Tweens.To(() => material.alpha, a => material.alpha = a, (float)fade, (float)time));
     }
 
     public virtual Tween? Color(double time, double r, double g, double b, double a = 1.0)
@@ -95,20 +95,20 @@ public partial class Tweener
 
     /// <summary>The camera's background colour.</summary>
     public virtual Tween? Color(Camera camera, double time, Color color)
-        => Append(DOTween.To(() => camera.backgroundColor, c => camera.backgroundColor = c, color, (float)time));
+        => Append(Tweens.To(() => camera.backgroundColor, c => camera.backgroundColor = c, color, (float)time));
 
     public virtual Tween? Color(SpriteRenderer renderer, double time, Color color)
-        => Append(DOTween.To(() => renderer.color, c => renderer.color = c, color, (float)time));
+        => Append(Tweens.To(() => renderer.color, c => renderer.color = c, color, (float)time));
 
     /// <summary>The material's main colour.</summary>
     public virtual Tween? Color(Material material, double time, Color color)
-        => Append(DOTween.To(() => material.color, c => material.color = c, color, (float)time));
+        => Append(Tweens.To(() => material.color, c => material.color = c, color, (float)time));
 
     public virtual Tween? Color(Image image, double time, Color color)
-        => Append(DOTween.To(() => image.color, c => image.color = c, color, (float)time));
+        => Append(Tweens.To(() => image.color, c => image.color = c, color, (float)time));
 
     public virtual Tween? Color(UIText text, double time, Color color)
-        => Append(DOTween.To(() => text.color, c => text.color = c, color, (float)time));
+        => Append(Tweens.To(() => text.color, c => text.color = c, color, (float)time));
 
     /// <summary>The main colour of the renderer's own material.</summary>
     public virtual Tween? Color(MeshRenderer renderer, double time, Color color)
@@ -119,7 +119,7 @@ public partial class Tweener
     {
         var startFrom = line.startColor;
         var endFrom = line.endColor;
-        return Append(DOTween.To(() => 0f, t =>
+        return Append(Tweens.To(() => 0f, t =>
         {
             line.startColor = Emberfall.Platform.Color.LerpUnclamped(startFrom, color, t);
             line.endColor = Emberfall.Platform.Color.LerpUnclamped(endFrom, color, t);
@@ -135,7 +135,7 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<Image>() is not { } image)
             return Append(null);
-        return Append(DOTween.To(() => image.fillAmount, v => image.fillAmount = v, (float)value, (float)time));
+        return Append(Tweens.To(() => image.fillAmount, v => image.fillAmount = v, (float)value, (float)time));
     }
 
     /// <summary>The audio source's pitch; null without an audio source.</summary>
@@ -143,12 +143,12 @@ public partial class Tweener
         => gameObject.GetComponent<AudioSource>() is { } source ? Pitch(source, time, pitch) : Append(null);
 
     public virtual Tween? Pitch(AudioSource source, double time, double pitch)
-        => Append(DOTween.To(() => source.pitch, p => source.pitch = p, (float)pitch, (float)time));
+        => Append(Tweens.To(() => source.pitch, p => source.pitch = p, (float)pitch, (float)time));
 
     /// <summary>The audio source's volume; null without an audio source.</summary>
     public virtual Tween? Volume(double time, double volume)
         => gameObject.GetComponent<AudioSource>() is { } source ? Volume(source, time, volume) : Append(null);
 
     public virtual Tween? Volume(AudioSource source, double time, double volume)
-        => Append(DOTween.To(() => source.volume, v => source.volume = v, (float)volume, (float)time));
+        => Append(Tweens.To(() => source.volume, v => source.volume = v, (float)volume, (float)time));
 }

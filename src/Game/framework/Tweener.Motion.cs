@@ -16,7 +16,7 @@ public partial class Tweener
         if (rt is null || forceTransform)
             return Append(transform.DOLocalMove(point, (float)time));
         var tr = transform;
-        return Append(DOTween.To(() => new Vector3(rt.anchoredPosition, tr.localPosition.Z), p =>
+        return Append(Tweens.To(() => new Vector3(rt.anchoredPosition, tr.localPosition.Z), p =>
         {
             rt.anchoredPosition = new Vector2(p.X, p.Y);
             var local = tr.localPosition;
@@ -55,7 +55,7 @@ public partial class Tweener
             return Append(null);
         var now = max ? rt.offsetMax : rt.offsetMin;
         var from = x ? now.X : now.Y;
-        return Append(DOTween.To(() => from, v =>
+        return Append(Tweens.To(() => from, v =>
         {
             var o = max ? rt.offsetMax : rt.offsetMin;
             if (x)
@@ -74,7 +74,7 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<RectTransform>() is not { } rt)
             return Append(null);
-        return Append(DOTween.To(() => rt.sizeDelta, v => rt.sizeDelta = v, new Vector2((float)x, (float)y), (float)time));
+        return Append(Tweens.To(() => rt.sizeDelta, v => rt.sizeDelta = v, new Vector2((float)x, (float)y), (float)time));
     }
 
     /// <summary>Local Euler angles when <paramref name="localRotate"/>, else world ones, the shortest way.</summary>
@@ -124,6 +124,6 @@ public partial class Tweener
     public virtual Tween? Value(double time, double start, double finish, Action<float> setter)
     {
         var from = (float)start;
-        return Append(DOTween.To(() => from, v => setter(v), (float)finish, (float)time));
+        return Append(Tweens.To(() => from, v => setter(v), (float)finish, (float)time));
     }
 }

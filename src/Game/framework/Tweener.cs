@@ -40,7 +40,7 @@ public partial class Tweener : Base
     /// <summary>Starts a new sequence, makes it the one being built and lists it.</summary>
     protected virtual Sequence CreateSequence()
     {
-        var created = DOTween.Sequence().SetTarget(this);
+        var created = Tweens.Sequence().SetTarget(this);
         sequence = created;
         sequences.Add(created);
         return created;
@@ -92,7 +92,7 @@ public partial class Tweener : Base
                 DestroySequence(s, complete);
         }
         if (reset && sequences.Count > 0)
-            DOTween.Kill(this, complete);
+            Tweens.Kill(this, complete);
         sequences.Clear();
         sequence = null;
     }

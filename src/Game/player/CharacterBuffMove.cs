@@ -7,7 +7,8 @@ namespace HB.Game.Characters;
 
 /// <summary>
 /// The walk-speed buff card: the walk speed is the scene's base speed × (1 + the card's value), the value
-/// being the saved level × its step at the first frame plus one step for every later level rise.
+/// being the saved level × its step, read at the first frame and again at every level rise of the card (a
+/// rise of several levels posts one notice, so the value is read from the level, not stepped by one).
 /// </summary>
 public sealed class CharacterBuffMove : Behaviour
 {
@@ -39,12 +40,7 @@ public sealed class CharacterBuffMove : Behaviour
             return;
         }
         baseSpeed = movementCtrl.planarMovementParameters.baseSpeedLimit;
-        var card = BuffManger.Instance?.GetCardByKey(BuffCardKey.C6FastStep);
-        if (card?.Config is { } config)
-        {
-            buffSpeed += config.ValueUpgrade * card.CurrentValue;
-            Apply();
-        }
+        FollowLevel();
         EventDispatcher.Instance.RegisterListener(EventID.BuffUpdate, buffUpdateEventRef!);
         listening = true;
     }
@@ -59,14 +55,16 @@ public sealed class CharacterBuffMove : Behaviour
 
     private void OnBuffUpdate(object? payload)
     {
-        if (payload is not BuffCardKey.C6FastStep || movementCtrl is null)
-            return;
+        if (payload is BuffCardKey.C6FastStep && movementCtrl is not null)
+            FollowLevel();
+    }
+
+    private void FollowLevel()
+    {
         var card = BuffManger.Instance?.GetCardByKey(BuffCardKey.C6FastStep);
         if (card?.Config is not { } config)
             return;
-        buffSpeed += config.ValueUpgrade;
-        Apply();
+        buffSpeed = config.ValueUpgrade * card.CurrentValue;
+        movementCtrl!.planarMovementParameters.baseSpeedLimit = baseSpeed * (buffSpeed + 1f);
     }
-
-    private void Apply() => movementCtrl!.planarMovementParameters.baseSpeedLimit = baseSpeed * (buffSpeed + 1f);
 }

@@ -3,6 +3,7 @@ using Emberfall.Platform.Tools;
 namespace HB.Game.Characters;
 
 /// <summary>The item now held in the player's hand, or none (bare fists, building placement).</summary>
+/// <remarks>Nothing posts it yet: the tool, weapon and food modules post it when they put an item in the hand.</remarks>
 public struct HandingItemChangedEvent
 {
     private static HandingItemChangedEvent e;

@@ -65,7 +65,7 @@ public static class ComicScene
     {
         if (SpriteLibrary.Contains("comic_triangle"))
             return;
-        var path = Path.Combine(Application.contentPath, "Comic", "sprites.json");
+        var path = Path.Combine(Application.contentPath, ComicBook.SpriteFile);
         if (File.Exists(path))
             SpriteLibrary.LoadRecipes(File.ReadAllText(path), path);
         else

@@ -4,7 +4,8 @@ using Emberfall.Platform.UI;
 
 namespace HB.Game.Scenes;
 
-/// <summary>Small builders the shell's scenes share: a portrait canvas, panels, labels and buttons.</summary>
+/// <summary>Small builders the game's scenes and the developer scenes share: a portrait canvas, panels, labels
+/// and buttons. A parent may be any component of the parent object (its transform or its rectangle).</summary>
 internal static class ShellUi
 {
     public static readonly Color Ink = new(0.12f, 0.1f, 0.14f);
@@ -26,19 +27,20 @@ internal static class ShellUi
         return canvas.transform;
     }
 
-    public static GameObject Child(Transform parent, string name)
+    public static GameObject Child(Component parent, string name)
     {
         var go = new GameObject(name);
-        go.transform.SetParent(parent, false);
+        go.transform.SetParent(parent.transform, false);
         go.AddComponent<RectTransform>();
         return go;
     }
 
-    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size)
+    /// <summary>Anchors, position and size of <paramref name="rt"/>; the pivot is the centre unless given.</summary>
+    public static void Place(RectTransform rt, Vector2 anchorMin, Vector2 anchorMax, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         rt.anchorMin = anchorMin;
         rt.anchorMax = anchorMax;
-        rt.pivot = new Vector2(0.5f, 0.5f);
+        rt.pivot = pivot ?? new Vector2(0.5f, 0.5f);
         rt.anchoredPosition = position;
         rt.sizeDelta = size;
     }
@@ -54,7 +56,9 @@ internal static class ShellUi
         rt.offsetMax = new Vector2(-inset, -inset);
     }
 
-    public static Image Panel(Transform parent, string name, Color color, string? sprite = null)
+    /// <summary>An image of <paramref name="color"/> with the sprite named <paramref name="sprite"/> (sliced when it has
+    /// borders); it lets presses through unless <paramref name="raycastTarget"/>.</summary>
+    public static Image Panel(Component parent, string name, Color color, string? sprite = null, bool raycastTarget = false)
     {
         var image = Child(parent, name).AddComponent<Image>();
         image.color = color;
@@ -64,11 +68,11 @@ internal static class ShellUi
             if (image.sprite.border != Vector4.Zero)
                 image.type = ImageType.Sliced;
         }
-        image.raycastTarget = false;
+        image.raycastTarget = raycastTarget;
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
+    public static Text Label(Component parent, string name, string value, int size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = Child(parent, name).AddComponent<Text>();
         text.text = value;
@@ -79,13 +83,12 @@ internal static class ShellUi
         return text;
     }
 
-    public static Button Button(Transform parent, string name, string caption, Color color, Action onClick)
+    public static Button Button(Component parent, string name, string caption, Color color, Action onClick)
         => Button(parent, name, caption, color, onClick, out _);
 
-    public static Button Button(Transform parent, string name, string caption, Color color, Action onClick, out Text label)
+    public static Button Button(Component parent, string name, string caption, Color color, Action onClick, out Text label)
     {
-        var image = Panel(parent, name, color, "button");
-        image.raycastTarget = true;
+        var image = Panel(parent, name, color, "button", raycastTarget: true);
         var button = image.gameObject.AddComponent<Button>();
         button.onClick.AddListener(onClick);
         label = Label(image.transform, "Label", "<b>" + caption + "</b>", 44, Color.white);

@@ -4,12 +4,14 @@ using Emberfall.Platform.Animation;
 using Emberfall.Platform.Characters;
 using Emberfall.Platform.Rendering;
 using HB.Game.Characters;
-using HB.Game.Scenes.Dev;
 
 namespace HB.Game.Scenes;
 
 public static partial class SurvivalScene
 {
+    /// <summary>The player's animator controller.</summary>
+    public const string PlayerController = "Animation/Player/PlayerController";
+
     /// <summary>The player's body models by resource path, one per <see cref="ModelType"/>.</summary>
     public static readonly (ModelType Type, string Path)[] PlayerModels =
     [
@@ -25,7 +27,7 @@ public static partial class SurvivalScene
     {
         // The game's input manager: the engine's primary movement plus the "UseTool" and "UseExtraTool" buttons.
         var input = new GameObject("InputManager").AddComponent<HB.Game.Managers.InputManager>();
-        input.Source = new PlayerInputSource { CameraYaw = CameraAngles.Y };
+        input.Source = new PlayerInputSource { CameraYaw = FollowCameraRig.Angles.Y };
 
         var go = new GameObject("Player") { layer = LayerMask.NameToLayer("Player"), tag = "Player" };
         go.SetActive(false);
@@ -80,7 +82,7 @@ public static partial class SurvivalScene
         model.FindHandingParent();
         model.headArmorSlot = FindDeep(go.transform, "HeadArmor");
         model.bodyArmorSlot = FindDeep(go.transform, "BodyArmor");
-        var controller = AnimatorController.Load(IslandPreviewScene.PlayerController);
+        var controller = AnimatorController.Load(PlayerController);
         if (controller is not null)
             go.AddComponent<Animator>().runtimeAnimatorController = controller;
         go.AddComponent<CharacterAnimationEvents>();

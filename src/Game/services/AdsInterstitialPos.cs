@@ -1,6 +1,7 @@
 namespace Hearthbound.Scripts;
 
 /// <summary>The interstitial placements, sent by name as the parameter "Position".</summary>
+/// <remarks>Nothing sends it yet: the revival, the bridge building and the task chests send these placements.</remarks>
 public enum AdsInterstitialPos
 {
     RewardMission = 0,

@@ -13,8 +13,9 @@ public sealed partial class Advertisements
     /// <summary>Whether an interstitial is loaded; false when the SDK never started.</summary>
     public bool IsInterstitialReady() => Sdk.IsInitialized && Sdk.IsAdReady(AdFormat.Interstitial, InterstitialAdUnitId);
 
-    /// <summary>Shows the rewarded ad and stops game time; <paramref name="onSucceed"/> runs once when it is hidden,
-    /// with true only when the reward came. With none ready nothing happens and nothing calls back.</summary>
+    /// <summary>Shows the rewarded ad and stops game time; <paramref name="onSucceed"/> runs once when the ad ends,
+    /// with true only when the reward came: hidden after or before the reward, or failed to display (false).
+    /// With none ready nothing happens and nothing calls back.</summary>
     public void ShowRewardedAd(Action<bool> onSucceed)
     {
         if (!IsRewardedVideoReady())
@@ -68,10 +69,17 @@ public sealed partial class Advertisements
         c.OnAdClickedEvent += (_, _) => Log.Info("Rewarded ad clicked");
         c.OnAdDisplayFailedEvent += (_, error, _) =>
         {
+            // An ad that never showed ends like one closed early: the caller gets its "no reward" answer (it would
+            // otherwise wait for ever) and the stored callback is cleared, so no later close can run it.
             Log.Info("Rewarded ad failed to display with error code: " + error.Code);
+            Time.timeScale = 1f;
+            var callback = onSucceed;
+            onSucceed = null;
+            isRewarded = false;
+            callback?.Invoke(false);
             LoadRewardedAd();
             IsShowingAd = false;
-            Time.timeScale = 1f;
+            RewardCloseEvent.Trigger(string.Empty);
         };
         c.OnAdReceivedRewardEvent += (_, _, _) =>
         {

@@ -16,6 +16,8 @@ public sealed partial class Advertisements : Behaviour
     /// <summary>What the attribution service calls the mediation SDK of the desktop build.</summary>
     public const string RevenueSource = "local_mediation";
 
+    static Advertisements() => HB.Game.ProcessState.Join(typeof(Advertisements), ResetState);
+
     private static Advertisements? instance;
     private static GameObject? go;
     private static bool initialized;
@@ -153,9 +155,9 @@ public sealed partial class Advertisements : Behaviour
     }
 
     /// <summary>The engine's pause notification: a return from the background may show an app-open ad.</summary>
-    protected override void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool paused)
     {
-        if (pauseStatus)
+        if (paused)
         {
             isPauseByAds = IsShowingAd;
             return;
@@ -183,8 +185,7 @@ public sealed partial class Advertisements : Behaviour
         work();
     }
 
-    /// <summary>Forgets the process's start (a new process in tests).</summary>
-    internal static void ResetForTests()
+    private static void ResetState()
     {
         initialized = false;
         instance = null;

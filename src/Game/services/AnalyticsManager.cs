@@ -6,6 +6,8 @@ namespace Orvane.Analytics;
 /// <summary>Starts the attribution, social and product-analytics SDKs; created on first use and kept across scenes.</summary>
 public sealed class AnalyticsManager : Behaviour
 {
+    static AnalyticsManager() => HB.Game.ProcessState.Join(typeof(AnalyticsManager), ResetState);
+
     private static AnalyticsManager? instance;
 
     public AnalyticSettings? analyticSettings;
@@ -23,6 +25,8 @@ public sealed class AnalyticsManager : Behaviour
             return instance;
         }
     }
+
+    private static void ResetState() => instance = null;
 
     /// <summary>Starts the SDKs; a missing settings asset leaves them off with one error line.</summary>
     public void Initialize()

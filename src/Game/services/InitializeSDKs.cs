@@ -10,6 +10,8 @@ public static class InitializeSDKs
 {
     public const string UserConsentKey = "UserConsent";
 
+    static InitializeSDKs() => HB.Game.ProcessState.Join(typeof(InitializeSDKs), ResetState);
+
     private static bool isInitialized;
 
     /// <summary>Whether the start-up ran in this process.</summary>
@@ -38,6 +40,5 @@ public static class InitializeSDKs
 
     public static void SetUserConsent(bool accept) => Preferences.SetInt(UserConsentKey, accept ? 1 : 2);
 
-    /// <summary>Forgets the process's start (a new process in tests).</summary>
-    internal static void ResetForTests() => isInitialized = false;
+    private static void ResetState() => isInitialized = false;
 }

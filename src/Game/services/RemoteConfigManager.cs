@@ -11,6 +11,8 @@ namespace Orvane.RemoteConfig;
 /// <remarks>Every step after the first continues on the main thread when the service's task ends.</remarks>
 public sealed class RemoteConfigManager : Behaviour
 {
+    static RemoteConfigManager() => HB.Game.ProcessState.Join(typeof(RemoteConfigManager), ResetState);
+
     private static RemoteConfigManager? instance;
 
     public RemoteConfigSettings? remoteConfigSettings;
@@ -33,6 +35,8 @@ public sealed class RemoteConfigManager : Behaviour
             return instance;
         }
     }
+
+    private static void ResetState() => instance = null;
 
     /// <summary>Starts the chain: dependencies, defaults, fetch, activation.</summary>
     public void Initialize()

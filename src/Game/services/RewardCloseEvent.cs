@@ -2,7 +2,7 @@ using Emberfall.Platform.Tools;
 
 namespace Orvane.Ads;
 
-/// <summary>A rewarded ad was dismissed (after its result callback ran and time was restored).</summary>
+/// <summary>A rewarded ad ended: dismissed, or failed to display (after its result callback ran and time was restored).</summary>
 public struct RewardCloseEvent
 {
     private static RewardCloseEvent e;

@@ -179,12 +179,12 @@ public sealed class AudioLibrary : IDataAsset, IJsonOnDeserialized
     /// <summary>Checks the names as the content is read: a field the library does not have is reported at once.</summary>
     public void OnDeserialized()
     {
-        foreach (var field in clips.Keys)
-        {
-            if (!ClipFields.ContainsKey(field))
-                Log.Error($"AudioLibrary: '{field}' is no clip of the library.");
-        }
+        foreach (var field in UnknownFields())
+            Log.Error($"AudioLibrary: '{field}' is no clip of the library.");
     }
+
+    /// <summary>The names in <see cref="clips"/> that are no clip field of the library (the content check reports them too).</summary>
+    public IEnumerable<string> UnknownFields() => clips.Keys.Where(static f => !ClipFields.ContainsKey(f));
 
     /// <summary>Gives each field the synthesized clip of its name (a name without a clip leaves the field empty).</summary>
     /// <remarks>Runs once, when the game loads the library; the clips exist from start-up on.</remarks>

@@ -10,6 +10,8 @@ public static class AudioManager
 {
     public const string LibraryPath = "HB/AudioLibrary";
 
+    static AudioManager() => HB.Game.ProcessState.Join(typeof(AudioManager), ResetState);
+
     public static bool isInit;
 
     /// <summary>The library; an empty one when the asset is missing, so readers find no clip rather than nothing.</summary>
@@ -23,16 +25,14 @@ public static class AudioManager
         isInit = true;
         audioLibrary = Resources.Load<AudioLibrary>(LibraryPath) ?? new AudioLibrary();
         audioLibrary.ResolveClips();
-        // The framework's buttons play their tap through the sound manager's effects track.
-        Tessel.Button.playEffect ??= PlayEffect;
     }
 
-    private static void PlayEffect(string clipName) => SoundManager.Instance.PlaySound(clipName, SoundManagerTracks.Sfx, Vector3.Zero);
+    /// <summary>Plays the effect clip <paramref name="clipName"/> on the sound manager's effects track (the framework's button tap).</summary>
+    public static void PlayEffect(string clipName) => SoundManager.Instance.PlaySound(clipName, SoundManagerTracks.Sfx, Vector3.Zero);
 
-    internal static void ResetForTests()
+    private static void ResetState()
     {
         isInit = false;
-        Tessel.Button.playEffect = null;
         audioLibrary = new();
     }
 }

@@ -10,6 +10,9 @@ public sealed class ComicBook : IDataAsset
 {
     public const string ResourcePath = "Comic/ComicBook";
 
+    /// <summary>The comic's own shape recipes (sails, waves, flames), relative to the content folder, beside the UI's sprites.</summary>
+    public const string SpriteFile = "Comic/sprites.json";
+
     public string background = "#F3ECDD";
     public List<ComicBookPage> pages = [];
 }

@@ -35,7 +35,6 @@ public struct EnemyWaveUpdateEvent
 /// <summary>The wave is over (cleared, or abandoned by a restart after death).</summary>
 public struct EnemyWaveCompleteEvent
 {
-    private static readonly EnemyWaveCompleteEvent e = default;
-
-    public static void Trigger() => EventManager.TriggerEvent(e);
+    // The record carries nothing, so every post is the same empty one.
+    public static void Trigger() => EventManager.TriggerEvent(default(EnemyWaveCompleteEvent));
 }

@@ -71,7 +71,7 @@ public sealed class InitLoading : Behaviour
             }
             else
             {
-                Log.Warning($"String '{lastOpen}' was not recognized as a valid DateTime.");
+                Log.Warning($"String '{Log.Escape(lastOpen)}' was not recognized as a valid DateTime.");
             }
         }
         GameSave.SetInt(SaveKey.DaysPlayed, daysPlayed);

@@ -108,8 +108,11 @@ public class InputManager : CharacterInputManager
         {
             var m = source.PrimaryMovement;
             PrimaryMovement = float.IsFinite(m.X) && float.IsFinite(m.Y) ? m : System.Numerics.Vector2.Zero;
-            foreach (var b in Buttons)
+            // By index: a foreach over the read-only list would box its enumerator every frame.
+            var buttons = Buttons;
+            for (var i = 0; i < buttons.Count; i++)
             {
+                var b = buttons[i];
                 if (ReferenceEquals(b, useToolButton) || ReferenceEquals(b, useExtraToolButton))
                     continue;
                 if (source.IsHeld(b.ButtonID))

@@ -1,6 +1,7 @@
 namespace HB.Game.Managers;
 
 /// <summary>The physics layers the game asks for by number, with their one-bit masks.</summary>
+/// <remarks>Nothing reads it yet: the enemies and animals take their obstacle mask from it.</remarks>
 public static class LayerManager
 {
     // Obstacles and falling platforms share a layer on purpose: enemies treat a falling platform as a wall.

@@ -8,8 +8,12 @@ namespace Hearthbound.Scripts;
 /// </summary>
 public static class LoadSceneManager
 {
+    static LoadSceneManager() => HB.Game.ProcessState.Join(typeof(LoadSceneManager), ResetState);
+
     /// <summary>The scene that was active at the latest <see cref="NextScene"/>; "" until then.</summary>
     public static string BeforeSceneName { get; internal set; } = string.Empty;
+
+    private static void ResetState() => BeforeSceneName = string.Empty;
 
     /// <summary>Switches to <paramref name="sceneName"/> through the "Loading" scene.</summary>
     public static void NextScene(string sceneName)

@@ -8,6 +8,8 @@ public static class MaterialsManager
 {
     public const string LibraryPath = "HB/MaterialLibrary";
 
+    static MaterialsManager() => HB.Game.ProcessState.Join(typeof(MaterialsManager), ResetState);
+
     public static bool isInit;
 
     public static MaterialLibrary library = new();
@@ -20,7 +22,7 @@ public static class MaterialsManager
         library = Resources.Load<MaterialLibrary>(LibraryPath) ?? new MaterialLibrary();
     }
 
-    internal static void ResetForTests()
+    private static void ResetState()
     {
         isInit = false;
         library = new();

@@ -9,6 +9,8 @@ namespace HB.Game.Managers;
 /// </summary>
 public sealed class ModeManager : SceneSingleton<ModeManager>
 {
+    static ModeManager() => HB.Game.ProcessState.Join(typeof(ModeManager), ResetState);
+
     /// <summary>The mode of the scene now running (read by the maps, the enemy spawner and the missions).</summary>
     public static Mode CurrentMode { get; set; }
 
@@ -17,6 +19,12 @@ public sealed class ModeManager : SceneSingleton<ModeManager>
     /// </summary>
     // TODO: maps: set by the map manager to start MapsManager.InitMap on itself.
     public static Action? StartMapCreation { get; set; }
+
+    private static void ResetState()
+    {
+        CurrentMode = Mode.Normal;
+        StartMapCreation = null;
+    }
 
     public Mode selectedMode;
 

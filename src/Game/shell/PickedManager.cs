@@ -15,7 +15,8 @@ namespace HB.Game.Managers;
 /// </summary>
 /// <remarks>
 /// Lives with its scene. Icons come from <see cref="ItemPooler"/> and return to it (switched off) at the end
-/// of their flight, so nothing is created per pick-up once the pool is warm. Main thread only.
+/// of their flight, and each trip's tweens come from the tween library's pools (<see cref="PickedIconFlight"/>),
+/// so nothing is created per pick-up once the pool is warm. Main thread only.
 /// </remarks>
 public partial class PickedManager : SceneSingleton<PickedManager>
 {
@@ -96,19 +97,10 @@ public partial class PickedManager : SceneSingleton<PickedManager>
 
         node.StopTweens();
 
-        node.Scale(0.15, 1.35)?.SetEase(Ease.OutSine);
-        node.Scale(0.15, 1.0)?.SetEase(Ease.InSine);
-        node.Sequence();
-
+        // The pop and the flight, from the tween library's pools (nothing is allocated once the icons are warm).
         var distance = Vector2.Distance(new Vector2(start.X, start.Y), new Vector2(point.X, point.Y));
-        node.Delay(timeDelay);
-        node.Move(distance / FlightSpeed, point)?.SetEase(Ease.InSine);
-        node.Finish(() =>
-        {
-            node.Deactivate();
-            onComplete?.Invoke();
-        });
-        node.Sequence()?.SetUpdate(true);
+        var flight = icon.GetComponent<PickedIconFlight>() ?? icon.AddComponent<PickedIconFlight>();
+        flight.Fly(node, timeDelay, point, distance / FlightSpeed, onComplete);
 
         resetTime = 0f;
         timeDelay += timeDelay <= 0.2f ? 0.04f : 0.01f;

@@ -8,6 +8,8 @@ public static class SpriteManager
 {
     public const string LibraryPath = "HB/SpriteLibrary";
 
+    static SpriteManager() => HB.Game.ProcessState.Join(typeof(SpriteManager), ResetState);
+
     public static bool isLoaded;
 
     public static HB.Scripts.Game.Common.SpriteLibrary spriteLibrary = new();
@@ -50,7 +52,7 @@ public static class SpriteManager
         return null;
     }
 
-    internal static void ResetForTests()
+    private static void ResetState()
     {
         isLoaded = false;
         spriteLibrary = new();

@@ -18,6 +18,8 @@ public sealed partial class SurvivalGameManager
     /// <summary>Real seconds that must pass between two raises when the local clock reads earlier than the last stamp.</summary>
     public const float SaveGapWhenClockMovedBack = 2f;
 
+    static SurvivalGameManager() => HB.Game.ProcessState.Join(typeof(SurvivalGameManager), ResetState);
+
     private static long _lastTimeSave;
 
     // When the local clock jumps back (time zone, daylight saving) its whole seconds cannot tell how long ago the
@@ -91,9 +93,11 @@ public sealed partial class SurvivalGameManager
         return true;
     }
 
-    internal static void ResetForTests()
+    // The process-wide part of the manager: the save gate's stamps and the build-notification check.
+    private static void ResetState()
     {
         _lastTimeSave = 0;
         lastSaveRealtime = double.NegativeInfinity;
+        CheckBuildNotif = static () => false;
     }
 }

@@ -10,13 +10,15 @@ namespace HB.Game.Managers;
 /// the folder "HB". It reaches the disk only on immediate saves and key deletions.
 /// </summary>
 /// <remarks>
-/// A damaged "hb" is moved aside (never overwritten by the next save) and the store starts empty, with one
-/// log line; the save manager writes atomically.
+/// A damaged "hb" is moved aside (never overwritten by the next save) and its backup restored, or the store
+/// starts empty, with one log line; the save manager writes atomically.
 /// </remarks>
 public static class SurvivalGameSave
 {
     public const string fileName = "hb";
     public const string folderName = "HB";
+
+    static SurvivalGameSave() => HB.Game.ProcessState.Join(typeof(SurvivalGameSave), ResetState);
 
     /// <summary>The store's object; empty until <see cref="LoadData"/>.</summary>
     public static JsonObject data { get; private set; } = [];
@@ -24,36 +26,32 @@ public static class SurvivalGameSave
     /// <summary>False until the first load of the process.</summary>
     public static bool isLoaded { get; private set; }
 
-    /// <summary>Loads "hb" once per process; missing, empty or damaged data give an empty store.</summary>
+    /// <summary>Loads "hb" once per process; a missing file gives an empty store. A damaged one (not a JSON object,
+    /// <c>null</c>, a duplicate key, a folder in its place) is moved aside by the save manager, which restores its
+    /// backup when that reads, or the store starts empty; either way with one log line.</summary>
     public static void LoadData()
     {
         if (isLoaded)
             return;
-        try
-        {
-            var text = SaveManager.LoadText(fileName, folderName);
-            if (string.IsNullOrEmpty(text))
-            {
-                data = [];
-            }
-            else if (JsonNode.Parse(text) is JsonObject parsed)
-            {
-                data = parsed;
-            }
-            else
-            {
-                throw new JsonException("the saved text is not a JSON object");
-            }
-        }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
-        {
-            // Keep the damaged file for inspection: the next immediate save writes a fresh one beside it.
-            if (SaveManager.Resolve(fileName, folderName) is { } path)
-                AtomicFile.MoveAside(path, e.Message);
-            Log.Error($"SurvivalGameSave: \"{fileName}\" could not be read ({e.Message}); starting with an empty store.");
-            data = [];
-        }
+        data = SaveManager.LoadText(fileName, folderName, Parse) ?? [];
         isLoaded = true;
+    }
+
+    // An empty text is an empty store; anything else must be a JSON object. Walking it builds the object's keys, so
+    // a duplicate key fails here rather than at the first look-up in the middle of the game; a number too large for
+    // any value the game keeps was not written by it.
+    private static JsonObject Parse(string text)
+    {
+        if (text.Length == 0)
+            return [];
+        if (JsonNode.Parse(text) is not JsonObject parsed)
+            throw new JsonException("the saved text is not a JSON object");
+        foreach (var (key, value) in parsed)
+        {
+            if (value is JsonValue v && v.GetValueKind() == JsonValueKind.Number && !(v.TryGetValue<double>(out var d) && double.IsFinite(d)))
+                throw new JsonException($"the value of '{key}' is a number out of range");
+        }
+        return parsed;
     }
 
     /// <summary>Writes the store whole; does nothing before the first load, so an empty store never replaces a saved one.</summary>
@@ -85,10 +83,10 @@ public static class SurvivalGameSave
         value = data[key] is JsonValue v ? v.GetValueKind() == JsonValueKind.String ? v.GetValue<string>() : v.ToJsonString() : string.Empty;
     }
 
-    /// <summary>The int under <paramref name="key"/>, or -1 when absent or not a number.</summary>
+    /// <summary>The int under <paramref name="key"/>, or -1 when absent, not a number or beyond an int.</summary>
     public static void Load(string key, out int value)
     {
-        value = data[key] is JsonValue v && TryNumber(v, out var d) ? (int)d : -1;
+        value = data[key] is JsonValue v && TryNumber(v, out var d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : -1;
     }
 
     /// <summary>The float under <paramref name="key"/>, or -1 when absent or not a number.</summary>
@@ -122,8 +120,7 @@ public static class SurvivalGameSave
         };
     }
 
-    /// <summary>Forgets the process's copy (a new process in tests).</summary>
-    internal static void ResetForTests()
+    private static void ResetState()
     {
         data = [];
         isLoaded = false;

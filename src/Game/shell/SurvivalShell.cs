@@ -48,7 +48,6 @@ public static class SurvivalShell
         var managers = new GameObject(ManagersName);
         managers.AddComponent<SurvivalGameManager>();
         managers.AddComponent<ModeManager>();
-        managers.AddComponent<ResourceObjectsManager>();
         managers.AddComponent<MessageManager>();
         return managers;
     }

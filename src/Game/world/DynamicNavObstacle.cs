@@ -9,6 +9,7 @@ namespace HB.Scripts.Game;
 /// once per <see cref="updateTime"/>. The interval is counted in frames (0.02 per frame whatever the frame
 /// time): 0.1 moves it on every sixth frame.
 /// </summary>
+/// <remarks>Placed by scene data on moving objects that block paths; no scene built so far carries one.</remarks>
 public class DynamicNavObstacle : Behaviour
 {
     /// <summary>The frame step the interval grows by.</summary>

@@ -4,6 +4,7 @@ using Emberfall.Platform.Rendering;
 namespace HB.Scripts.Game;
 
 /// <summary>Paints everything below the object with one material (an editor action).</summary>
+/// <remarks>An editor action kept with the scene data; no scene built so far carries one.</remarks>
 public class MaterialReplacer : Behaviour
 {
     public Material? replaceMaterial;

@@ -6,6 +6,7 @@ namespace HB.Scripts.Game;
 
 /// <summary>Rays by direction vector, ground probes and layer-mask arithmetic for the world code. Trigger
 /// volumes never count in any of the casts.</summary>
+/// <remarks>Nothing calls it yet: the building placement and its preview snap and test with it.</remarks>
 public static class PhysicsTool
 {
     private const float MinLength = 1e-5f;

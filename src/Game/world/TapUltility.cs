@@ -7,8 +7,12 @@ namespace HB.Scripts.Game;
 /// <summary>The first touch (or, without touches, the left mouse button) for the on-screen joystick.</summary>
 public static class TapUltility
 {
+    static TapUltility() => HB.Game.ProcessState.Join(typeof(TapUltility), ResetState);
+
     /// <summary>The last touch position read from a touch screen.</summary>
     public static Vector3 TouchPos;
+
+    private static void ResetState() => TouchPos = Vector3.Zero;
 
     /// <summary>The first touch's phase; without touches the left mouse button's (pressed this frame Began,
     /// held Moved, released this frame Ended); otherwise <see cref="TouchInfo.None"/>.</summary>

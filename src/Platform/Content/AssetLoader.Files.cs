@@ -45,7 +45,11 @@ internal sealed partial class AssetLoader
 
     private string FileOf(string key) => Path.Combine([Root, .. key.Split('/')]);
 
-    private string Label(string file) => rootLabel + "/" + Path.GetRelativePath(Root, file).Replace('\\', '/');
+    private string Label(string file) => LabelOf(Path.GetRelativePath(Root, file));
+
+    /// <summary>How errors name a file given relative to the root ("content/UI/sprites.json").</summary>
+    internal string LabelOf(string relativeFile)
+        => relativeFile.Length == 0 ? rootLabel : rootLabel + "/" + relativeFile.Replace('\\', '/');
 
     private static string ResourcePathOf(string relativeFile)
     {

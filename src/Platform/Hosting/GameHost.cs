@@ -22,7 +22,9 @@ public sealed class GameHost : IDisposable
     private bool disposed;
     private bool paused;
 
-    /// <summary>Creates the engine and makes it the running one; the data folder is created if missing.</summary>
+    /// <summary>Creates the engine and makes it the running one; the data folder is created if missing (a folder that
+    /// cannot be created is logged, and every save then fails with its own line: the program checks the folder with
+    /// <see cref="DataFolder.Check"/> before it gets here).</summary>
     public GameHost(HostOptions? options = null)
     {
         Options = options ?? new HostOptions();
@@ -33,16 +35,34 @@ public sealed class GameHost : IDisposable
         Application.ResetQuit();
         Application.isHeadless = Options.Headless;
         Application.persistentDataPath = DataFolder.Resolve(Options.DataDirectory);
-        Directory.CreateDirectory(Application.persistentDataPath);
+        string? folderProblem = null;
+        try
+        {
+            Directory.CreateDirectory(Application.persistentDataPath);
+        }
+        catch (Exception e) when (AtomicFile.IsDiskError(e))
+        {
+            folderProblem = e.Message;
+        }
         Application.contentPath = Options.ContentRoot ?? ContentLocator.Find();
         Clock.Current = Options.Clock ?? new SystemClock();
         Random.InitState(Options.Seed ?? Environment.TickCount);
+        engine.GetSystem<StorageSystem>().WriteInBackground = Options.WriteInBackground;
         if (Options.LogToConsole)
             AddSink(new ConsoleLogSink());
         if (Options.LogToFile)
-            AddSink(new FileLogSink(Path.Combine(Application.persistentDataPath, "emberfall.log")));
+        {
+#pragma warning disable CA2000 // The host owns its sinks: Dispose closes them.
+            AddSink(new FileLogSink(Path.Combine(Application.persistentDataPath, LogFileName)));
+#pragma warning restore CA2000
+        }
+        if (folderProblem is not null)
+            Log.Error($"The data folder {Log.Escape(Application.persistentDataPath)} cannot be created: {folderProblem}");
         Application.isPlaying = true;
     }
+
+    /// <summary>The log's file name in the data folder (older ones beside it as <c>emberfall.log.1</c>, <c>.2</c>, …).</summary>
+    public const string LogFileName = "emberfall.log";
 
     /// <summary>The options the host started with.</summary>
     public HostOptions Options { get; }

@@ -26,4 +26,8 @@ public sealed record HostOptions
 
     /// <summary>When true the log also goes to a file in the data folder.</summary>
     public bool LogToFile { get; init; }
+
+    /// <summary>When true the stores' files are written on a thread of their own, so a save does not stall the frame
+    /// (the app); false writes each at once, which tests rely on to look at the files right after a save.</summary>
+    public bool WriteInBackground { get; init; }
 }

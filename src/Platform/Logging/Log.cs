@@ -43,6 +43,18 @@ public static class Log
         }
     }
 
+    /// <summary>Sends every line to <paramref name="sink"/> alone until the result is disposed, then restores the sinks
+    /// (the content check hears what a loader complains about without printing it twice).</summary>
+    internal static IDisposable Divert(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            var saved = sinks;
+            sinks = [sink];
+            return new Restore(saved);
+        }
+    }
+
     /// <summary>Logs a developer detail.</summary>
     public static void Debug(string message) => Write(LogLevel.Debug, message);
 
@@ -59,6 +71,61 @@ public static class Log
     public static void Exception(Exception exception, string context)
         => Write(LogLevel.Error, context + ": " + exception);
 
+    /// <summary>
+    /// Makes text from outside the game (flags, file contents, remote values, paths from the environment) safe inside
+    /// one log line: control characters and line separators become escapes (<c>\n</c>, <c>\t</c>, <c>\u0007</c>), so
+    /// the text can never start a made-up line of its own, and a text longer than <paramref name="maxLength"/> is cut
+    /// with "…".
+    /// </summary>
+    /// <remarks>Call it where outside text is put into a message; the game's own texts need nothing. Allocates only
+    /// when something changes.</remarks>
+    public static string Escape(string? text, int maxLength = 300)
+    {
+        if (string.IsNullOrEmpty(text))
+            return string.Empty;
+        var clean = true;
+        foreach (var c in text)
+        {
+            if (NeedsEscape(c))
+            {
+                clean = false;
+                break;
+            }
+        }
+        if (clean && text.Length <= maxLength)
+            return text;
+        var sb = new System.Text.StringBuilder(Math.Min(text.Length, maxLength) + 16);
+        foreach (var c in text)
+        {
+            if (sb.Length >= maxLength)
+            {
+                sb.Append('…');
+                break;
+            }
+            switch (c)
+            {
+                case '\n':
+                    sb.Append("\\n");
+                    break;
+                case '\r':
+                    sb.Append("\\r");
+                    break;
+                case '\t':
+                    sb.Append("\\t");
+                    break;
+                default:
+                    if (NeedsEscape(c))
+                        sb.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+                    else
+                        sb.Append(c);
+                    break;
+            }
+        }
+        return sb.ToString();
+    }
+
+    private static bool NeedsEscape(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+
     /// <summary>Writes one line at the given level to every sink.</summary>
     public static void Write(LogLevel level, string message)
     {
@@ -68,6 +135,15 @@ public static class Log
         {
             foreach (var sink in sinks)
                 sink.Write(level, message);
+        }
+    }
+
+    private sealed class Restore(ILogSink[] saved) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (Gate)
+                sinks = saved;
         }
     }
 }

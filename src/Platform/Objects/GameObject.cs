@@ -182,9 +182,11 @@ public sealed class GameObject : EngineObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in transform.children)
+        // By index: a foreach over the read-only children list would box its enumerator on every call.
+        var tr = transform;
+        for (var i = 0; i < tr.childCount; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = tr.GetChild(i).gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -201,8 +203,9 @@ public sealed class GameObject : EngineObject
             if (c is T t && !c.IsDestroyed)
                 results.Add(t);
         }
-        foreach (var child in transform.children)
-            child.gameObject.GetComponentsInChildren(includeInactive, results);
+        var tr = transform;
+        for (var i = 0; i < tr.childCount; i++)
+            tr.GetChild(i).gameObject.GetComponentsInChildren(includeInactive, results);
     }
 
     /// <summary>Every component of type <typeparamref name="T"/> in this hierarchy (allocates).</summary>

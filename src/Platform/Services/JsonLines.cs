@@ -5,11 +5,9 @@ using System.Text.Json;
 namespace Emberfall.Platform.Services;
 
 /// <summary>Writes records as JSON lines appended to a file of the data folder, keeping the order of the fields as given.</summary>
-/// <remarks>Appends are plain (a line is the unit; a torn last line only loses that line). Failures are logged once per file.</remarks>
+/// <remarks>Appends go through <see cref="JsonLinesFile"/>: each record a whole line, failures reported like every write.</remarks>
 internal sealed class JsonLines(string fileName)
 {
-    private bool failed;
-
     internal string FileName { get; } = fileName;
 
     internal string FullPath => Path.Combine(Application.persistentDataPath, FileName);
@@ -26,16 +24,7 @@ internal sealed class JsonLines(string fileName)
     {
         if (string.IsNullOrEmpty(FileName))
             return;
-        try
-        {
-            File.AppendAllLines(FullPath, lines);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            if (!failed)
-                Log.Error($"Services: cannot write {FullPath}: {e.Message}");
-            failed = true;
-        }
+        new JsonLinesFile(FullPath).Append(lines);
     }
 
     /// <summary>Writes a parameter value: numbers as numbers, flags as flags, enums by name, anything else as its invariant text.</summary>

@@ -85,7 +85,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
             {
-                Log.Warning($"Remote config: {path} is unreadable ({e.Message}); the fetch failed.");
+                Log.Warning($"Remote config: {path} is unreadable ({Log.Escape(e.Message)}); the fetch failed.");
                 Fail(FetchFailureReason.Error, now);
                 throw;
             }
@@ -135,8 +135,12 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     private static Dictionary<string, string> ReadOverrides(string path)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(path))
+        // The kind first: a pipe in the file's place would block this worker for good.
+        var kind = FileKinds.Of(path);
+        if (kind == FileKind.Missing)
             return values;
+        if (kind != FileKind.RegularFile)
+            throw new IOException($"it is {FileKinds.Describe(kind)}, not a file");
         using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         if (doc.RootElement.ValueKind != JsonValueKind.Object)
             throw new FormatException("it is not a JSON object of keys to values");

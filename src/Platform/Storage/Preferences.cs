@@ -67,7 +67,7 @@ public static class Preferences
         if (File.TryGet<T>(key, out var value, out var problem))
             return value;
         if (problem is not null)
-            Log.Warning($"Preferences: {problem}; using the default.");
+            Log.Warning($"Preferences: {Log.Escape(problem)}; using the default.");
         return defaultValue;
     }
 }

@@ -9,9 +9,10 @@ namespace Emberfall.Platform;
 /// </summary>
 /// <remarks>
 /// Objects are written with System.Text.Json (public properties and fields; numbers are invariant by
-/// nature); a text is stored as one JSON string, so a damaged file is told from a valid one. Writes are
-/// atomic with a <c>.bak</c>. A file that cannot be read or parsed as the asked type is moved aside and
-/// the load gives null. Names come from game code and saved data, so they are checked: a file name is one
+/// nature); a text is stored as one JSON string, so a damaged file is told from a valid one. Every file
+/// is a <see cref="StoredFile"/>: writes are atomic with a <c>.bak</c>; a file that cannot be read or parsed
+/// as the asked type (or that holds <c>null</c>) is moved aside and its backup restored when that parses,
+/// else the load gives null. A new save file of the game needs nothing more than these calls. Names come from game code and saved data, so they are checked: a file name is one
 /// plain name (no separators, no "." or ".."), a folder name is a relative path of plain names; anything
 /// else is refused with a log line. Main thread only; every call touches the disk.
 /// </remarks>
@@ -40,40 +41,46 @@ public static class SaveManager
             Log.Error($"SaveManager: {saveObject.GetType().Name} cannot be saved to {path}: {e.Message}");
             return false;
         }
-        return AtomicFile.WriteAllText(path, json);
+        return StoredFile.At(path).Write(json);
     }
 
     /// <summary>The object saved in <paramref name="fileName"/>, or null when there is none (or the names are refused).
-    /// A file that does not parse as <typeparamref name="T"/> is moved aside with one log line, and null is returned.</summary>
+    /// A file that does not parse as <typeparamref name="T"/> is moved aside with one log line and its backup is
+    /// restored when that parses; otherwise null is returned.</summary>
     public static T? Load<T>(string fileName, string folderName = "") where T : class
-    {
-        if (Resolve(fileName, folderName) is not { } path || AtomicFile.ReadAllText(path) is not { } json)
-            return null;
-        try
-        {
-            return JsonSerializer.Deserialize<T>(json, Options);
-        }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            AtomicFile.MoveAside(path, e.Message);
-            return null;
-        }
-    }
+        => Resolve(fileName, folderName) is { } path ? StoredFile.At(path).Read(static json => JsonSerializer.Deserialize<T>(json, Options)) : null;
 
     /// <summary>Writes one text to <paramref name="fileName"/> in <paramref name="folderName"/>; see <see cref="Save"/>.</summary>
     public static bool SaveText(string text, string fileName, string folderName = "")
     {
         if (Resolve(fileName, folderName) is not { } path)
             return false;
-        return AtomicFile.WriteAllText(path, JsonSerializer.Serialize(text ?? string.Empty, Options));
+        return StoredFile.At(path).Write(JsonSerializer.Serialize(text ?? string.Empty, Options));
     }
 
-    /// <summary>The text saved with <see cref="SaveText"/>, or null when there is none; a damaged file is moved aside.</summary>
+    /// <summary>The text saved with <see cref="SaveText"/>, or null when there is none; a damaged file is moved aside
+    /// and its backup restored when that reads.</summary>
     public static string? LoadText(string fileName, string folderName = "") => Load<string>(fileName, folderName);
+
+    /// <summary>
+    /// The text saved with <see cref="SaveText"/>, handed to <paramref name="parse"/>; its result, or null when there
+    /// is no file. When <paramref name="parse"/> throws or gives null the file counts as damaged, exactly as for
+    /// <see cref="Load{T}"/>, so the owner's own check of the text also leads to the backup.
+    /// </summary>
+    public static T? LoadText<T>(string fileName, string folderName, Func<string, T?> parse) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(parse);
+        return Resolve(fileName, folderName) is { } path
+            ? StoredFile.At(path).Read(json => JsonSerializer.Deserialize<string>(json, Options) is { } text ? parse(text) : null)
+            : null;
+    }
 
     /// <summary>True when <paramref name="fileName"/> exists in <paramref name="folderName"/>.</summary>
     public static bool Exists(string fileName, string folderName = "")
-        => Resolve(fileName, folderName) is { } path && File.Exists(path);
+    {
+        StoredFile.WaitForWrites();
+        return Resolve(fileName, folderName) is { } path && File.Exists(path);
+    }
 
     /// <summary>Deletes one save file (and its backup); a missing file is fine.</summary>
     public static void DeleteSave(string fileName, string folderName = "")
@@ -90,6 +97,8 @@ public static class SaveManager
             Log.Warning($"SaveManager: refused to delete the folder \"{folderName}\".");
             return;
         }
+        // A queued write into the folder would bring it back after the deletion.
+        StoredFile.WaitForWrites();
         try
         {
             if (Directory.Exists(folder))

@@ -8,8 +8,10 @@ namespace Emberfall.Platform;
 /// Types: int, long, float, double, bool and string are stored as such; any other type is stored as its
 /// System.Text.Json form. A load must ask for the type the key was saved with. Text values are
 /// encrypted when <see cref="StorageSettings.EncryptionPassword"/> is set (see <see cref="Configure"/>).
-/// The file is read once per engine on first use; an unreadable file is moved aside and the store starts
-/// empty. Main thread only; every save and delete writes the file (the game expects saves to be on disk at once).
+/// The file is read once per engine on first use through its <see cref="StoredFile"/>: an unreadable file is
+/// moved aside and its backup restored, or the store starts empty. Main thread only; every save and delete writes
+/// the file (the game expects saves to be on disk at once: in the app the write is queued for the save writer and
+/// reaches the disk within milliseconds, in order).
 /// </remarks>
 public static class SaveStore
 {
@@ -46,7 +48,7 @@ public static class SaveStore
         if (File.TryGet<T>(key, out var value, out var problem))
             return value;
         if (problem is not null)
-            Log.Warning($"SaveStore: {problem}; using the default.");
+            Log.Warning($"SaveStore: {Log.Escape(problem)}; using the default.");
         return defaultValue;
     }
 
@@ -59,7 +61,7 @@ public static class SaveStore
             return value;
         if (problem is null)
             throw new KeyNotFoundException($"Key \"{key}\" was not found in {FilePath}.");
-        Log.Warning($"SaveStore: {problem}.");
+        Log.Warning($"SaveStore: {Log.Escape(problem)}.");
         throw new FormatException($"SaveStore: {problem}.");
     }
 

@@ -2,14 +2,18 @@ namespace Emberfall.Platform;
 
 /// <summary>
 /// The running engine's stores: the preferences and the typed key-value store, each read from the data
-/// folder on first use. A new host starts with fresh ones, so nothing leaks between runs or tests.
+/// folder on first use, the state of every <see cref="StoredFile"/>, the write-failure reports and, when the host
+/// asks for it, the writer that puts the files on disk off the main thread. A new host starts with fresh ones, so
+/// nothing leaks between runs or tests.
 /// </summary>
-/// <remarks>When the host is disposed, unsaved preferences are written.</remarks>
+/// <remarks>When the host is disposed, unsaved preferences are written and the writer's queue is drained.</remarks>
 internal sealed class StorageSystem : EngineSystem
 {
     private static StorageSystem? detached;
+    private readonly Dictionary<string, StoredFile> files = new(StringComparer.Ordinal);
     private TypedValueFile? preferences;
     private TypedValueFile? store;
+    private SaveWriter? writer;
 
     internal StorageSettings Settings { get; private set; } = new();
 
@@ -24,17 +28,46 @@ internal sealed class StorageSystem : EngineSystem
             if (Engine.CurrentSystem<StorageSystem>() is { } running)
                 return running;
             // Without an engine the data folder may still change (a tool pointing elsewhere): follow it.
-            if (detached is null || detached.Folder != Application.persistentDataPath)
+            if (detached is null || detached.Folder != Path.GetFullPath(Application.persistentDataPath))
                 detached = new StorageSystem();
             return detached;
         }
     }
 
-    private string Folder { get; } = Application.persistentDataPath;
+    internal WriteFailures Failures { get; } = new();
 
-    internal TypedValueFile Preferences => preferences ??= new TypedValueFile(Path.Combine(Folder, Platform.Preferences.FileName));
+    /// <summary>When true, store files are written by the save writer's thread (see <see cref="HostOptions.WriteInBackground"/>).</summary>
+    internal bool WriteInBackground { get; set; }
 
-    internal TypedValueFile Store => store ??= new TypedValueFile(Path.Combine(Folder, Settings.FileName), () => Settings.EncryptionPassword);
+    private string Folder { get; } = Path.GetFullPath(Application.persistentDataPath);
+
+    internal TypedValueFile Preferences => preferences ??= new TypedValueFile(FileAt(Path.Combine(Folder, Platform.Preferences.FileName)));
+
+    internal TypedValueFile Store => store ??= new TypedValueFile(FileAt(Path.Combine(Folder, Settings.FileName)), () => Settings.EncryptionPassword);
+
+    /// <summary>The one <see cref="StoredFile"/> of <paramref name="fullPath"/> for this engine.</summary>
+    internal StoredFile FileAt(string fullPath)
+    {
+        if (!files.TryGetValue(fullPath, out var file))
+        {
+            file = new StoredFile(fullPath);
+            files[fullPath] = file;
+        }
+        return file;
+    }
+
+    /// <summary>Writes a store's file now, or queues it for the save writer. True unless the disk refused (for a
+    /// queued write: unless the latest write of that file failed).</summary>
+    internal bool Write(string fullPath, byte[] bytes, bool backup)
+    {
+        if (!WriteInBackground)
+            return AtomicFile.Write(fullPath, bytes, backup, Failures);
+        (writer ??= new SaveWriter(Failures)).Enqueue(fullPath, bytes, backup);
+        return !Failures.IsFailing(fullPath);
+    }
+
+    /// <summary>Waits until every queued write is on disk (or failed): before a file is read or deleted.</summary>
+    internal void WaitForWrites() => writer?.Drain();
 
     internal void Configure(StorageSettings settings)
     {
@@ -43,5 +76,9 @@ internal sealed class StorageSystem : EngineSystem
         Settings = settings;
     }
 
-    protected internal override void Shutdown() => preferences?.Flush();
+    protected internal override void Shutdown()
+    {
+        preferences?.Flush();
+        writer?.Stop();
+    }
 }

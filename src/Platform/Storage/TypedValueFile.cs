@@ -12,8 +12,8 @@ namespace Emberfall.Platform;
 /// On disk: <c>{ "key": { "type": "int", "value": 3 }, "secret": { "type": "string", "encrypted": "…" } }</c>,
 /// keys in ordinal order so the file diffs cleanly. Types: int, long, float, double, bool, string, and
 /// "json" for any other value (System.Text.Json). Floats that are not finite are stored as the texts
-/// "NaN", "Infinity", "-Infinity". The file is read on first use; a file that cannot be parsed is moved
-/// aside (see <see cref="AtomicFile.MoveAside"/>) and the store starts empty.
+/// "NaN", "Infinity", "-Infinity". The file is read on first use through its <see cref="StoredFile"/>: a file
+/// that cannot be parsed is moved aside and its backup restored, or the store starts empty.
 /// </remarks>
 internal sealed class TypedValueFile
 {
@@ -23,19 +23,19 @@ internal sealed class TypedValueFile
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    private static readonly JsonSerializerOptions FileOptions = new() { WriteIndented = true };
-
     private readonly Func<string?> password;
+    private readonly StoredFile file;
+    private readonly System.Buffers.ArrayBufferWriter<byte> writeBuffer = new(4096);
     private SortedDictionary<string, JsonObject>? entries;
     private byte[]? sessionSalt;
 
-    internal TypedValueFile(string path, Func<string?>? password = null)
+    internal TypedValueFile(StoredFile file, Func<string?>? password = null)
     {
-        FilePath = path;
+        this.file = file;
         this.password = password ?? (static () => null);
     }
 
-    internal string FilePath { get; }
+    internal string FilePath => file.FilePath;
 
     /// <summary>True when values changed since the last <see cref="Flush"/>.</summary>
     internal bool IsDirty { get; private set; }
@@ -57,7 +57,7 @@ internal sealed class TypedValueFile
     {
         entries = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
         IsDirty = false;
-        AtomicFile.Delete(FilePath);
+        file.Delete();
     }
 
     internal void Set<T>(string key, T value)
@@ -149,40 +149,67 @@ internal sealed class TypedValueFile
     {
         if (!IsDirty)
             return true;
-        var root = new JsonObject();
-        foreach (var (key, entry) in Entries)
-            root[key] = entry.DeepClone();
-        if (!AtomicFile.WriteAllText(FilePath, root.ToJsonString(FileOptions)))
+        // Written entry by entry into a buffer kept for the next save: gathering them under one new root would copy
+        // every value first.
+        var buffer = writeBuffer;
+        buffer.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, entry) in Entries)
+            {
+                writer.WritePropertyName(key);
+                entry.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        if (!file.Write(buffer.WrittenSpan.ToArray()))
             return false;
         IsDirty = false;
         return true;
     }
 
     private SortedDictionary<string, JsonObject> Read()
+        => file.Read(Parse) ?? new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
+
+    // Any exception here (bad JSON, a duplicate key, nesting too deep, a value that does not fit its type) makes the
+    // file a damaged one: what this store writes always passes, so anything else was not written by it.
+    private static SortedDictionary<string, JsonObject> Parse(string text)
     {
+        if (JsonNode.Parse(text) is not JsonObject root)
+            throw new JsonException("the file is not a JSON object");
         var result = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
-        var text = AtomicFile.ReadAllText(FilePath);
-        if (text is null)
-            return result;
-        try
+        foreach (var (key, node) in root)
         {
-            if (JsonNode.Parse(text) is not JsonObject root)
-                throw new JsonException("the file is not a JSON object");
-            foreach (var (key, node) in root)
-            {
-                if (node is not JsonObject entry || entry["type"] is not JsonValue)
-                    throw new JsonException($"the entry '{key}' has no type");
-                result[key] = (JsonObject)entry.DeepClone();
-            }
-            return result;
+            if (node is not JsonObject entry || entry["type"] is not JsonValue type || !type.TryGetValue<string>(out var tag))
+                throw new JsonException($"the entry '{key}' has no type");
+            if (!Fits(tag, entry))
+                throw new JsonException($"the entry '{key}' holds no {tag} value");
+            result[key] = (JsonObject)entry.DeepClone();
         }
-        catch (JsonException e)
-        {
-            AtomicFile.MoveAside(FilePath, e.Message);
-            result.Clear();
-            return result;
-        }
+        return result;
     }
+
+    private static bool Fits(string tag, JsonObject entry)
+    {
+        if (entry["encrypted"] is { } cipher)
+            return tag == "string" && cipher is JsonValue c && c.TryGetValue<string>(out _);
+        var value = entry["value"] as JsonValue;
+        return tag switch
+        {
+            "int" => value is not null && value.TryGetValue<int>(out _),
+            "long" => value is not null && value.TryGetValue<long>(out _),
+            "float" => value is not null && (value.TryGetValue<float>(out var f) ? float.IsFinite(f) : IsNonFiniteText(value)),
+            "double" => value is not null && (value.TryGetValue<double>(out var d) ? double.IsFinite(d) : IsNonFiniteText(value)),
+            "bool" => value is not null && value.TryGetValue<bool>(out _),
+            "string" => value is not null && value.TryGetValue<string>(out _),
+            "json" => true,
+            _ => false,
+        };
+    }
+
+    private static bool IsNonFiniteText(JsonValue value)
+        => value.TryGetValue<string>(out var text) && text is "NaN" or "Infinity" or "-Infinity";
 
     private static string TagOf(Type type)
     {

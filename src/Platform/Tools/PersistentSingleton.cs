@@ -14,13 +14,14 @@ namespace Emberfall.Platform.Tools;
 /// </remarks>
 public abstract class PersistentSingleton<T> : Behaviour where T : PersistentSingleton<T>, new()
 {
+    private static readonly string CreatedName = typeof(T).Name + "_AutoCreated";
     private static T? instance;
 
     /// <summary>Detach the object from its parent at wake-up: only a root object can be kept across scenes.</summary>
     public bool AutomaticallyUnparentOnAwake = true;
 
     /// <summary>The instance, found or created.</summary>
-    public static T Instance => SingletonSlot.Resolve(ref instance);
+    public static T Instance => SingletonSlot.Resolve(ref instance, CreatedName);
 
     /// <summary>True when a live instance exists; never creates one.</summary>
     public static bool HasInstance => IsLive(instance);

@@ -15,10 +15,11 @@ namespace Emberfall.Platform.Tools;
 /// </remarks>
 public abstract class SceneSingleton<T> : Behaviour where T : SceneSingleton<T>, new()
 {
+    private static readonly string CreatedName = typeof(T).Name + "_AutoCreated";
     private static T? instance;
 
     /// <summary>The instance, found or created (see the remarks of the type).</summary>
-    public static T Instance => SingletonSlot.Resolve(ref instance);
+    public static T Instance => SingletonSlot.Resolve(ref instance, CreatedName);
 
     /// <summary>True when a live instance exists; never creates one (use it from <c>OnDisable</c> and <c>OnDestroy</c>).</summary>
     public static bool HasInstance => IsLive(instance);

@@ -13,7 +13,7 @@ public static class BlendableShortcutExtensions
     public static TweenerCore<Vector3> DOBlendableMoveBy(this Transform target, Vector3 byValue, float duration, bool snapping = false)
     {
         var applied = Vector3.Zero;
-        return DOTween.To(() => applied, x =>
+        return Tweens.To(() => applied, x =>
         {
             var diff = x - applied;
             applied = x;
@@ -25,7 +25,7 @@ public static class BlendableShortcutExtensions
     public static TweenerCore<Vector3> DOBlendableLocalMoveBy(this Transform target, Vector3 byValue, float duration, bool snapping = false)
     {
         var applied = Vector3.Zero;
-        return DOTween.To(() => applied, x =>
+        return Tweens.To(() => applied, x =>
         {
             var diff = x - applied;
             applied = x;
@@ -37,7 +37,7 @@ public static class BlendableShortcutExtensions
     public static TweenerCore<Vector3> DOBlendableScaleBy(this Transform target, Vector3 byValue, float duration)
     {
         var applied = Vector3.Zero;
-        return DOTween.To(() => applied, x =>
+        return Tweens.To(() => applied, x =>
         {
             var diff = x - applied;
             applied = x;
@@ -53,7 +53,7 @@ public static class BlendableShortcutExtensions
     {
         var startEuler = Vector3.Zero;
         var last = Quaternion.Identity;
-        return DOTween.ToEulerAngles(() =>
+        return Tweens.ToEulerAngles(() =>
         {
             // Read once, when the tween starts.
             startEuler = target.localEulerAngles;
@@ -73,7 +73,7 @@ public static class BlendableShortcutExtensions
     {
         var startEuler = Vector3.Zero;
         var last = Quaternion.Identity;
-        return DOTween.ToEulerAngles(() =>
+        return Tweens.ToEulerAngles(() =>
         {
             startEuler = target.eulerAngles;
             last = Rotations.Euler(startEuler);

@@ -5,7 +5,7 @@ namespace Emberfall.Platform.Tweening;
 /// <c>SetEase(ease, overshootOrAmplitude, period)</c>; the default overshoot is 1.70158.</remarks>
 public enum Ease
 {
-    /// <summary>Use the default ease (<see cref="DOTween.defaultEaseType"/>).</summary>
+    /// <summary>Use the default ease (<see cref="Tweens.defaultEaseType"/>).</summary>
     Unset,
 
     /// <summary>Constant speed.</summary>

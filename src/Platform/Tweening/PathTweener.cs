@@ -9,13 +9,13 @@ namespace Emberfall.Platform.Tweening;
 /// </summary>
 internal sealed class PathTweener : Tweener
 {
-    private DOGetter<Vector3>? getter;
-    private DOSetter<Vector3>? setter;
+    private TweenGetter<Vector3>? getter;
+    private TweenSetter<Vector3>? setter;
     private Vector3[] offsets = [];
     private float[] durations = [];
     private Vector3 start;
 
-    internal static PathTweener Make(DOGetter<Vector3> getter, DOSetter<Vector3> setter, Vector3[] offsets, float[] durations)
+    internal static PathTweener Make(TweenGetter<Vector3> getter, TweenSetter<Vector3> setter, Vector3[] offsets, float[] durations)
     {
         ArgumentNullException.ThrowIfNull(getter);
         ArgumentNullException.ThrowIfNull(setter);
@@ -29,7 +29,7 @@ internal sealed class PathTweener : Tweener
         foreach (var d in durations)
             total += d;
         t.duration = total;
-        DOTween.Register(t);
+        Tweens.Register(t);
         return t;
     }
 

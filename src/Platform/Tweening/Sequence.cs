@@ -2,7 +2,7 @@ namespace Emberfall.Platform.Tweening;
 
 /// <summary>
 /// A timeline of tweens, intervals and callbacks, itself a tween (loops, delay, ease, callbacks, time
-/// scale). Built by <see cref="DOTween.Sequence"/> and the Append/Join/Insert calls, all in the frame it
+/// scale). Built by <see cref="Tweens.Sequence"/> and the Append/Join/Insert calls, all in the frame it
 /// is created: it starts on the tween manager's next update and cannot be extended after that.
 /// </summary>
 /// <remarks>

@@ -15,7 +15,7 @@ namespace Emberfall.Platform.Tweening;
 /// </remarks>
 public abstract partial class Tween
 {
-    /// <summary>Any object that names the tween for <see cref="DOTween.Kill"/> and the like (strings compare by value).</summary>
+    /// <summary>Any object that names the tween for <see cref="Tweens.Kill"/> and the like (strings compare by value).</summary>
     public object? id;
 
     /// <summary>The object the tween animates (shortcuts set it); tweens whose target is a destroyed engine object are killed.</summary>
@@ -137,25 +137,25 @@ public abstract partial class Tween
         onStart = onPlay = onPause = onRewind = onUpdate = onStepComplete = onComplete = onKill = null;
         manager = null;
         managerIndex = -1;
-        updateType = DOTween.defaultUpdateType;
-        isIndependentUpdateValue = DOTween.defaultTimeScaleIndependent;
+        updateType = Tweens.defaultUpdateType;
+        isIndependentUpdateValue = Tweens.defaultTimeScaleIndependent;
         sequenceParent = null;
         active = true;
-        isPlaying = DOTween.defaultAutoPlay;
+        isPlaying = Tweens.defaultAutoPlay;
         isComplete = startupDone = playedOnce = false;
         delayComplete = true;
         delay = elapsedDelay = 0f;
         duration = 0f;
         loops = 1;
-        loopType = DOTween.defaultLoopType;
+        loopType = Tweens.defaultLoopType;
         elapsed = 0;
         completedLoops = 0;
         position = 0f;
-        autoKill = DOTween.defaultAutoKill;
-        recyclable = DOTween.defaultRecyclable;
-        easeType = DOTween.defaultEaseType;
-        easeOvershootOrAmplitude = DOTween.defaultEaseOvershootOrAmplitude;
-        easePeriod = DOTween.defaultEasePeriod;
+        autoKill = Tweens.defaultAutoKill;
+        recyclable = Tweens.defaultRecyclable;
+        easeType = Tweens.defaultEaseType;
+        easeOvershootOrAmplitude = Tweens.defaultEaseOvershootOrAmplitude;
+        easePeriod = Tweens.defaultEasePeriod;
         easeCurve = null;
         customEase = null;
     }

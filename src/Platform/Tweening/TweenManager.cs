@@ -15,7 +15,7 @@ internal sealed class TweenManager : EngineSystem
     private readonly List<Tween?>[] lists = [new(256), new(32), new(32)];
     private readonly bool[] dirty = new bool[3];
 
-    /// <summary>The global speed factor of every tween (<see cref="DOTween.timeScale"/>).</summary>
+    /// <summary>The global speed factor of every tween (<see cref="Tweens.timeScale"/>).</summary>
     internal float timeScale = 1f;
 
     protected internal override int Order => SystemOrder;

@@ -12,7 +12,7 @@ public static class TweenSettingsExtensions
         return t;
     }
 
-    /// <summary>Names the tween for the controls by id (<see cref="DOTween.Kill"/>...).</summary>
+    /// <summary>Names the tween for the controls by id (<see cref="Tweens.Kill"/>...).</summary>
     public static T SetId<T>(this T t, object? objectId) where T : Tween
     {
         t.id = objectId;
@@ -42,7 +42,7 @@ public static class TweenSettingsExtensions
     /// <summary>Sets the ease.</summary>
     public static T SetEase<T>(this T t, Ease ease) where T : Tween
     {
-        t.easeType = ease == Ease.Unset ? DOTween.defaultEaseType : ease;
+        t.easeType = ease == Ease.Unset ? Tweens.defaultEaseType : ease;
         t.easeCurve = null;
         t.customEase = null;
         return t;
@@ -83,7 +83,7 @@ public static class TweenSettingsExtensions
         return t;
     }
 
-    /// <summary>Whether the tween goes back to a pool when killed (see <see cref="DOTween.defaultRecyclable"/>).</summary>
+    /// <summary>Whether the tween goes back to a pool when killed (see <see cref="Tweens.defaultRecyclable"/>).</summary>
     public static T SetRecyclable<T>(this T t, bool recyclable = true) where T : Tween
     {
         t.recyclable = recyclable;

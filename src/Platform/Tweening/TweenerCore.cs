@@ -1,13 +1,13 @@
 namespace Emberfall.Platform.Tweening;
 
 /// <summary>A tweener of values of type <typeparamref name="T"/> (float, int, vectors, colours, quaternions).</summary>
-/// <remarks>Made by <see cref="DOTween.To(DOGetter{float}, DOSetter{float}, float, float)"/> and its overloads and by
+/// <remarks>Made by <see cref="Tweens.To(TweenGetter{float}, TweenSetter{float}, float, float)"/> and its overloads and by
 /// the shortcuts; every update calls the setter once. Steady updates allocate nothing.</remarks>
 public sealed class TweenerCore<T> : Tweener where T : struct
 {
     private static readonly Stack<TweenerCore<T>> Pool = new();
-    internal DOGetter<T>? getter;
-    internal DOSetter<T>? setter;
+    internal TweenGetter<T>? getter;
+    internal TweenSetter<T>? setter;
     internal TweenPlugin<T> plugin = TweenPlugin<T>.Default;
     internal T startValue;
     internal T endValue;

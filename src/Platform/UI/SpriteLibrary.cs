@@ -15,6 +15,12 @@ public static class SpriteLibrary
     private static readonly JsonSerializerOptions JsonOptions = new() { PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static bool loaded;
 
+    /// <summary>The UI's sprite recipes, relative to the content folder.</summary>
+    public const string RecipesFile = "UI/sprites.json";
+
+    /// <summary>The name of the plain sprite every library has.</summary>
+    public const string WhiteName = "white";
+
     /// <summary>The plain white sprite (a solid square), always present.</summary>
     public static Sprite White => Get("white");
 
@@ -58,6 +64,29 @@ public static class SpriteLibrary
     public static int LoadRecipes(string json, string source)
     {
         EnsureBuiltIn();
+        var problems = new List<string>();
+        var recipes = ParseRecipes(json, problems);
+        foreach (var problem in problems)
+            Log.Warning($"Sprite recipes {source}: {problem}.");
+        foreach (var r in recipes)
+        {
+            var b = r.border.Length == 4 ? new Vector4(r.border[0], r.border[1], r.border[2], r.border[3]) : Vector4.Zero;
+            Sprites[r.name] = new Sprite(r.name, r.width, r.height, b) { recipe = r };
+        }
+        return recipes.Count;
+    }
+
+    /// <summary>Every problem <see cref="LoadRecipes"/> would log for <paramref name="json"/>, and the names of the
+    /// sprites it would add (for the content check; nothing is added).</summary>
+    public static IReadOnlyList<string> CheckRecipes(string json, out IReadOnlyList<string> names)
+    {
+        var problems = new List<string>();
+        names = [.. ParseRecipes(json, problems).Select(r => r.name)];
+        return problems;
+    }
+
+    private static List<SpriteRecipe> ParseRecipes(string json, List<string> problems)
+    {
         RecipeFile? file;
         try
         {
@@ -65,22 +94,20 @@ public static class SpriteLibrary
         }
         catch (JsonException e)
         {
-            Log.Error($"Sprite recipes {source}: {e.Message}; only the plain sprite is available.");
-            return 0;
+            problems.Add($"{e.Message}; only the plain sprite is available");
+            return [];
         }
-        var count = 0;
+        var recipes = new List<SpriteRecipe>();
         foreach (var r in file?.sprites ?? [])
         {
-            if (string.IsNullOrEmpty(r.name) || r.width <= 0 || r.height <= 0)
+            if (r is null || string.IsNullOrEmpty(r.name) || r.width <= 0 || r.height <= 0)
             {
-                Log.Warning($"Sprite recipes {source}: a recipe without a name or size was skipped.");
+                problems.Add("a recipe without a name or size was skipped");
                 continue;
             }
-            var b = r.border.Length == 4 ? new Vector4(r.border[0], r.border[1], r.border[2], r.border[3]) : Vector4.Zero;
-            Sprites[r.name] = new Sprite(r.name, r.width, r.height, b) { recipe = r };
-            count++;
+            recipes.Add(r);
         }
-        return count;
+        return recipes;
     }
 
     private static void EnsureLoaded()
@@ -89,20 +116,16 @@ public static class SpriteLibrary
             return;
         loaded = true;
         EnsureBuiltIn();
-        var path = Path.Combine(Application.contentPath ?? "content", "UI", "sprites.json");
+        var path = Path.Combine(Application.contentPath ?? "content", RecipesFile);
         if (!File.Exists(path))
         {
             Log.Warning($"Sprite recipes not found at {path}; only the plain sprite is available.");
             return;
         }
-        try
-        {
-            LoadRecipes(File.ReadAllText(path), path);
-        }
-        catch (IOException e)
-        {
-            Log.Error($"Sprite recipes {path}: {e.Message}");
-        }
+        if (AtomicFile.TryReadText(path, out var text, out var problem) == AtomicFile.ReadOutcome.Read)
+            LoadRecipes(text!, path);
+        else
+            Log.Error($"Sprite recipes {path}: {problem}");
     }
 
     private static void EnsureBuiltIn()

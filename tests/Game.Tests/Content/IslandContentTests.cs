@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Physics;
-using HB.Game.Scenes.Dev;
+using HB.Game.World;
 
 namespace Emberfall.Game.Tests.Content;
 
@@ -9,7 +9,7 @@ namespace Emberfall.Game.Tests.Content;
 /// and a ground object the physics and the region lookup can use.</summary>
 public sealed class IslandContentTests : IDisposable
 {
-    private readonly EngineFixture fixture = new();
+    private readonly GameFixture fixture = new();
 
     public IslandContentTests()
     {
@@ -102,6 +102,7 @@ public sealed class IslandContentTests : IDisposable
     public void NavigationCoversTheLandInsideTheEdgesLessTheScenery()
     {
         var nav = IslandBuilder.BakeNavigation(Layout, Ground);
+        Assert.NotNull(nav);
         var start = IslandLayout.Vec(Layout.startPoint);
 
         Assert.True(nav.IsWalkable(start with { Y = 0.3f }));

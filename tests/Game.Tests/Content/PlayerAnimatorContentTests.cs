@@ -1,6 +1,8 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Animation;
 using Emberfall.Platform.Rendering;
+using HB.Game.Characters;
+using HB.Game.Scenes;
 using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Content;
@@ -9,11 +11,11 @@ namespace Emberfall.Game.Tests.Content;
 /// events on the clips, and the states the parameters lead to.</summary>
 public sealed class PlayerAnimatorContentTests : IDisposable
 {
-    private readonly EngineFixture fixture = new();
+    private readonly GameFixture fixture = new();
 
     public PlayerAnimatorContentTests()
     {
-        var loaded = AnimatorController.Load(IslandPreviewScene.PlayerController);
+        var loaded = AnimatorController.Load(SurvivalScene.PlayerController);
         Assert.NotNull(loaded);
         Controller = loaded!;
     }
@@ -97,7 +99,7 @@ public sealed class PlayerAnimatorContentTests : IDisposable
 
     private Animator NewAnimator()
     {
-        var model = ModelLoader.Load(IslandPreviewScene.PlayerModels[0]);
+        var model = ModelLoader.Load(SurvivalScene.PlayerModels[0].Path);
         var animator = model.AddComponent<Animator>();
         animator.runtimeAnimatorController = Controller;
         return animator;

@@ -1,6 +1,8 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Animation;
 using Emberfall.Platform.Rendering;
+using HB.Game.Characters;
+using HB.Game.Scenes;
 using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Content;
@@ -8,11 +10,11 @@ namespace Emberfall.Game.Tests.Content;
 /// <summary>The player's two models: every anchor the character's code looks for, and one skeleton for both.</summary>
 public sealed class PlayerModelContentTests : IDisposable
 {
-    private readonly EngineFixture fixture = new();
+    private readonly GameFixture fixture = new();
 
     public void Dispose() => fixture.Dispose();
 
-    public static TheoryData<string> Models => new(IslandPreviewScene.PlayerModels);
+    public static TheoryData<string> Models => new(SurvivalScene.PlayerModels.Select(m => m.Path));
 
     // Anchor name and the part it must hang under (the hand anchor in the left hand, the light items in the right).
     public static TheoryData<string, string> Anchors => new()
@@ -46,10 +48,10 @@ public sealed class PlayerModelContentTests : IDisposable
     [Fact]
     public void BothModelsShareTheSkeletonEveryClipMoves()
     {
-        var controller = AnimatorController.Load(IslandPreviewScene.PlayerController);
+        var controller = AnimatorController.Load(SurvivalScene.PlayerController);
         Assert.NotNull(controller);
-        var man = ModelLoader.Load(IslandPreviewScene.PlayerModels[0]).transform;
-        var woman = ModelLoader.Load(IslandPreviewScene.PlayerModels[1]).transform;
+        var man = ModelLoader.Load(SurvivalScene.PlayerModels[0].Path).transform;
+        var woman = ModelLoader.Load(SurvivalScene.PlayerModels[1].Path).transform;
 
         // Clips write absolute values, so a pivot at another place on one model would tear it apart.
         var paths = controller!.states.Where(s => s.clip is not null).SelectMany(s => s.clip!.curves).Select(c => c.path).Distinct().ToList();

@@ -5,7 +5,7 @@ namespace Emberfall.Game.Tests.Core;
 
 public sealed class EventDispatcherTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly List<string> calls = [];
 
     public void Dispose() => fx.Dispose();

@@ -7,7 +7,7 @@ namespace Emberfall.Game.Tests.Core;
 
 public sealed class PoolTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public void Dispose() => fx.Dispose();
 

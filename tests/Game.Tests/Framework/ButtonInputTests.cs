@@ -9,7 +9,7 @@ namespace Emberfall.Game.Tests.Framework;
 /// <summary>A framework button pressed through the real event system by scripted input.</summary>
 public sealed class ButtonInputTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly ScriptedInput script = new();
     private readonly Button button;
     private readonly Transform content;

@@ -13,7 +13,7 @@ public sealed class ButtonTests : IDisposable
     private static readonly Sprite Disabled = new("disabled", 10, 10);
     private static readonly Vector3 Offset = new(0, -4, 0);
 
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Button button;
     private readonly Image image;
     private readonly Transform content;
@@ -177,6 +177,28 @@ public sealed class ButtonTests : IDisposable
         // A release that still arrives afterwards must not move the content a second time.
         button.OnPointerUp(data);
         Assert.Equal(Vector3.Zero, content.localPosition);
+    }
+
+    [Fact]
+    public void Made_non_interactable_while_held_the_release_puts_the_content_and_scale_back_without_drifting()
+    {
+        for (var press = 0; press < 3; press++)
+        {
+            button.EnableInteractions();
+            button.OnPointerDown(data);
+            fx.Host.RunSeconds(0.05f);
+            button.DisableInteractions();
+            calls.Clear();
+
+            button.OnPointerUp(data);
+            fx.Host.RunSeconds(0.2f);
+
+            Assert.Equal(Vector3.Zero, content.localPosition);
+            Assert.False(button.isContentMoved);
+            Assert.Equal(1f, button.GetScale(), 3);
+            Assert.Same(Disabled, image.overrideSprite);
+            Assert.Empty(calls);
+        }
     }
 
     [Fact]

@@ -5,7 +5,7 @@ namespace Emberfall.Game.Tests.Framework;
 
 public sealed class DelayedCallTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Host host;
     private readonly List<string> calls = [];
 

@@ -9,7 +9,7 @@ namespace Emberfall.Game.Tests.Framework;
 
 public sealed class FrameworkPartsTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public void Dispose() => fx.Dispose();
 

@@ -10,7 +10,7 @@ namespace Emberfall.Game.Tests.Framework;
 
 public sealed class NodeTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Node parent;
     private readonly Node child;
 

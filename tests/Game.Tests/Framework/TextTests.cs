@@ -6,7 +6,7 @@ namespace Emberfall.Game.Tests.Framework;
 
 public sealed class TextTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Tessel.Text text;
     private readonly UIText label;
 

@@ -11,18 +11,18 @@ namespace Emberfall.Game.Tests.Framework;
 
 public sealed class TweenerTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Node node;
 
     public TweenerTests()
     {
-        DOTween.defaultEaseType = Ease.Linear;
+        Tweens.defaultEaseType = Ease.Linear;
         node = new GameObject("node").AddComponent<Node>();
     }
 
     public void Dispose()
     {
-        DOTween.defaultEaseType = Ease.OutQuad;
+        Tweens.defaultEaseType = Ease.OutQuad;
         fx.Dispose();
     }
 

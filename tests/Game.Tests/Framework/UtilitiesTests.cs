@@ -5,7 +5,11 @@ namespace Emberfall.Game.Tests.Framework;
 
 public sealed class UtilitiesTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private static readonly float[] Bounds = [10f, 20f, 30f];
+    private static readonly float[] HalfBounds = [10.5f, 20f];
+    private static readonly int[] WholeBounds = [10, 20, 30];
+    private static readonly float[] Weights = [1f, 2f, 3f];
+    private readonly GameFixture fx = new();
 
     public void Dispose() => fx.Dispose();
 
@@ -34,7 +38,7 @@ public sealed class UtilitiesTests : IDisposable
         {
             CultureInfo.CurrentCulture = new CultureInfo("de-DE");
             Assert.Equal("1.5K", NumberHelper.numberFormat(1500));
-            Assert.Equal("10.5~20", new[] { 10.5f, 20f }.GetGroupName(15f));
+            Assert.Equal("10.5~20", HalfBounds.GetGroupName(15f));
         }
         finally
         {
@@ -95,7 +99,7 @@ public sealed class UtilitiesTests : IDisposable
     {
         var counts = new int[3];
         for (var i = 0; i < 6000; i++)
-            counts[new[] { 1f, 2f, 3f }.GetRandomIndex()]++;
+            counts[Weights.GetRandomIndex()]++;
         Assert.InRange(counts[0], 800, 1200);
         Assert.InRange(counts[1], 1750, 2250);
         Assert.InRange(counts[2], 2700, 3300);
@@ -106,11 +110,11 @@ public sealed class UtilitiesTests : IDisposable
     [InlineData(5f, "0~10")]
     [InlineData(35f, "30~")]
     [InlineData(10f, "0~10")]
-    public void Group_names(float param, string expected) => Assert.Equal(expected, new[] { 10f, 20f, 30f }.GetGroupName(param));
+    public void Group_names(float param, string expected) => Assert.Equal(expected, Bounds.GetGroupName(param));
 
     [Fact]
     public void Integer_group_names_start_above_the_previous_bound()
-        => Assert.Equal("11~20", new[] { 10, 20, 30 }.GetGroupName(15));
+        => Assert.Equal("11~20", WholeBounds.GetGroupName(15));
 
     [Fact]
     public void Shuffle_makes_every_order_of_three_equally_likely()

@@ -8,7 +8,7 @@ namespace Emberfall.Game.Tests.Player;
 /// and not yet initialised ones; modules find each other through the host.</summary>
 public sealed class CharacterHostPassTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly List<string> log = [];
 
     public void Dispose() => fx.Dispose();

@@ -7,7 +7,7 @@ namespace Emberfall.Game.Tests.Player;
 /// stretch takes the outline away only once its low readings add up past ten seconds.</summary>
 public sealed class FrameRateGuardTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly CharacterPerformance guard;
 
     public FrameRateGuardTests()

@@ -7,6 +7,7 @@ using Emberfall.Platform.Physics;
 using HB.Game.Characters;
 using HB.Game.Combat;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Player;
 
@@ -14,7 +15,8 @@ namespace Emberfall.Game.Tests.Player;
 /// worn, and nothing from what is not a damage area.</summary>
 public sealed class PlayerDamageTests : IDisposable
 {
-    private readonly PlayerScene scene = new();
+    // A developer run: the F9 pads are among its controls (hidden until F9, so the other cases do not see them).
+    private readonly PlayerScene scene = new(developer: true);
 
     public void Dispose() => scene.Dispose();
 

@@ -7,6 +7,7 @@ using Emberfall.Platform.UI;
 using HB.Game.Characters;
 using HB.Game.Scenes;
 using HB.Game.Scenes.Dev;
+using HB.Game.World;
 
 namespace Emberfall.Game.Tests.Player;
 

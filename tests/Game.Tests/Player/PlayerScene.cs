@@ -5,17 +5,22 @@ using Emberfall.Platform.Input;
 using Emberfall.Platform.Rendering;
 using HB.Game.Characters;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Player;
 
 /// <summary>The survival scene built headless, with a scripted stick and scripted touches.</summary>
 internal sealed class PlayerScene : IDisposable
 {
-    public PlayerScene(Action? beforeBuild = null)
+    /// <param name="beforeBuild">Runs on the fresh engine before the scene is built.</param>
+    /// <param name="developer">A developer run: the scene carries the developer controls.</param>
+    public PlayerScene(Action? beforeBuild = null, bool developer = false)
     {
         Screen.SetResolution(1080, 1920);
         Input.backend = Touches;
         beforeBuild?.Invoke();
+        if (developer)
+            DeveloperRun.EnableControls();
         Character = SurvivalScene.Build()!;
         Assert.NotNull(Character);
         Manager = Character.LinkedInputManager!;
@@ -23,7 +28,7 @@ internal sealed class PlayerScene : IDisposable
         Host.RunSeconds(2f);
     }
 
-    public EngineFixture Fx { get; } = new();
+    public GameFixture Fx { get; } = new();
 
     public GameHost Host => Fx.Host;
 

@@ -5,6 +5,7 @@ using Emberfall.Platform.Rendering;
 using Emberfall.Platform.UI;
 using HB.Game.Characters;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 using Hearthbound.Scripts;
 
 namespace Emberfall.Game.Tests.Player;
@@ -13,7 +14,7 @@ namespace Emberfall.Game.Tests.Player;
 /// and the HUD's own buttons belonging to the interface.</summary>
 public sealed class SurvivalSceneFlowTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly ScriptedInput touches = new();
 
     public SurvivalSceneFlowTests()
@@ -21,6 +22,8 @@ public sealed class SurvivalSceneFlowTests : IDisposable
         Screen.SetResolution(1080, 1920);
         Input.backend = touches;
         GameScenes.RegisterAll();
+        // A developer run, for the variant switch on the HUD.
+        DeveloperRun.EnableControls();
         fx.Host.Start(GameConfig.SceneSurvival);
         fx.Host.RunSeconds(2f);
     }

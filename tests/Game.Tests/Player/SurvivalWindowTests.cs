@@ -1,5 +1,6 @@
 using Emberfall.Game.Tests.Window;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Player;
 

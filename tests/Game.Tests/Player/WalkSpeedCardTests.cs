@@ -4,29 +4,41 @@ using VantuCore.Observer;
 
 namespace Emberfall.Game.Tests.Player;
 
-/// <summary>The walk-speed card: the saved level sets the speed at the first frame, each level rise adds one step.</summary>
+/// <summary>The walk-speed card: the live speed follows the saved level, at the first frame and after every rise.</summary>
 public sealed class WalkSpeedCardTests : IDisposable
 {
     private PlayerScene? scene;
 
     public void Dispose() => scene?.Dispose();
 
-    [Fact]
-    public void Level_two_walks_at_one_point_two_times_the_base_and_a_level_rise_at_one_point_three()
+    private PlayerScene AtLevelTwo() => scene = new PlayerScene(() =>
     {
-        scene = new PlayerScene(() =>
-        {
-            HB.Game.GameContent.RegisterTypes();
-            BuffManger.Instance!.CurrentCardData.Items[BuffCardKey.C6FastStep] = Level(2);
-        });
-        Assert.Equal(SurvivalScene.WalkSpeed * 1.2f, scene.Walk.planarMovementParameters.baseSpeedLimit, 4);
+        HB.Game.GameContent.RegisterTypes();
+        BuffManger.Instance!.CurrentCardData.Items[BuffCardKey.C6FastStep] = Level(2);
+    });
+
+    [Fact]
+    public void Level_two_walks_at_one_point_two_times_the_base_and_other_cards_leave_it()
+    {
+        AtLevelTwo();
+        Assert.Equal(SurvivalScene.WalkSpeed * 1.2f, scene!.Walk.planarMovementParameters.baseSpeedLimit, 4);
 
         EventDispatcher.Instance.PostEvent(EventID.BuffUpdate, BuffCardKey.C0Adaptation);
         Assert.Equal(SurvivalScene.WalkSpeed * 1.2f, scene.Walk.planarMovementParameters.baseSpeedLimit, 4);
+    }
 
-        BuffManger.Instance!.UpdateCard(BuffCardKey.C6FastStep, 1);
-        scene.Host.RunSeconds(2f);
-        Assert.Equal(SurvivalScene.WalkSpeed * 1.3f, scene.Walk.planarMovementParameters.baseSpeedLimit, 4);
+    // One update of several levels posts one notice: the speed must still reach the level saved.
+    [Theory]
+    [InlineData(1, 1.3f)]
+    [InlineData(2, 1.4f)]
+    [InlineData(3, 1.5f)]
+    public void After_a_rise_of_any_size_the_live_speed_is_the_saved_levels(int rise, float factor)
+    {
+        AtLevelTwo();
+        BuffManger.Instance!.UpdateCard(BuffCardKey.C6FastStep, rise);
+        scene!.Host.RunSeconds(2f);
+        Assert.Equal(2 + rise, BuffManger.Instance.GetCardByKey(BuffCardKey.C6FastStep)!.CurrentValue);
+        Assert.Equal(SurvivalScene.WalkSpeed * factor, scene.Walk.planarMovementParameters.baseSpeedLimit, 4);
     }
 
     [Fact]

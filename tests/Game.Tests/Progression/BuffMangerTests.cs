@@ -9,7 +9,7 @@ namespace Emberfall.Game.Tests.Progression;
 
 public sealed class BuffMangerTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public BuffMangerTests() => GameContent.RegisterTypes();
 

@@ -3,6 +3,7 @@ using Emberfall.Platform.Audio.Synthesis;
 using Emberfall.Platform.Services;
 using HB.Game.Managers;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 using Hearthbound.Scripts;
 using Orvane;
 using Orvane.Ads;
@@ -16,15 +17,18 @@ namespace Emberfall.Game.Tests.Scenes;
 /// </summary>
 public sealed class GameRun : IDisposable
 {
-    public GameRun(string dataDirectory, ManualClock clock, int seed = 7)
+    // developer: a developer run (the app's --dev), with the developer controls on.
+    public GameRun(string dataDirectory, ManualClock clock, int seed = 7, bool developer = false)
     {
-        ResetProcess();
+        HB.Game.ProcessState.Reset();
         Log.AddSink(LogSink);
         Host = new GameHost(new HostOptions { DataDirectory = dataDirectory, Seed = seed, Clock = clock });
         SynthesizedAudio.LoadAll();
         OutsideServices.Analytics = Analytics;
         OutsideServices.Ads = new LocalAdMediation(new AdMediationSettings { NeverReady = true });
         GameScenes.RegisterAll();
+        if (developer)
+            DeveloperRun.EnableControls();
         SceneManager.activeSceneChanged += (_, scene) => Scenes.Add(scene.name);
         Host.FrameEnded += () =>
         {
@@ -57,19 +61,9 @@ public sealed class GameRun : IDisposable
     {
         Host.Dispose();
         Log.RemoveSink(LogSink);
-        ResetProcess();
+        HB.Game.ProcessState.Reset();
     }
 
-    private static void ResetProcess()
-    {
-        SurvivalGameSave.ResetForTests();
-        AudioManager.ResetForTests();
-        MaterialsManager.ResetForTests();
-        SpriteManager.ResetForTests();
-        InitializeSDKs.ResetForTests();
-        Advertisements.ResetForTests();
-        LoadSceneManager.BeforeSceneName = string.Empty;
-    }
 
     public static string NewDataFolder() => Path.Combine(Path.GetTempPath(), "emberfall-game-runs", Guid.NewGuid().ToString("N"));
 }

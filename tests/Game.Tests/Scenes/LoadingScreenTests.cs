@@ -5,7 +5,7 @@ using Hearthbound.Scripts;
 
 namespace Emberfall.Game.Tests.Scenes;
 
-/// <summary>The loading screen's wipe and the variant switch of the placeholder survival scene.</summary>
+/// <summary>The loading screen's wipe into the survival scene.</summary>
 public sealed class LoadingScreenTests : IDisposable
 {
     private readonly string data = GameRun.NewDataFolder();
@@ -48,21 +48,5 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 5f));
         Assert.Null(ScreenEffects.overlayMaterial);
         Assert.Equal(0f, wipe.material.GetFloat(WipeController.CircleSize));
-    }
-
-    [Fact]
-    public void The_variant_switch_names_and_swaps_the_variant()
-    {
-        GameSave.SetInt(SaveKey.BuildIndex, 1);
-        run.Start();
-        Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 5f));
-        run.Host.RunFrames(2);
-        var toggle = Component.FindObjectOfType<ToggleBuildIndex>()!;
-        Assert.Equal("Hard", toggle.titleTxt!.text);
-        toggle.GetComponent<Button>()!.Press();
-        Assert.Equal((2, "Easy"), (GameSave.GetInt(SaveKey.BuildIndex), toggle.titleTxt.text));
-        Assert.Equal(2, GameConfig.SpendEnergyBuild);
-        toggle.GetComponent<Button>()!.Press();
-        Assert.Equal((1, "Hard"), (GameSave.GetInt(SaveKey.BuildIndex), toggle.titleTxt.text));
     }
 }

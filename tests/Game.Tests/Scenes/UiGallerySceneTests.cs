@@ -3,13 +3,14 @@ using Emberfall.Platform;
 using Emberfall.Platform.Input;
 using Emberfall.Platform.UI;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 using InputState = Emberfall.Platform.Input.Input;
 
 namespace Emberfall.Game.Tests.Scenes;
 
 public sealed class UiGallerySceneTests : IDisposable
 {
-    private readonly EngineFixture engine = new();
+    private readonly GameFixture engine = new();
     private readonly ScriptedInput script = new();
 
     public UiGallerySceneTests()

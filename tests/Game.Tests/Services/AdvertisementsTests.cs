@@ -8,7 +8,7 @@ namespace Emberfall.Game.Tests.Services;
 /// <summary>The ad wrapper over the local mediation stand-in: rewarded results and time, interstitial pacing, revenue.</summary>
 public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardCloseEvent>
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly LocalAttribution attribution = new();
     private readonly List<string> order = [];
     private LocalAdMediation ads = null!;
@@ -16,7 +16,6 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
     public AdvertisementsTests()
     {
         HB.Game.GameContent.RegisterTypes();
-        Advertisements.ResetForTests();
         OutsideServices.Attribution = attribution;
         attribution.Start(new AttributionConfig("t", AttributionEnvironment.Sandbox));
         EventManager.AddListener(this);
@@ -25,7 +24,6 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
     public void Dispose()
     {
         EventManager.RemoveListener(this);
-        Advertisements.ResetForTests();
         fx.Dispose();
     }
 
@@ -45,7 +43,8 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
     {
         { "watched", [true], true },
         { "closed early", [false], true },
-        { "display fails", [], false },
+        // A failure to display is an end too: the caller hears "no reward" once and the close is posted.
+        { "display fails", [false], true },
     };
 
     [Theory]
@@ -121,7 +120,7 @@ public sealed class AdvertisementsTests : IDisposable, IEventListener<RewardClos
         Assert.False(wrapper.canShowInterstitial);
         Time.timeScale = 1f;
         fx.Host.RunSeconds(45.5f);
-        Assert.True(wrapper.canShowInterstitial, string.Join("\n", fx.LogSink.Lines.Select(l => l.Message).Where(m => m.Contains("nterstitial") || m.Contains("Remote") || m.Contains("Fetch"))));
+        Assert.True(wrapper.canShowInterstitial, string.Join("\n", fx.LogSink.Lines.Select(l => l.Message).Where(m => m.Contains("nterstitial", StringComparison.Ordinal) || m.Contains("Remote", StringComparison.Ordinal) || m.Contains("Fetch", StringComparison.Ordinal))));
 
         Assert.Equal(["first"], order);
         Assert.NotEmpty(attribution.Records);

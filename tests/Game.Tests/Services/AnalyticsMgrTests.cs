@@ -8,12 +8,16 @@ namespace Emberfall.Game.Tests.Services;
 public sealed class AnalyticsMgrTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 4, 20, 15, 30, DateTimeKind.Utc);
-    private readonly EngineFixture fx = new(clock: new ManualClock(Now));
+    private readonly GameFixture fx = new(clock: new ManualClock(Now));
     private readonly LocalProductAnalytics sdk = new();
 
     public AnalyticsMgrTests() => OutsideServices.Analytics = sdk;
 
-    public void Dispose() => fx.Dispose();
+    public void Dispose()
+    {
+        fx.Dispose();
+        sdk.Dispose();
+    }
 
     private static Dictionary<string, object> Params(params (string Key, object Value)[] entries)
         => entries.ToDictionary(e => e.Key, e => e.Value);

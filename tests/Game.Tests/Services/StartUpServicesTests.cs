@@ -10,21 +10,11 @@ namespace Emberfall.Game.Tests.Services;
 /// <summary>The services' start-up: once per process, remote defaults from content, the social SDK's pause.</summary>
 public sealed class StartUpServicesTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
-    public StartUpServicesTests()
-    {
-        HB.Game.GameContent.RegisterTypes();
-        InitializeSDKs.ResetForTests();
-        Orvane.Ads.Advertisements.ResetForTests();
-    }
+    public StartUpServicesTests() => HB.Game.GameContent.RegisterTypes();
 
-    public void Dispose()
-    {
-        InitializeSDKs.ResetForTests();
-        Orvane.Ads.Advertisements.ResetForTests();
-        fx.Dispose();
-    }
+    public void Dispose() => fx.Dispose();
 
     private async Task<bool> RealTimeUntil(Func<bool> condition)
     {

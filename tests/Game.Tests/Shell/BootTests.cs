@@ -8,9 +8,9 @@ namespace Emberfall.Game.Tests.Shell;
 public sealed class BootTests : IDisposable
 {
     private readonly ManualClock clock = new(new DateTime(2026, 1, 1, 23, 50, 0, DateTimeKind.Utc));
-    private readonly EngineFixture fx;
+    private readonly GameFixture fx;
 
-    public BootTests() => fx = new EngineFixture(clock: clock);
+    public BootTests() => fx = new GameFixture(clock: clock);
 
     public void Dispose() => fx.Dispose();
 

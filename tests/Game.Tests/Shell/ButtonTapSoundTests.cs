@@ -2,30 +2,26 @@ using Emberfall.Platform;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Audio.Synthesis;
 using HB.Game.Managers;
+using HB.Game.Scenes;
 
 namespace Emberfall.Game.Tests.Shell;
 
 public sealed class ButtonTapSoundTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
-    public ButtonTapSoundTests()
-    {
-        SynthesizedAudio.LoadAll();
-        HB.Game.GameContent.RegisterTypes();
-        AudioManager.ResetForTests();
-    }
+    public ButtonTapSoundTests() => SynthesizedAudio.LoadAll();
 
-    public void Dispose()
-    {
-        AudioManager.ResetForTests();
-        fx.Dispose();
-    }
+    public void Dispose() => fx.Dispose();
 
     [Fact]
-    public void Once_the_audio_library_is_loaded_a_button_tap_plays_on_the_effects_track()
+    public void Loading_the_audio_library_wires_nothing_and_the_put_together_game_taps_on_the_effects_track()
     {
+        HB.Game.GameContent.RegisterTypes();
+        AudioManager.LoadLibrary();
         Assert.Null(Tessel.Button.playEffect);
+
+        GameScenes.RegisterAll();
         AudioManager.LoadLibrary();
         Tessel.Button.playEffect!(Tessel.Button.TapClip);
         fx.Host.RunFrames(1);

@@ -8,20 +8,15 @@ namespace Emberfall.Game.Tests.Shell;
 /// <summary>The comic's voice lines follow the panels whatever the page layout.</summary>
 public sealed class ComicLayoutTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public ComicLayoutTests()
     {
-        AudioManager.ResetForTests();
         HB.Game.GameContent.RegisterTypes();
         SynthesizedAudio.LoadAll();
     }
 
-    public void Dispose()
-    {
-        AudioManager.ResetForTests();
-        fx.Dispose();
-    }
+    public void Dispose() => fx.Dispose();
 
     [Theory]
     [InlineData(new[] { 5, 5 })]

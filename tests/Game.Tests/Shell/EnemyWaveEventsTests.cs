@@ -6,7 +6,7 @@ namespace Emberfall.Game.Tests.Shell;
 
 public sealed class EnemyWaveEventsTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public void Dispose() => fx.Dispose();
 

@@ -8,27 +8,15 @@ namespace Emberfall.Game.Tests.Shell;
 /// <summary>The three libraries: loaded once per process, complete, first row wins.</summary>
 public sealed class LibrariesTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public LibrariesTests()
     {
-        Reset();
         HB.Game.GameContent.RegisterTypes();
         SynthesizedAudio.LoadAll();
     }
 
-    public void Dispose()
-    {
-        Reset();
-        fx.Dispose();
-    }
-
-    private static void Reset()
-    {
-        AudioManager.ResetForTests();
-        MaterialsManager.ResetForTests();
-        SpriteManager.ResetForTests();
-    }
+    public void Dispose() => fx.Dispose();
 
     [Fact]
     public void Every_clip_field_of_the_audio_library_has_its_synthesized_clip()

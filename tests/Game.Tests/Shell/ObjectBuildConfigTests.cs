@@ -6,7 +6,7 @@ namespace Emberfall.Game.Tests.Shell;
 /// <summary>The assembly table's look-up: exact indexes, indexes past the table, and empty or missing tables.</summary>
 public sealed class ObjectBuildConfigTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public ObjectBuildConfigTests() => HB.Game.GameContent.RegisterTypes();
 
@@ -15,24 +15,27 @@ public sealed class ObjectBuildConfigTests : IDisposable
     private static ObjectBuildTable Table(params int[] indexes)
         => new() { objectBuilds = [.. indexes.Select(i => new ObjectBuild { index = i, name = "B" + i })] };
 
-    public static TheoryData<string, int[], int, string> Lookups => new()
+    public static TheoryData<string, int[], int, string?> Lookups => new()
     {
         { "exact", [1, 2, 3], 2, "B2" },
         { "at max wraps to the index of the remainder", [0, 1, 2], 3, "B0" },
         { "far past max", [0, 1, 2], 8, "B2" },
         { "remainder with no such index takes that position", [10, 20, 30], 4, "B20" },
         { "a multiple of max takes the first", [1, 2, 3], 6, "B1" },
-        { "negative wraps too", [1, 2, 3], -2, "B1" },
+        { "the none value -1 is no record", [0, 1, 2, 3, 4, 5], -1, null },
+        { "no negative wraps", [1, 2, 3], -2, null },
     };
 
     [Theory]
     [MemberData(nameof(Lookups))]
-    public void Every_index_finds_the_record_the_assembly_played(string because, int[] indexes, int index, string expected)
+    public void Every_index_finds_the_record_the_assembly_played(string because, int[] indexes, int index, string? expected)
     {
         var config = ObjectBuildConfig.Instance!;
         config.objectBuildTable = Table(indexes);
         Assert.True(config.GetObjectBuildInfoByIndex(index)?.name == expected, because);
         Assert.Equal(indexes.Length, config.MaxLevel);
+        // No record found is said once in the log; a found one says nothing.
+        Assert.Equal(expected is null ? 1 : 0, fx.LogSink.Lines.Count(l => l.Message.Contains($"ObjectBuild {index} ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -54,6 +57,7 @@ public sealed class ObjectBuildConfigTests : IDisposable
         var config = ObjectBuildConfig.Instance!;
         Assert.Equal(6, config.MaxLevel);
         Assert.Equal(105, config.GetObjectBuildInfoByIndex(5)!.TrackingId);
+        Assert.Null(config.GetObjectBuildInfoByIndex(-1));
         Assert.Equal(new System.Numerics.Vector3(0, 180, 0), config.GetObjectBuildInfoByIndex(5)!.CompletedModelRotation);
         SceneManager.Register("Next", _ => { });
         SceneManager.LoadScene("Next");

@@ -6,15 +6,9 @@ namespace Emberfall.Game.Tests.Shell;
 
 public sealed class SaveStoresTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
-    public SaveStoresTests() => SurvivalGameSave.ResetForTests();
-
-    public void Dispose()
-    {
-        SurvivalGameSave.ResetForTests();
-        fx.Dispose();
-    }
+    public void Dispose() => fx.Dispose();
 
     private string HbPath => Path.Combine(fx.DataDirectory, "HB", "hb");
 
@@ -41,7 +35,7 @@ public sealed class SaveStoresTests : IDisposable
         Assert.False(File.Exists(HbPath));
         SurvivalGameSave.Save("survival_day_time", 12.5f, true);
         Assert.True(File.Exists(HbPath));
-        SurvivalGameSave.ResetForTests();
+        HB.Game.ProcessState.Reset();
         SurvivalGameSave.LoadData();
         SurvivalGameSave.Load("survival_day", out day);
         SurvivalGameSave.Load("survival_day_time", out float time);

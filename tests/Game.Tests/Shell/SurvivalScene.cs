@@ -18,9 +18,8 @@ public sealed class SurvivalScene : IDisposable, IEventListener<GameEvent>
 
     public SurvivalScene()
     {
-        Reset();
         Clock = new ManualClock(Start, TimeSpan.FromHours(2));
-        Fx = new EngineFixture(clock: Clock);
+        Fx = new GameFixture(clock: Clock);
         HB.Game.GameContent.RegisterTypes();
         SynthesizedAudio.LoadAll();
         Fx.Host.FrameEnded += () => Clock.Advance(TimeSpan.FromSeconds(Fx.Host.Options.HeadlessFrameTime));
@@ -29,7 +28,7 @@ public sealed class SurvivalScene : IDisposable, IEventListener<GameEvent>
 
     public ManualClock Clock { get; }
 
-    public EngineFixture Fx { get; }
+    public GameFixture Fx { get; }
 
     public GameHost Host => Fx.Host;
 
@@ -58,18 +57,6 @@ public sealed class SurvivalScene : IDisposable, IEventListener<GameEvent>
     {
         EventManager.RemoveListener(this);
         Fx.Dispose();
-        Reset();
     }
 
-    private static void Reset()
-    {
-        SurvivalGameManager.ResetForTests();
-        SurvivalGameSave.ResetForTests();
-        AudioManager.ResetForTests();
-        MaterialsManager.ResetForTests();
-        SpriteManager.ResetForTests();
-        ModeManager.CurrentMode = Mode.Normal;
-        ModeManager.StartMapCreation = null;
-        SurvivalGameManager.CheckBuildNotif = static () => false;
-    }
 }

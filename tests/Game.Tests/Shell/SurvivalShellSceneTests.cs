@@ -11,11 +11,7 @@ public sealed class SurvivalShellSceneTests : IDisposable
 {
     private readonly SurvivalScene scene = new();
 
-    public void Dispose()
-    {
-        Orvane.InitializeSDKs.ResetForTests();
-        scene.Dispose();
-    }
+    public void Dispose() => scene.Dispose();
 
     [Fact]
     public void The_survival_scene_plays_its_music_and_saves_once_the_inventory_loaded()

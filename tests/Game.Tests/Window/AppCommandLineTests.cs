@@ -61,4 +61,50 @@ public sealed class AppCommandLineTests : IDisposable
         var log = File.ReadAllText(Path.Combine(data, "emberfall.log"));
         Assert.Contains("INFO Emberfall Outpost", log, StringComparison.Ordinal);
     }
+
+    public static TheoryData<string, string, bool> UnusableDataFolders => new()
+    {
+        { "a file in its place, by flag", "file", true },
+        { "a file in its place, by the environment", "file", false },
+        { "a device, by flag", "/dev/null", true },
+        { "a name too long, by the environment", "long", false },
+        { "under a file, by flag", "file/data", true },
+        { "a place the system refuses, by the environment", "/sys/emberfall-data", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableDataFolders))]
+    public void A_data_folder_that_cannot_be_used_stops_the_start_with_one_line_and_exit_code_2(string because, string folder, bool byFlag)
+    {
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "file"), "in the way");
+        var path = folder switch
+        {
+            "long" => Path.Combine(data, new string('n', 300)),
+            _ when folder.StartsWith('/') => folder,
+            _ => Path.Combine(data, folder),
+        };
+        var run = byFlag
+            ? AppProcess.Run(["--headless", "--frames", "2", "--data-dir", path], needsWindow: false, TimeSpan.FromSeconds(60))
+            : AppProcess.Run(["--headless", "--frames", "2"], needsWindow: false, TimeSpan.FromSeconds(60),
+                new Dictionary<string, string?> { [Emberfall.Platform.DataFolder.EnvironmentVariable] = path });
+
+        var lines = (run.Output + run.Errors).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(run.ExitCode == 2, $"{because}: exit {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var line = Assert.Single(lines);
+        Assert.StartsWith($"The data folder {path} cannot be used: ", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_flag_with_control_characters_cannot_forge_a_log_line()
+    {
+        var run = AppProcess.Run(["--headless", "--frames", "2", "--data-dir", data, "--scene", "Nowhere\n2026-01-01T00:00:00.000Z ERROR forged\r"],
+            needsWindow: false, TimeSpan.FromSeconds(60));
+
+        Assert.Equal(0, run.ExitCode);
+        var log = File.ReadAllLines(Path.Combine(data, "emberfall.log"));
+        var line = Assert.Single(log, l => l.Contains("Unknown scene", StringComparison.Ordinal));
+        Assert.EndsWith("ERROR Unknown scene 'Nowhere\\n2026-01-01T00:00:00.000Z ERROR forged\\r': starting in Boot.", line, StringComparison.Ordinal);
+        Assert.DoesNotContain(log, l => l.StartsWith("2026-01-01T00:00:00.000Z", StringComparison.Ordinal));
+    }
 }

@@ -18,8 +18,9 @@ public static class AppProcess
 
     private static string? XvfbRun => FindOnPath("xvfb-run");
 
-    /// <summary>Runs the app with <paramref name="args"/> and waits for it (at most <paramref name="timeout"/>).</summary>
-    public static Result Run(IEnumerable<string> args, bool needsWindow, TimeSpan timeout)
+    /// <summary>Runs the app with <paramref name="args"/> and waits for it (at most <paramref name="timeout"/>); each of
+    /// <paramref name="environment"/> is set for the app (null removes a variable).</summary>
+    public static Result Run(IEnumerable<string> args, bool needsWindow, TimeSpan timeout, IReadOnlyDictionary<string, string?>? environment = null)
     {
         var app = AppPath();
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -38,6 +39,8 @@ public static class AppProcess
         start.ArgumentList.Add(app);
         foreach (var a in args)
             start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            start.Environment[name] = value;
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The app could not be started.");
         var output = process.StandardOutput.ReadToEndAsync();

@@ -1,14 +1,16 @@
 using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Rendering;
+using HB.Game.Characters;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Window;
 
 /// <summary>The look-book without a window: the pose its camera takes is the one the window tests project with.</summary>
 public sealed class LookBookSceneTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public void Dispose()
     {
@@ -30,7 +32,7 @@ public sealed class LookBookSceneTests : IDisposable
         fx.Host.RunFrames(3);
 
         var cam = Camera.main!;
-        var rotation = Rotations.Euler(LookBookScene.CameraAngles);
+        var rotation = Rotations.Euler(FollowCameraRig.Angles);
         var expected = LookBookScene.CameraFocus + Vector3.Transform(new Vector3(0, 0, -LookBookScene.CameraDistance), rotation);
         Assert.True(Vector3.Distance(cam.transform.position, expected) < 1e-3f, $"{cam.transform.position}");
         Assert.True(Rotations.Angle(cam.transform.rotation, rotation) < 0.01f);

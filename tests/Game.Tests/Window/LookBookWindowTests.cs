@@ -1,7 +1,9 @@
 using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Rendering;
+using HB.Game.Characters;
 using HB.Game.Scenes;
+using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Game.Tests.Window;
 
@@ -41,10 +43,10 @@ public sealed class LookBookWindowTests : IDisposable
         try
         {
             var cam = new GameObject("Cam").AddComponent<Camera>();
-            var rotation = Rotations.Euler(LookBookScene.CameraAngles);
+            var rotation = Rotations.Euler(FollowCameraRig.Angles);
             cam.transform.rotation = rotation;
             cam.transform.position = LookBookScene.CameraFocus + Vector3.Transform(new Vector3(0, 0, -LookBookScene.CameraDistance), rotation);
-            cam.fieldOfView = LookBookScene.FieldOfViewFor((float)width / height);
+            cam.fieldOfView = FollowCameraRig.FieldOfViewFor((float)width / height);
             var p = cam.WorldToScreenPoint(world);
             return ((int)MathF.Round(p.X), height - 1 - (int)MathF.Round(p.Y));
         }

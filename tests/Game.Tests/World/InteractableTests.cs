@@ -12,7 +12,7 @@ public sealed class InteractableTests : IDisposable
     private static readonly Vector3 Start = new(0, 4, 0);
     private static readonly Vector3 Target = new(3, 0, -6);
 
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Interactable item;
     private int handlerRuns;
 

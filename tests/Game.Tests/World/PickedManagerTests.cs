@@ -12,7 +12,7 @@ public sealed class PickedManagerTests : IDisposable
     private const float Frame = 0.01f;
     private static readonly Vector3 Pickup = new(1, 0, 2);
 
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly Canvas canvas;
     private readonly RectTransform counter;
     private readonly PickedManager manager;
@@ -107,6 +107,26 @@ public sealed class PickedManagerTests : IDisposable
             Assert.InRange(left[i]!.Value, waits[i], waits[i] + 2.5f * Frame);
         }
         Assert.Equal(0.24f, manager.timeDelay, 1e-4f);
+    }
+
+    // Flights reuse pooled icons and pooled tweens: a wave sent while the last one lands must not take over or
+    // cut short a flight still in the air, and every caller hears of its own icon exactly once.
+    [Fact]
+    public void Waves_sent_while_icons_land_each_arrive_once()
+    {
+        var arrivals = new int[9];
+        for (var wave = 0; wave < 3; wave++)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                var n = wave * 3 + i;
+                manager.OnItemPicked(Pickup + new Vector3(i, 0, 0), CounterWorld, sprite, 0f, () => arrivals[n]++);
+            }
+            Run(0.35f);
+        }
+        Run(3f);
+        Assert.Equal(Enumerable.Repeat(1, 9), arrivals);
+        Assert.DoesNotContain(Icons, i => i.activeSelf);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Emberfall.Game.Tests.World;
 
 public sealed class TapUltilityTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly ScriptedInput script = new();
 
     public TapUltilityTests() => Input.backend = script;

@@ -7,7 +7,7 @@ namespace Emberfall.Game.Tests.World;
 
 public sealed class VectorsExtensionTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
     private readonly CultureInfo savedCulture = CultureInfo.CurrentCulture;
 
     public void Dispose()

@@ -7,7 +7,7 @@ namespace Emberfall.Game.Tests.World;
 
 public sealed class WorldHelpersTests : IDisposable
 {
-    private readonly EngineFixture fx = new();
+    private readonly GameFixture fx = new();
 
     public void Dispose() => fx.Dispose();
 

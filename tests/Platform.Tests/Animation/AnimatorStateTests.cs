@@ -154,7 +154,7 @@ public sealed class AnimatorStateTests : IDisposable
     public void A_tween_of_the_normal_pass_drives_the_animator_in_the_same_frame()
     {
         var (animator, _) = AnimatorFixture.Make();
-        Platform.Tweening.DOTween.To(() => 0f, _ => animator.SetTrigger("Attack"), 1f, 1f);
+        Platform.Tweening.Tweens.To(() => 0f, _ => animator.SetTrigger("Attack"), 1f, 1f);
         Frame();
         Assert.True(animator.GetCurrentStateInfo(0).IsName("Attack"));
     }

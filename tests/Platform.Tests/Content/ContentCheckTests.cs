@@ -116,10 +116,12 @@ public sealed class ContentCheckTests : IDisposable
     }
 
     [Fact]
-    public void An_empty_or_missing_content_folder_has_no_errors()
+    public void An_empty_content_folder_is_clean_and_a_missing_one_is_an_error()
     {
         Assert.Empty(Check());
-        Assert.Empty(ContentCheck.Run(Path.Combine(fx.Folder, "absent")));
+        var missing = Path.Combine(fx.Folder, "absent");
+        var error = Assert.Single(ContentCheck.Run(missing));
+        Assert.Equal($"{missing}: $: the content folder does not exist", error.ToString());
     }
 
     [Fact]

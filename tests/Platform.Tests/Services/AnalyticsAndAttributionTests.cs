@@ -18,7 +18,7 @@ public sealed class AnalyticsAndAttributionTests : IDisposable
     [Fact]
     public void Event_parameters_keep_the_senders_order_in_memory_and_on_disk()
     {
-        var analytics = new LocalProductAnalytics();
+        using var analytics = new LocalProductAnalytics();
         var parameters = new OrderedDictionary<string, object?>
         {
             ["Position"] = "CharacterRevive",
@@ -46,7 +46,7 @@ public sealed class AnalyticsAndAttributionTests : IDisposable
     [Fact]
     public void Profile_attributes_update_the_profile_and_flush_in_report_order()
     {
-        var analytics = new LocalProductAnalytics();
+        using var analytics = new LocalProductAnalytics();
 
         analytics.ReportUserProfile([ProfileAttribute.Number("RewardOffer", 1), ProfileAttribute.Text("LastOpen", "2026-03-04 12:06:07")]);
         analytics.ReportEvent("AppOpen");

@@ -70,14 +70,21 @@ public sealed class RemoteConfigTests : IDisposable
         { "throttle", "Throttled" },
         { "time out", "Error" },
         { "damaged file", "Error" },
+        { "a folder in place of the file", "Error" },
+        { "a pipe in place of the file", "Error" },
     };
 
     [Theory]
     [MemberData(nameof(FailureCases))]
     public void A_failed_fetch_leaves_the_defaults(string failure, string reason)
     {
+        var file = Path.Combine(fx.DataDirectory, "remote-config.json");
         if (failure == "damaged file")
-            File.WriteAllText(Path.Combine(fx.DataDirectory, "remote-config.json"), "[1, 2");
+            File.WriteAllText(file, "[1, 2");
+        else if (failure == "a folder in place of the file")
+            Directory.CreateDirectory(file);
+        else if (failure == "a pipe in place of the file")
+            FileDamage.MakePipe(file);
         var config = new LocalRemoteConfig(new RemoteConfigServiceSettings
         {
             FailFetch = failure == "fail",
@@ -92,6 +99,8 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.All(onMain, Assert.True);
         Assert.Equal(LastFetchStatus.Failure, config.Info.LastFetchStatus);
         Assert.Equal(60, config.GetValue("interstitialTimer").LongValue);
+        // A fallback the player's own file caused names that file.
+        Assert.Equal(failure.Contains("file", StringComparison.Ordinal) ? 1 : 0, fx.LogSink.Count(file + " is unreadable"));
     }
 
     [Fact]

@@ -41,4 +41,54 @@ public sealed class DataFolderTests : IDisposable
         }
         Directory.Delete(dir, true);
     }
+
+    public static TheoryData<string, string, string> Unusable => new()
+    {
+        { "a file in its place", "file", "it is a file, not a folder." },
+        { "a device in its place", "/dev/null", "it is a device, not a folder." },
+        { "a name too long for the file system", "long", "its name is too long for the file system." },
+        { "a parent that is a file", "file/data", "/file is a file, not a folder." },
+        { "a place the system refuses", "/sys/emberfall-data", "permission denied" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unusable))]
+    public void A_folder_that_cannot_be_created_or_written_gives_one_line_naming_it_and_why(string name, string folder, string reason)
+    {
+        _ = name;
+        var root = Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(root);
+        File.WriteAllText(Path.Combine(root, "file"), "in the way");
+        var path = folder switch
+        {
+            "long" => Path.Combine(root, new string('n', 300)),
+            _ when folder.StartsWith('/') => folder,
+            _ => Path.Combine(root, folder),
+        };
+        try
+        {
+            var line = DataFolder.Check(path);
+
+            Assert.NotNull(line);
+            Assert.StartsWith($"The data folder {path} cannot be used: ", line, StringComparison.Ordinal);
+            Assert.Contains(reason, line, StringComparison.OrdinalIgnoreCase);
+            Assert.DoesNotContain('\n', line);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void A_usable_folder_is_created_and_left_without_a_trace_of_the_check()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N"), "data");
+        Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, dir);
+
+        Assert.Null(DataFolder.Check(null));
+
+        Assert.Empty(Directory.GetFileSystemEntries(dir));
+        Directory.Delete(Path.GetDirectoryName(dir)!, true);
+    }
 }

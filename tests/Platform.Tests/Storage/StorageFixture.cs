@@ -5,9 +5,11 @@ namespace Emberfall.Platform.Tests.Storage;
 public sealed class StorageFixture : IDisposable
 {
     private readonly string root;
+    private readonly bool writeInBackground;
 
-    public StorageFixture()
+    public StorageFixture(bool writeInBackground = false)
     {
+        this.writeInBackground = writeInBackground;
         // A folder of its own around the data folder: tests look at the data folder's parent to prove nothing
         // escaped into it, and other test processes write beside it in the shared temporary folder.
         root = Path.Combine(Path.GetTempPath(), "emberfall-tests", Guid.NewGuid().ToString("N"));
@@ -37,7 +39,7 @@ public sealed class StorageFixture : IDisposable
         Host = Start();
     }
 
-    private GameHost Start() => new(new HostOptions { DataDirectory = DataDirectory, Seed = 1, Clock = Clock });
+    private GameHost Start() => new(new HostOptions { DataDirectory = DataDirectory, Seed = 1, Clock = Clock, WriteInBackground = writeInBackground });
 
     public void Dispose()
     {

@@ -87,7 +87,7 @@ public sealed class EaseTests : IDisposable
     {
         var value = -1f;
         // 10 → 14 over 2 s, so the eased fraction is scaled and offset like a real tween.
-        DOTween.To(() => 10f, v => value = v, 14f, 2f).SetEase(ease);
+        Tweens.To(() => 10f, v => value = v, 14f, 2f).SetEase(ease);
         fx.Host.Step(0f);
         Assert.Equal(10f + 4f * atStart, value, 3);
         fx.Host.Step(1f / 3f);
@@ -119,8 +119,8 @@ public sealed class EaseTests : IDisposable
     {
         var curved = 0f;
         var custom = 0f;
-        DOTween.To(() => 0f, v => curved = v, 10f, 1f).SetEase(AnimationCurve.Linear(0, 0, 4, 1));
-        DOTween.To(() => 0f, v => custom = v, 10f, 1f).SetEase((t, d, _, _) => t / d * (t / d) * (t / d));
+        Tweens.To(() => 0f, v => curved = v, 10f, 1f).SetEase(AnimationCurve.Linear(0, 0, 4, 1));
+        Tweens.To(() => 0f, v => custom = v, 10f, 1f).SetEase((t, d, _, _) => t / d * (t / d) * (t / d));
         fx.Host.Step(0.25f);
         fx.Host.Step(0.25f);
         Assert.Equal(5f, curved, 4);

@@ -9,10 +9,10 @@ public sealed class SequenceTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private Tweener Step(string name, float duration)
+    private TweenerCore<float> Step(string name, float duration)
     {
         var v = 0f;
-        return DOTween.To(() => v, x => v = x, 1f, duration)
+        return Tweens.To(() => v, x => v = x, 1f, duration)
             .OnStart(() => journal.Add(name + ".start"))
             .OnComplete(() => journal.Add(name + ".done"));
     }
@@ -24,7 +24,7 @@ public sealed class SequenceTests : IDisposable
     [InlineData(10)]
     public void Steps_run_in_timeline_order(int fps)
     {
-        var s = DOTween.Sequence()
+        var s = Tweens.Sequence()
             .AppendCallback(Note("begin"))      // 0
             .Append(Step("A", 1f))              // 0 - 1
             .Join(Step("B", 0.5f))              // 0 - 0.5
@@ -52,9 +52,9 @@ public sealed class SequenceTests : IDisposable
     {
         var x = 0f;
         var seen = new List<float>();
-        DOTween.Sequence()
-            .Append(DOTween.To(() => x, v => x = v, 4f, 0.5f).SetEase(Ease.Linear))
-            .Append(DOTween.To(() => x, v => x = v, 10f, 0.5f).SetEase(Ease.Linear))
+        Tweens.Sequence()
+            .Append(Tweens.To(() => x, v => x = v, 4f, 0.5f).SetEase(Ease.Linear))
+            .Append(Tweens.To(() => x, v => x = v, 10f, 0.5f).SetEase(Ease.Linear))
             .OnUpdate(() => seen.Add(x));
         fx.Host.RunFrames(45);
         Assert.Equal(7f, x, 3);
@@ -64,8 +64,8 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Nested_sequences_and_restart_loops_replay_their_callbacks()
     {
-        var inner = DOTween.Sequence().AppendCallback(Note("inner.begin")).AppendInterval(0.25f).AppendCallback(Note("inner.end"));
-        DOTween.Sequence().Append(inner).AppendCallback(Note("outer.end")).SetLoops(2);
+        var inner = Tweens.Sequence().AppendCallback(Note("inner.begin")).AppendInterval(0.25f).AppendCallback(Note("inner.end"));
+        Tweens.Sequence().Append(inner).AppendCallback(Note("outer.end")).SetLoops(2);
         fx.Host.RunFrames(40);
         Assert.Equal(["inner.begin", "inner.end", "outer.end", "inner.begin", "inner.end", "outer.end"], journal);
     }
@@ -73,7 +73,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void A_killed_sequence_runs_no_completion_of_its_own_or_its_steps()
     {
-        var s = DOTween.Sequence().Append(Step("A", 1f)).OnComplete(Note("seq.done")).OnKill(Note("seq.kill"));
+        var s = Tweens.Sequence().Append(Step("A", 1f)).OnComplete(Note("seq.done")).OnKill(Note("seq.kill"));
         fx.Host.RunFrames(30);
         s.Kill();
         fx.Host.RunFrames(60);
@@ -92,7 +92,7 @@ public sealed class SequenceTests : IDisposable
     [MemberData(nameof(CompletionCases))]
     public void Completing_finishes_every_step_first(string how, string expected)
     {
-        var s = DOTween.Sequence().Append(Step("A", 1f)).AppendCallback(Note("cb")).Append(Step("B", 1f))
+        var s = Tweens.Sequence().Append(Step("A", 1f)).AppendCallback(Note("cb")).Append(Step("B", 1f))
             .OnComplete(Note("seq.done")).OnKill(Note("seq.kill"));
         fx.Host.RunFrames(10);
         switch (how)
@@ -115,14 +115,14 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void Named_stop_kills_only_that_id()
     {
-        var x1 = DOTween.Sequence().Append(Step("x1", 1f)).SetId("x");
-        var x2 = DOTween.Sequence().Append(Step("x2", 1f)).SetId("x");
-        var y = DOTween.Sequence().Append(Step("y", 1f)).SetId("y");
+        var x1 = Tweens.Sequence().Append(Step("x1", 1f)).SetId("x");
+        var x2 = Tweens.Sequence().Append(Step("x2", 1f)).SetId("x");
+        var y = Tweens.Sequence().Append(Step("y", 1f)).SetId("y");
         fx.Host.RunFrames(5);
-        Assert.True(DOTween.IsTweening("x"));
-        Assert.Equal(2, DOTween.Kill("x"));
-        Assert.False(DOTween.IsTweening("x"));
-        Assert.True(DOTween.IsTweening("y"));
+        Assert.True(Tweens.IsTweening("x"));
+        Assert.Equal(2, Tweens.Kill("x"));
+        Assert.False(Tweens.IsTweening("x"));
+        Assert.True(Tweens.IsTweening("y"));
         Assert.False(x1.IsActive() || x2.IsActive());
         fx.Host.RunFrames(60);
         Assert.Contains("y.done", journal);
@@ -133,7 +133,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void A_sequence_cannot_grow_after_it_started()
     {
-        var s = DOTween.Sequence().AppendInterval(1f);
+        var s = Tweens.Sequence().AppendInterval(1f);
         fx.Host.Step(0.1f);
         s.AppendCallback(Note("late"));
         fx.Host.RunFrames(80);
@@ -144,7 +144,7 @@ public sealed class SequenceTests : IDisposable
     [Fact]
     public void A_zero_length_sequence_of_callbacks_runs_them_on_its_first_update()
     {
-        DOTween.Sequence().AppendCallback(Note("a")).AppendCallback(Note("b")).OnComplete(Note("done"));
+        Tweens.Sequence().AppendCallback(Note("a")).AppendCallback(Note("b")).OnComplete(Note("done"));
         Assert.Empty(journal);
         fx.Host.Step(1f / 60f);
         Assert.Equal(["a", "b", "done"], journal);

@@ -15,7 +15,7 @@ public sealed class TweenTimingTests : IDisposable
     }
 
     private TweenerCore<float> Linear(float end = 1f, float duration = 1f)
-        => DOTween.To(() => value, v => value = v, end, duration).SetEase(Ease.Linear);
+        => Tweens.To(() => value, v => value = v, end, duration).SetEase(Ease.Linear);
 
     [Fact]
     public void A_tween_changes_nothing_until_the_next_update()
@@ -86,8 +86,8 @@ public sealed class TweenTimingTests : IDisposable
         var a = 2f;
         var b = 5f;
         var startedAt = -1f;
-        DOTween.To(() => a, v => a = v, 3f, 1f).SetRelative().SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => startedAt = Platform.Time.time);
-        DOTween.To(() => b, v => b = v, 1f, 1f).From().SetEase(Ease.Linear);
+        Tweens.To(() => a, v => a = v, 3f, 1f).SetRelative().SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => startedAt = Platform.Time.time);
+        Tweens.To(() => b, v => b = v, 1f, 1f).From().SetEase(Ease.Linear);
         Assert.Equal(1f, b);
         fx.Host.RunFrames(24);
         Assert.Equal(2f, a);
@@ -248,10 +248,10 @@ public sealed class TweenTimingTests : IDisposable
         var i = 0;
         var q = Quaternion.Identity;
         var end = Rotations.Euler(0, 90, 0);
-        DOTween.To(() => v, x => v = x, new Vector3(1, 2, 3), 0.5f);
-        DOTween.To(() => c, x => c = x, Color.white, 0.5f);
-        DOTween.To(() => i, x => i = x, 10, 0.5f).SetEase(Ease.Linear);
-        DOTween.To(() => q, x => q = x, end, 0.5f);
+        Tweens.To(() => v, x => v = x, new Vector3(1, 2, 3), 0.5f);
+        Tweens.To(() => c, x => c = x, Color.white, 0.5f);
+        Tweens.To(() => i, x => i = x, 10, 0.5f).SetEase(Ease.Linear);
+        Tweens.To(() => q, x => q = x, end, 0.5f);
         fx.Host.Step(0.25f);
         Assert.Equal(5, i);
         fx.Host.RunFrames(20);

@@ -20,6 +20,7 @@ public sealed class CommonObjectTable : SpawnerTable<CommonObjectType, CommonObj
 }
 
 /// <summary>The survival scene's pool of shared objects ("Spawns/CommonObjectTable").</summary>
+/// <remarks>Nothing spawns through it yet: the mission arrows, the reward items and the hit effects come from its pools.</remarks>
 public sealed class CommonObjectSpawnerManager : SpawnerManager<CommonObjectType, CommonObjectInfo, CommonObjectTable>
 {
     protected override string TableName => "Spawns/CommonObjectTable";

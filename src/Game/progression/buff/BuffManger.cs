@@ -44,6 +44,8 @@ public sealed class BuffManger : SingletonComponent<BuffManger>
     {
         var text = GameSave.GetString(SaveKey.BuffCardData);
         CurrentCardData = Parse<BuffCardSaveData>(text, SaveKey.BuffCardData) ?? new BuffCardSaveData();
+        // A saved "Items": null reads as no cards rather than failing the scene.
+        CurrentCardData.Items ??= [];
         if (string.IsNullOrEmpty(text))
             SaveCardData();
         foreach (var (key, item) in CurrentCardData.Items)
@@ -71,10 +73,10 @@ public sealed class BuffManger : SingletonComponent<BuffManger>
         {
             return JsonSerializer.Deserialize<T>(text, Json);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             // The damaged text stays in the store until the next change rewrites it; play goes on with fresh data.
-            Log.Error($"BuffManger: the saved {key.Key()} could not be read ({e.Message}); starting from a fresh record.");
+            Log.Error($"BuffManger: the saved {key.Key()} could not be read ({Log.Escape(e.Message)}); starting from a fresh record.");
             return null;
         }
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.UI;
+using HB.Game.Characters;
 
 namespace HB.Game.Scenes.Dev;
 
@@ -65,7 +66,7 @@ public static class EngineShowcaseScene
     }
 
     // Laid out in the camera's frame (x across the screen, z up it).
-    private static Vector3 Turn(Vector3 p) => Vector3.Transform(p, Rotations.Euler(0, LookBookScene.CameraAngles.Y, 0));
+    private static Vector3 Turn(Vector3 p) => Vector3.Transform(p, Rotations.Euler(0, FollowCameraRig.Angles.Y, 0));
 
     private static GameObject Place(string model, Vector3 position, float yaw)
     {
@@ -107,7 +108,7 @@ public static class EngineShowcaseScene
     {
         var ring = new GameObject("FillRing").AddComponent<SpriteRenderer>();
         ring.transform.position = position;
-        ring.transform.eulerAngles = new Vector3(90, LookBookScene.CameraAngles.Y, 0);
+        ring.transform.eulerAngles = new Vector3(90, FollowCameraRig.Angles.Y, 0);
         ring.sprite = "ring";
         ring.size = new Vector2(2.2f, 2.2f);
         ring.color = new Color(1f, 0.92f, 0.55f);
@@ -123,28 +124,14 @@ public static class EngineShowcaseScene
 
     private static void Cameras(Transform character, out RenderTexture minimap)
     {
-        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var cam = go.AddComponent<Camera>();
-        cam.backgroundColor = RenderSettings.fogColor;
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = 400f;
-        go.AddComponent<CameraBrain>();
-        var follow = new GameObject("FollowCamera").AddComponent<VirtualCamera>();
-        var rotation = Rotations.Euler(LookBookScene.CameraAngles);
-        follow.transform.rotation = rotation;
-        follow.Follow = character;
-        follow.followOffset = LookBookScene.CameraFocus + Vector3.Transform(new Vector3(0, 0, -LookBookScene.CameraDistance), rotation);
-        follow.fieldOfView = LookBookScene.FieldOfViewFor(540f / 960f);
-        follow.nearClipPlane = 1f;
-        follow.farClipPlane = 400f;
-
+        FollowCameraRig.Create(FollowCameraRig.FocusOver(character), LookBookScene.CameraDistance, RenderSettings.fogColor, farClip: 400f);
         minimap = new RenderTexture(256, 256) { name = "Minimap" };
         var top = new GameObject("MinimapCamera").AddComponent<Camera>();
         top.targetTexture = minimap;
         top.backgroundColor = new Color(0.04f, 0.05f, 0.12f);
         top.fieldOfView = 50f;
         top.transform.position = new Vector3(0, 45, 0);
-        top.transform.eulerAngles = new Vector3(90, LookBookScene.CameraAngles.Y, 0);
+        top.transform.eulerAngles = new Vector3(90, FollowCameraRig.Angles.Y, 0);
     }
 
     private static void Hud(RenderTexture minimap, bool panel)

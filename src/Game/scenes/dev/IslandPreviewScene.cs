@@ -2,14 +2,16 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Animation;
 using Emberfall.Platform.Rendering;
+using HB.Game.Characters;
+using HB.Game.World;
 
 namespace HB.Game.Scenes.Dev;
 
 /// <summary>
 /// Developer preview of the first island and the player's two models: the GrassLand island from its data,
 /// "Man" and "Woman" side by side at the start point, each with the player's animator, taking turns to
-/// walk a small loop and stand idle, seen from the game's follow-camera angle (35° pitch, 45° yaw, narrow
-/// field of view). "islandpreview-wide" backs the camera off to show the whole island.
+/// walk a small loop and stand idle, seen through the game's follow camera (<see cref="FollowCameraRig"/>).
+/// "islandpreview-wide" backs the camera off to show the whole island.
 /// </summary>
 /// <remarks>Built once per load; the walkers run every frame.</remarks>
 public static class IslandPreviewScene
@@ -23,20 +25,6 @@ public static class IslandPreviewScene
     /// <summary>The every-clip view's scene name.</summary>
     public const string ClipsName = "islandpreview-clips";
 
-    /// <summary>The player's two models, by resource path.</summary>
-    public static readonly string[] PlayerModels = ["models/Characters/Man", "models/Characters/Woman"];
-
-    /// <summary>The player's animator controller.</summary>
-    public const string PlayerController = "Animation/Player/PlayerController";
-
-    /// <summary>The follow camera's fixed rotation: the game's 35° pitch and 45° yaw.</summary>
-    public static readonly Vector3 CameraAngles = new(35, 45, 0);
-
-    /// <summary>The vertical field of view for a screen of aspect <paramref name="aspect"/> (width / height):
-    /// 20° at 9:16 and wider, widened on taller screens so the view keeps the width 20° gives at 9:16.</summary>
-    public static float FieldOfViewFor(float aspect)
-        => aspect <= 0.5625f ? 2f * MathF.Atan(0.09918393f / aspect) * Rotations.Rad2Deg : 20f;
-
     /// <summary>Registers both views.</summary>
     public static void Register()
     {
@@ -48,11 +36,10 @@ public static class IslandPreviewScene
     private static void Build(float cameraDistance, bool clips = false)
     {
         IslandDaylight.Apply(cameraDistance);
-        var sky = IslandDaylight.Sky;
 
         IslandBuilder.Build(IslandBuilder.GrassLandPath, out var layout, out var ground);
         var start = layout is null ? new Vector3(0, 0.5f, 0) : IslandLayout.Vec(layout.startPoint);
-        var controller = AnimatorController.Load(PlayerController);
+        var controller = AnimatorController.Load(SurvivalScene.PlayerController);
 
         // Side by side across the screen (the camera looks along +45° yaw, so "across" is (1, 0, -1)).
         var across = Vector3.Normalize(new Vector3(1, 0, -1));
@@ -70,7 +57,7 @@ public static class IslandPreviewScene
             ];
             for (var i = 0; i < states.Count; i++)
             {
-                var model = ModelLoader.Load(PlayerModels[i % 2]);
+                var model = ModelLoader.Load(SurvivalScene.PlayerModels[i % 2].Path);
                 var p = start + across * ((i % 5 - 2) * 2.6f) + up * ((2 - i / 5) * 4.6f);
                 p.Y = ground is not null && ground.TryGetHeight(p.X, p.Z, out var y) ? y : 0f;
                 model.transform.position = p;
@@ -81,9 +68,9 @@ public static class IslandPreviewScene
                 model.AddComponent<StateLooper>().state = single.states[0];
             }
         }
-        for (var i = 0; i < (clips ? 0 : PlayerModels.Length); i++)
+        for (var i = 0; i < (clips ? 0 : SurvivalScene.PlayerModels.Length); i++)
         {
-            var model = ModelLoader.Load(PlayerModels[i]);
+            var model = ModelLoader.Load(SurvivalScene.PlayerModels[i].Path);
             var walker = model.AddComponent<PreviewWalker>();
             walker.ground = ground;
             walker.home = (start + across * (i == 0 ? -2.2f : 2.2f)) with { Y = 0 };
@@ -92,25 +79,9 @@ public static class IslandPreviewScene
                 model.AddComponent<Animator>().runtimeAnimatorController = controller;
         }
 
-        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
-        var cam = go.AddComponent<Camera>();
-        cam.nearClipPlane = 1f;
-        cam.farClipPlane = cameraDistance + 200f;
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = sky;
-        go.AddComponent<CameraBrain>();
         var focus = new GameObject("CameraFocus");
-        focus.transform.position = start with { Y = 0.8f };
-        var follow = new GameObject("FollowCamera").AddComponent<VirtualCamera>();
-        var rotation = Rotations.Euler(CameraAngles);
-        follow.transform.rotation = rotation;
-        follow.Follow = focus.transform;
-        follow.followOffset = Vector3.Transform(new Vector3(0, 0, -cameraDistance), rotation);
-        follow.damping = new Vector3(0.2f, 1.3f, 1f);
-        follow.fieldOfView = 20f;
-        follow.nearClipPlane = 1f;
-        follow.farClipPlane = cameraDistance + 200f;
-        follow.gameObject.AddComponent<PortraitFieldOfView>();
+        focus.transform.position = start with { Y = FollowCameraRig.FocusHeight };
+        FollowCameraRig.Create(focus.transform, cameraDistance, IslandDaylight.Sky);
     }
 
     /// <summary>Plays one state over and over from its start, with a pause at its end.</summary>
@@ -132,26 +103,6 @@ public static class IslandPreviewScene
                 return;
             next = Time.time + (state.clip?.length ?? 1f) + 0.5f;
             animator.Play(state.name, 0, 0f);
-        }
-    }
-
-    /// <summary>Keeps the follow camera's field of view to the portrait rule as the window changes.</summary>
-    public sealed class PortraitFieldOfView : Behaviour
-    {
-        private float aspect;
-        private VirtualCamera? cam;
-
-        /// <inheritdoc />
-        protected override void Start() => cam = GetComponent<VirtualCamera>();
-
-        /// <inheritdoc />
-        protected override void Update()
-        {
-            var a = (float)Screen.width / Math.Max(1, Screen.height);
-            if (a == aspect || cam is null)
-                return;
-            aspect = a;
-            cam.fieldOfView = FieldOfViewFor(a);
         }
     }
 

@@ -50,20 +50,8 @@ public static class SynthesizedAudio
             Log.Warning($"Audio: no recipe folder at {folder}; the game has no sounds.");
             return [];
         }
-        var files = Directory.GetFiles(folder, "*.json");
-        Array.Sort(files, StringComparer.Ordinal);
-        var recipes = new (string, SoundRecipe)[files.Length];
-        var warnings = new string?[files.Length];
-        Parallel.For(0, files.Length, i =>
-        {
-            var name = Path.GetFileNameWithoutExtension(files[i]);
-            recipes[i] = (name, ReadFile(files[i], name, out warnings[i]));
-        });
-        foreach (var warning in warnings)
-        {
-            if (warning is not null)
-                Log.Warning(warning);
-        }
+        var recipes = ReadFiles(folder, out var warnings);
+        LogAll(warnings);
         return recipes;
     }
 
@@ -72,8 +60,54 @@ public static class SynthesizedAudio
     public static IReadOnlyList<AudioClip> Render(IReadOnlyList<(string Name, SoundRecipe Recipe)> recipes)
     {
         ArgumentNullException.ThrowIfNull(recipes);
+        var clips = RenderAll(recipes, out var warnings);
+        // Logged here, in name order, rather than from the workers in whatever order they finished.
+        LogAll(warnings);
+        return clips;
+    }
+
+    /// <summary>Every warning the start-up would log for the recipes of <paramref name="folder"/> (reading and
+    /// rendering each, uncached), with the file each belongs to, in name order; and the clip names they define.</summary>
+    /// <remarks>The content check's view of the sounds; renders every recipe, so it takes as long as a start.</remarks>
+    public static IReadOnlyList<(string File, string Problem)> Check(string folder, out IReadOnlyList<string> clipNames)
+    {
+        clipNames = [];
+        if (!Directory.Exists(folder))
+            return [(folder, "there is no recipe folder; the game would have no sounds")];
+        var recipes = ReadFiles(folder, out var readWarnings);
+        RenderAll(recipes, out var renderWarnings);
+        clipNames = [.. recipes.Select(r => r.Name)];
+        var problems = new List<(string, string)>();
+        for (var i = 0; i < recipes.Length; i++)
+        {
+            var file = recipes[i].Name + ".json";
+            if (readWarnings[i] is { } read)
+                problems.Add((file, read));
+            else if (renderWarnings[i] is { } render)
+                problems.Add((file, render));
+        }
+        return problems;
+    }
+
+    private static (string Name, SoundRecipe Recipe)[] ReadFiles(string folder, out string?[] warnings)
+    {
+        var files = Directory.GetFiles(folder, "*.json");
+        Array.Sort(files, StringComparer.Ordinal);
+        var recipes = new (string, SoundRecipe)[files.Length];
+        var found = new string?[files.Length];
+        Parallel.For(0, files.Length, i =>
+        {
+            var name = Path.GetFileNameWithoutExtension(files[i]);
+            recipes[i] = (name, ReadFile(files[i], name, out found[i]));
+        });
+        warnings = found;
+        return recipes;
+    }
+
+    private static AudioClip[] RenderAll(IReadOnlyList<(string Name, SoundRecipe Recipe)> recipes, out string?[] warnings)
+    {
         var clips = new AudioClip[recipes.Count];
-        var warnings = new string?[recipes.Count];
+        var found = new string?[recipes.Count];
         var order = Enumerable.Range(0, recipes.Count).OrderByDescending(i => Cost(recipes[i].Recipe)).ToArray();
         Parallel.ForEach(order, i =>
         {
@@ -83,16 +117,20 @@ public static class SynthesizedAudio
             if (Effects.Peak(clip.Data) <= 0f)
                 problems.Add("it renders silence");
             if (problems.Count > 0)
-                warnings[i] = $"Audio recipe '{name}': {string.Join("; ", problems)}.";
+                found[i] = $"Audio recipe '{name}': {string.Join("; ", problems)}.";
             clips[i] = clip;
         });
-        // Logged here, in name order, rather than from the workers in whatever order they finished.
+        warnings = found;
+        return clips;
+    }
+
+    private static void LogAll(string?[] warnings)
+    {
         foreach (var warning in warnings)
         {
             if (warning is not null)
                 Log.Warning(warning);
         }
-        return clips;
     }
 
     /// <summary>The recipe a file that cannot be read is replaced with: a short soft beep.</summary>
@@ -105,17 +143,12 @@ public static class SynthesizedAudio
     private static SoundRecipe ReadFile(string path, string name, out string? warning)
     {
         warning = null;
-        string text;
-        try
+        if (AtomicFile.TryReadText(path, out var text, out var problem) != AtomicFile.ReadOutcome.Read)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            warning = $"Audio recipe '{name}' cannot be read ({e.Message}); a plain beep stands in.";
+            warning = $"Audio recipe '{name}' cannot be read ({problem ?? "it is gone"}); a plain beep stands in.";
             return Fallback();
         }
-        var recipe = RecipeReader.Parse(text, out var error);
+        var recipe = RecipeReader.Parse(text!, out var error);
         if (recipe is not null)
             return recipe;
         warning = $"Audio recipe '{name}' ({path}) is not a valid recipe: {error} A plain beep stands in.";

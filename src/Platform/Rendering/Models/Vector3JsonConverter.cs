@@ -4,9 +4,12 @@ using System.Text.Json.Serialization;
 
 namespace Emberfall.Platform.Rendering;
 
-/// <summary>Reads a vector written as [x, y, z] (or [x, y] with z = 0, or one number for all three).</summary>
-internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
+/// <summary>Reads a vector written as [x, y, z] (or [x, y] with z = 0, or one number for all three) and writes it as
+/// [x, y, z]: the one JSON form of a vector in content and data (models, assembly records).</summary>
+/// <remarks>Runs while JSON is read or written (load time); a malformed vector is a <see cref="JsonException"/>.</remarks>
+public sealed class Vector3JsonConverter : JsonConverter<Vector3>
 {
+    /// <inheritdoc />
     public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         if (reader.TokenType == JsonTokenType.Number)
@@ -29,6 +32,7 @@ internal sealed class Vector3JsonConverter : JsonConverter<Vector3>
         return new Vector3(v[0], v[1], v[2]);
     }
 
+    /// <inheritdoc />
     public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options)
     {
         writer.WriteStartArray();

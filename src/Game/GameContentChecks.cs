@@ -1,0 +1,100 @@
+using Emberfall.Platform;
+using Emberfall.Platform.Animation;
+using Emberfall.Platform.Rendering;
+using HB.Game.Managers;
+using HB.Game.Scenes;
+using HB.Game.World;
+using HB.Scripts.Game.Common;
+using Hearthbound.Scripts;
+
+namespace HB.Game;
+
+/// <summary>
+/// The content check's kinds for what the game reads beyond its data assets: each loads its files the way the
+/// game does and resolves the names the game looks up in them (sprites, clips, models).
+/// </summary>
+/// <remarks>
+/// Registered by <see cref="GameContent.Check"/>. A new kind of content gets one method here and one line in
+/// <see cref="Register"/>; names other kinds define are in <see cref="ContentCheckContext.Names"/>. Kinds that
+/// build objects with the game's own loaders (models, the island, the animator) need the running engine, on the
+/// content folder being checked.
+/// </remarks>
+public static class GameContentChecks
+{
+    /// <summary>Adds the game's kinds to the content check, in the order they depend on each other.</summary>
+    public static void Register()
+    {
+        ContentCheck.AddKind("sounds", static c => c.SoundRecipes());
+        ContentCheck.AddKind("UI sprites", static c => c.SpriteRecipes(Emberfall.Platform.UI.SpriteLibrary.RecipesFile));
+        ContentCheck.AddKind("comic sprites", static c => c.SpriteRecipes(ComicBook.SpriteFile));
+        ContentCheck.AddKind("comic", Comic);
+        ContentCheck.AddKind("audio library", AudioClipNames);
+        ContentCheck.AddKind("models", Models);
+        ContentCheck.AddKind("player animator", PlayerAnimator);
+        ContentCheck.AddKind("island", Island);
+    }
+
+    /// <summary>Every shape of every comic panel names a sprite that exists (the scene would draw a plain block).</summary>
+    private static void Comic(ContentCheckContext c)
+    {
+        if (c.Load<ComicBook>(ComicBook.ResourcePath) is not { } book)
+            return;
+        var sprites = c.Names(ContentCheck.SpriteNames);
+        var file = ComicBook.ResourcePath + ".json";
+        for (var p = 0; p < book.pages.Count; p++)
+        {
+            var panels = book.pages[p]?.panels ?? [];
+            for (var i = 0; i < panels.Count; i++)
+            {
+                var shapes = panels[i]?.shapes ?? [];
+                for (var s = 0; s < shapes.Count; s++)
+                {
+                    var sprite = shapes[s]?.sprite;
+                    if (sprite is null || !sprites.Contains(sprite))
+                        c.Report(file, $"$.pages[{p}].panels[{i}].shapes[{s}].sprite", $"no sprite named '{sprite}'");
+                }
+            }
+        }
+    }
+
+    /// <summary>Every entry of the audio library is one of its clips and names a sound that exists.</summary>
+    private static void AudioClipNames(ContentCheckContext c)
+    {
+        if (c.Load<AudioLibrary>(AudioManager.LibraryPath) is not { } library)
+            return;
+        var file = AudioManager.LibraryPath + ".json";
+        foreach (var field in library.UnknownFields())
+            c.Report(file, "$.clips." + field, $"'{field}' is no clip of the library");
+        var clips = c.Names(ContentCheck.ClipNames);
+        foreach (var (field, name) in library.clips)
+        {
+            if (!clips.Contains(name))
+                c.Report(file, "$.clips." + field, $"no sound named '{name}' (no {Emberfall.Platform.Audio.Synthesis.SynthesizedAudio.RecipeFolder}/{name}.json)");
+        }
+    }
+
+    /// <summary>The palette and every model read and build without a complaint (colour names included).</summary>
+    private static void Models(ContentCheckContext c)
+    {
+        Palette.ResetDefault();
+        c.Capture("Palette.json", () => _ = Palette.Default);
+        foreach (var file in c.Files("models", recursive: true))
+        {
+            if (c.ReadText(file) is not { } text)
+                continue;
+            c.Capture(file, () => EngineObject.DestroyImmediate(ModelLoader.FromJson(text, null, file)));
+        }
+    }
+
+    /// <summary>The player's animator and every clip its states play.</summary>
+    private static void PlayerAnimator(ContentCheckContext c)
+        => c.Capture(SurvivalScene.PlayerController + ".json", () =>
+        {
+            if (AnimatorController.Load(SurvivalScene.PlayerController) is null)
+                Log.Error("the animator could not be loaded");
+        });
+
+    /// <summary>The first island's layout, ground and scenery, built as the survival scene builds them.</summary>
+    private static void Island(ContentCheckContext c)
+        => c.Capture(IslandBuilder.GrassLandPath + ".json", () => EngineObject.DestroyImmediate(IslandBuilder.Build(IslandBuilder.GrassLandPath, out _, out _)));
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Emberfall.Platform;
+using Emberfall.Platform.UI;
+using HB.Game.Characters;
+using Hearthbound.Scripts;
+
+namespace HB.Game.Scenes.Dev;
+
+/// <summary>
+/// What the app adds for developers on top of the game: the developer scenes (reached with <c>--scene</c>) and,
+/// in a developer run (<c>--dev</c>), the developer controls inside the game's own scenes. A player's run has
+/// none of the controls. The game never calls into this folder; the app calls these after
+/// <see cref="GameScenes.RegisterAll"/>.
+/// </summary>
+public static class DeveloperRun
+{
+    /// <summary>Registers every developer scene: the look-books, the UI gallery, the island previews, the
+    /// scripted survival walk, the flight preview and the engine showcase.</summary>
+    public static void RegisterScenes()
+    {
+        LookBookScene.Register();
+        UiGalleryScene.Register();
+        IslandPreviewScene.Register();
+        SurvivalDemoWalk.Register();
+        FlightPreviewScene.Register();
+        EngineShowcaseScene.Register();
+    }
+
+    /// <summary>Turns on the developer controls of the survival scene for this run: the play-variant switch
+    /// ("Hard"/"Easy") at the HUD's top right and the damage pads shown with F9.</summary>
+    /// <remarks>Set after <see cref="GameScenes.RegisterAll"/>, whose reset clears it.</remarks>
+    public static void EnableControls() => SurvivalScene.DeveloperControls = AddSurvivalControls;
+
+    private static void AddSurvivalControls(MainCharacter _, Transform hud, Vector3 start)
+    {
+        var toggle = ShellUi.Button(hud, "ToggleBuildIndex", "", ShellUi.Ink, static () => { }, out var caption);
+        ShellUi.Place(toggle.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -60), new Vector2(240, 90));
+        var control = toggle.gameObject.AddComponent<ToggleBuildIndex>();
+        control.titleTxt = caption;
+        toggle.onClick.AddListener(control.HandleClick);
+        DevDamageAreas.Create(start);
+    }
+}

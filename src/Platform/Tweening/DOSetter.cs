@@ -1,4 +1,0 @@
-namespace Emberfall.Platform.Tweening;
-
-/// <summary>Writes the value a tween animates (called on every update of the tween).</summary>
-public delegate void DOSetter<in T>(T pNewValue);

@@ -1,0 +1,4 @@
+namespace Emberfall.Platform.Tweening;
+
+/// <summary>Reads the value a tween animates.</summary>
+public delegate T TweenGetter<out T>();
