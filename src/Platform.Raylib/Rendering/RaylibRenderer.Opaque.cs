@@ -14,6 +14,7 @@ public sealed partial class RaylibRenderer
     private static readonly EMaterial DefaultMaterial = EMaterial.Fallback;
     private readonly Dictionary<MeshBatch.Key, MeshBatch> batches = [];
     private readonly List<MeshBatch> activeBatches = [];
+    private readonly MeshChunkCache chunks = new();
 
     private static readonly Comparison<MeshBatch> DrawOrder = static (a, b) =>
     {
@@ -66,6 +67,23 @@ public sealed partial class RaylibRenderer
             AddTransparent(TransparentKind.Mesh, mr, bounds.center, cam);
             return;
         }
+        if (chunks.Get(mesh) is { } parts)
+        {
+            // A large mesh (a ground drawn on its own): each chunk is culled and lit by itself.
+            var model = RaylibSpace.Model(localToWorld);
+            foreach (var part in parts)
+            {
+                var b = part.bounds.Transformed(localToWorld);
+                if (GeometryUtility.TestPlanesAABB(planes, b))
+                    AddInstance(part, material, b, model);
+            }
+            return;
+        }
+        AddInstance(mesh, material, bounds, RaylibSpace.Model(localToWorld));
+    }
+
+    private void AddInstance(Emberfall.Platform.Rendering.Mesh mesh, EMaterial material, in Bounds bounds, in Matrix4x4 model)
+    {
         var ground = bounds.extents.X > GroundHalfSize || bounds.extents.Z > GroundHalfSize;
         var lights = material.shader == ShaderKind.Lit ? viewLights.MaskFor(bounds) : 0;
         // Lit and unlit instances draw apart; the lit ones share the union of their lights. Splitting by
@@ -91,7 +109,7 @@ public sealed partial class RaylibRenderer
             batch.Size = MathF.Max(batch.Size, size);
             batch.LightMask |= lights;
         }
-        batch.Add(RaylibSpace.Model(localToWorld));
+        batch.Add(model);
     }
 
     private unsafe void DrawOpaque(bool ground)
