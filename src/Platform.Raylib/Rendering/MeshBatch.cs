@@ -18,6 +18,9 @@ internal sealed class MeshBatch(MeshBatch.Key key)
     // The lights reaching any instance this frame.
     internal int LightMask;
 
+    // The renderer's collecting pass that last used it.
+    internal int LastPass;
+
     internal Matrix4x4[] Transforms = new Matrix4x4[16];
 
     internal int Count;

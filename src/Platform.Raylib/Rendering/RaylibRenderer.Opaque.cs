@@ -15,6 +15,13 @@ public sealed partial class RaylibRenderer
     private readonly Dictionary<MeshBatch.Key, MeshBatch> batches = [];
     private readonly List<MeshBatch> activeBatches = [];
     private readonly MeshChunkCache chunks = new();
+    private readonly List<MeshBatch.Key> unusedBatches = [];
+    private readonly List<Renderer> goneRenderers = [];
+    private int collectPass;
+
+    // Batches not drawn for this many passes are dropped: renderers that copied their material (a hit
+    // flash) would otherwise leave one behind each, for the whole session.
+    private const int BatchIdlePasses = 600;
 
     private static readonly Comparison<MeshBatch> DrawOrder = static (a, b) =>
     {
@@ -29,6 +36,24 @@ public sealed partial class RaylibRenderer
             b.Count = 0;
         activeBatches.Clear();
         shadowOwners.Clear();
+        if (++collectPass % BatchIdlePasses != 0)
+            return;
+        foreach (var (key, b) in batches)
+        {
+            if (collectPass - b.LastPass > BatchIdlePasses)
+                unusedBatches.Add(key);
+        }
+        foreach (var key in unusedBatches)
+            batches.Remove(key);
+        unusedBatches.Clear();
+        foreach (var (r, _) in shadowOwnerCache)
+        {
+            if (r.IsDestroyed)
+                goneRenderers.Add(r);
+        }
+        foreach (var r in goneRenderers)
+            shadowOwnerCache.Remove(r);
+        goneRenderers.Clear();
     }
 
     // The renderers not merged into static scenery: culled one by one, batched by mesh, material and lights.
@@ -99,6 +124,7 @@ public sealed partial class RaylibRenderer
         if (batch.Count == 0)
         {
             activeBatches.Add(batch);
+            batch.LastPass = collectPass;
             batch.NearestDepth = depth;
             batch.Size = size;
             batch.LightMask = lights;
