@@ -61,6 +61,7 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer, string scene, int
     private int sinceFloor;
     private bool skipNext;
     private long renderAlloc;
+    private long floorAlloc;
 
     public void Render()
     {
@@ -107,6 +108,7 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer, string scene, int
     // The first interval carries the end of the scene frame before it and is not counted.
     private void MeasureFloor()
     {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         var start = 0L;
         for (var i = 0; i <= FloorBlock; i++)
         {
@@ -118,6 +120,8 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer, string scene, int
             start = end;
             RL.BeginDrawing();
         }
+        // The floor's frames are not the game's: what they allocate is left out of its figure.
+        floorAlloc += GC.GetAllocatedBytesForCurrentThread() - allocated;
     }
 
     public void Report(int width, int height)
@@ -128,12 +132,12 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer, string scene, int
             return;
         }
         var measured = Math.Max(1, frames - warmUpFrames);
-        var alloc = (GC.GetAllocatedBytesForCurrentThread() - allocStart) / measured;
+        var alloc = (GC.GetAllocatedBytesForCurrentThread() - allocStart - floorAlloc) / measured;
         var median = Percentile(frameMs, frameCount, 0.5);
         var floor = Percentile(floorMs, floorCount, 0.5);
         var name = scene == LookBookScene.IslandName ? "island" : scene;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"BENCH render/{name} median_ms={median:F2} floor_ms={floor:F2} ratio={median / floor:F2} p95_ms={Percentile(frameMs, frameCount, 0.95):F2} alloc_bytes_per_frame={alloc} render_alloc_bytes_per_frame={renderAlloc / measured} draw_calls={Percentile(drawCalls, statCount, 0.5):F0} triangles={Percentile(triangles, statCount, 0.5):F0} visible={Percentile(visible, statCount, 0.5):F0} lights={renderer.Stats.Lights} scene_cpu_ms={Percentile(sceneMs, statCount, 0.5):F2} render_call_ms={Percentile(renderMs, statCount, 0.5):F2} size={width}x{height} frames={frameCount} floor_frames={floorCount} scene={scene}"));
+            $"BENCH render/{name} median_ms={median:F2} floor_ms={floor:F2} ratio={median / floor:F2} p95_ms={Percentile(frameMs, frameCount, 0.95):F2} alloc_bytes_per_frame={alloc} render_alloc_bytes_per_frame={renderAlloc / measured} draw_calls={Percentile(drawCalls, statCount, 0.5):F0} triangles={Percentile(triangles, statCount, 0.5):F0} visible={Percentile(visible, statCount, 0.5):F0} lights={renderer.Stats.Lights} scene_cpu_ms={Percentile(sceneMs, statCount, 0.5):F2} render_call_ms={Percentile(renderMs, statCount, 0.5):F2} size={width}x{height} frames={frameCount} floor_frames={floorCount} floor_alloc_bytes={floorAlloc} scene={scene}"));
     }
 
     private static double Percentile(double[] values, int count, double p)

@@ -19,9 +19,11 @@ public sealed partial class RaylibRenderer
     private readonly List<Renderer> goneRenderers = [];
     private int collectPass;
 
-    // Batches not drawn for this many passes are dropped: renderers that copied their material (a hit
-    // flash) would otherwise leave one behind each, for the whole session.
+    // Once there are this many batches, those not drawn for this many passes are dropped: renderers that
+    // copied their material (a hit flash) would otherwise leave one behind each, for the whole session.
+    // Below it nothing is dropped, so a camera walking back over ground it saw never makes a batch again.
     private const int BatchIdlePasses = 600;
+    private const int BatchesKept = 2048;
 
     private static readonly Comparison<MeshBatch> DrawOrder = static (a, b) =>
     {
@@ -38,14 +40,17 @@ public sealed partial class RaylibRenderer
         shadowOwners.Clear();
         if (++collectPass % BatchIdlePasses != 0)
             return;
-        foreach (var (key, b) in batches)
+        if (batches.Count >= BatchesKept)
         {
-            if (collectPass - b.LastPass > BatchIdlePasses)
-                unusedBatches.Add(key);
+            foreach (var (key, b) in batches)
+            {
+                if (collectPass - b.LastPass > BatchIdlePasses)
+                    unusedBatches.Add(key);
+            }
+            foreach (var key in unusedBatches)
+                batches.Remove(key);
+            unusedBatches.Clear();
         }
-        foreach (var key in unusedBatches)
-            batches.Remove(key);
-        unusedBatches.Clear();
         foreach (var (r, _) in shadowOwnerCache)
         {
             if (r.IsDestroyed)
