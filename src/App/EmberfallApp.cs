@@ -81,7 +81,7 @@ internal static class EmberfallApp
         Screen.SetResolution(windowWidth, windowHeight);
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var ui = new UiRenderer();
-        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui) };
+        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui), Sprites = ui };
         renderer.Overlays.Add(new UiOverlayDrawer(ui));
         renderer.Overlays.Add(new LookBookControls());
         // The benchmark ends the run itself once it has measured its frames (--frames: how many).
