@@ -102,26 +102,27 @@ internal static class SceneryModels
             Cyl("Drum", 0.38, 0.6, "statue", V(0.95, 0.38, 0.3), V(90, 30, 0)),
         ]);
         yield return ("Paving", [Box("Slab", 1.0, 0.08, 0.8, "fieldstone", V(0, 0.03, 0), shadow: false), Box("Slab2", 0.7, 0.08, 0.6, "fieldstoneDark", V(0.75, 0.02, 0.55), V(0, 25, 0), false)]);
+        // Props come by the hundred: boxes only, a dozen triangles a part.
         yield return ("Flowers",
         [
-            Ball("Bloom0", 0.13, "gold", V(0, 0.2, 0)),
-            Ball("Bloom1", 0.13, "coral", V(0.28, 0.16, 0.12)),
-            Ball("Bloom2", 0.13, "gold", V(-0.2, 0.14, 0.24)),
-            Ball("Leaves", 0.26, "grassDark", V(0, 0.06, 0.1), V(1.3, 0.35, 1.1), false),
+            Box("Bloom0", 0.22, 0.14, 0.22, "gold", V(0, 0.22, 0), V(0, 45, 0)),
+            Box("Bloom1", 0.2, 0.13, 0.2, "coral", V(0.28, 0.17, 0.12), V(0, 20, 0)),
+            Box("Bloom2", 0.2, 0.13, 0.2, "gold", V(-0.2, 0.15, 0.24), V(0, 70, 0)),
+            Box("Leaves", 0.62, 0.12, 0.5, "grassDark", V(0, 0.06, 0.1), V(0, 30, 0), false),
         ]);
         yield return ("FlowersWhite",
         [
-            Ball("Bloom0", 0.13, "feather", V(0, 0.2, 0)),
-            Ball("Bloom1", 0.13, "amethystLight", V(0.26, 0.15, -0.14)),
-            Ball("Bloom2", 0.13, "feather", V(-0.22, 0.15, 0.18)),
-            Ball("Leaves", 0.26, "grassDark", V(0, 0.06, 0.0), V(1.3, 0.35, 1.1), false),
+            Box("Bloom0", 0.22, 0.14, 0.22, "feather", V(0, 0.22, 0), V(0, 45, 0)),
+            Box("Bloom1", 0.2, 0.13, 0.2, "amethystLight", V(0.26, 0.17, -0.14), V(0, 15, 0)),
+            Box("Bloom2", 0.2, 0.13, 0.2, "feather", V(-0.22, 0.16, 0.18), V(0, 60, 0)),
+            Box("Leaves", 0.62, 0.12, 0.5, "grassDark", V(0, 0.06, 0), V(0, 10, 0), false),
         ]);
         yield return ("Reeds",
         [
-            Cyl("Reed0", 0.05, 1.1, "reed", V(0, 0.55, 0), V(0, 0, 6)),
-            Cyl("Reed1", 0.05, 1.1, "reedDark", V(0.2, 0.5, 0.1), V(8, 0, -6)),
-            Cyl("Reed2", 0.05, 1.1, "reed", V(-0.15, 0.45, 0.2), V(-6, 0, 4)),
-            Cyl("Reed3", 0.05, 1.1, "reedDark", V(0.05, 0.5, -0.22), V(-8, 0, 0)),
+            Box("Reed0", 0.08, 1.1, 0.08, "reed", V(0, 0.55, 0), V(0, 0, 6)),
+            Box("Reed1", 0.08, 1.1, 0.08, "reedDark", V(0.2, 0.5, 0.1), V(8, 0, -6)),
+            Box("Reed2", 0.08, 1.1, 0.08, "reed", V(-0.15, 0.45, 0.2), V(-6, 0, 4)),
+            Box("Reed3", 0.08, 1.1, 0.08, "reedDark", V(0.05, 0.5, -0.22), V(-8, 0, 0)),
             Box("Head", 0.09, 0.26, 0.09, "woodDark", V(0.06, 1.12, 0)),
         ]);
 
@@ -166,21 +167,21 @@ internal static class SceneryModels
         for (var k = 0; k < 8; k++)
         {
             var a = Math.Tau * k / 8;
-            ring.Add(Cyl("Stem" + k, 0.05, 0.2, "mushroomStem", V(Math.Cos(a) * 1.1, 0.1, Math.Sin(a) * 1.1)));
-            ring.Add(Ball("Cap" + k, 0.14, k % 2 == 0 ? "furLight" : "fur", V(Math.Cos(a) * 1.1, 0.22, Math.Sin(a) * 1.1), V(1, 0.55, 1)));
+            ring.Add(Box("Stem" + k, 0.08, 0.2, 0.08, "mushroomStem", V(Math.Cos(a) * 1.1, 0.1, Math.Sin(a) * 1.1)));
+            ring.Add(Box("Cap" + k, 0.26, 0.12, 0.26, k % 2 == 0 ? "furLight" : "fur", V(Math.Cos(a) * 1.1, 0.24, Math.Sin(a) * 1.1), V(0, 45 * k, 0)));
         }
         yield return ("MushroomRing", ring);
         yield return ("MossClump",
         [
-            Ball("Mound", 0.45, "moss", V(0, 0.05, 0), V(1.2, 0.4, 1), false),
-            Ball("Mound2", 0.3, "forestMoss", V(0.4, 0.06, 0.2), V(1, 0.45, 1), false),
+            Box("Mound", 0.95, 0.22, 0.8, "moss", V(0, 0.08, 0), V(0, 20, 0), false),
+            Box("Mound2", 0.6, 0.18, 0.55, "forestMoss", V(0.4, 0.12, 0.2), V(0, 65, 0), false),
         ]);
         yield return ("Toadstools",
         [
-            Cyl("Stem0", 0.04, 0.18, "mushroomStem", V(0, 0.09, 0)),
-            Ball("Cap0", 0.11, "furLight", V(0, 0.19, 0), V(1, 0.5, 1)),
-            Cyl("Stem1", 0.04, 0.14, "mushroomStem", V(0.18, 0.07, 0.1)),
-            Ball("Cap1", 0.09, "fur", V(0.18, 0.15, 0.1), V(1, 0.5, 1)),
+            Box("Stem0", 0.07, 0.18, 0.07, "mushroomStem", V(0, 0.09, 0)),
+            Box("Cap0", 0.22, 0.09, 0.22, "furLight", V(0, 0.2, 0), V(0, 45, 0)),
+            Box("Stem1", 0.06, 0.14, 0.06, "mushroomStem", V(0.18, 0.07, 0.1)),
+            Box("Cap1", 0.18, 0.08, 0.18, "fur", V(0.18, 0.16, 0.1), V(0, 20, 0)),
         ]);
 
         // RockyLand.
@@ -278,15 +279,15 @@ internal static class SceneryModels
         ]);
         yield return ("SavannaFlowers",
         [
-            Ball("Bloom0", 0.12, "orange", V(0, 0.18, 0)),
-            Ball("Bloom1", 0.12, "apple", V(0.24, 0.14, 0.1)),
-            Ball("Leaves", 0.24, "tuftBase", V(0, 0.05, 0.05), V(1.3, 0.35, 1.1), false),
+            Box("Bloom0", 0.2, 0.13, 0.2, "orange", V(0, 0.2, 0), V(0, 45, 0)),
+            Box("Bloom1", 0.2, 0.13, 0.2, "apple", V(0.24, 0.16, 0.1), V(0, 10, 0)),
+            Box("Leaves", 0.56, 0.1, 0.46, "tuftBase", V(0, 0.05, 0.05), V(0, 30, 0), false),
         ]);
         yield return ("Bones",
         [
-            Cyl("Bone0", 0.06, 0.9, "bone", V(0, 0.06, 0), V(0, 20, 90), false),
-            Cyl("Bone1", 0.06, 0.7, "bone", V(0.25, 0.06, 0.3), V(0, 80, 90), false),
-            Ball("Skull", 0.16, "bone", V(-0.35, 0.12, 0.2)),
+            Box("Bone0", 0.9, 0.1, 0.1, "bone", V(0, 0.06, 0), V(0, 20, 0), false),
+            Box("Bone1", 0.7, 0.1, 0.1, "bone", V(0.25, 0.06, 0.3), V(0, 80, 0), false),
+            Box("Skull", 0.28, 0.24, 0.3, "bone", V(-0.35, 0.12, 0.2), V(0, 30, 0)),
         ]);
     }
 }

@@ -15,7 +15,8 @@ public static partial class IslandBuilder
     /// obstacles), then, for each bridge site whose bridge <paramref name="isBuilt"/> answers true for, its walls
     /// opened and its deck laid (<see cref="OpenBridge"/>). With no answer no bridge is built.
     /// </summary>
-    /// <remarks>Scene start only. Each region's root is a child named "&lt;Region&gt;Island", to be switched off or on whole.</remarks>
+    /// <remarks>Scene start only. Each region's root is a child named "&lt;Region&gt;Island", to be switched off or on whole.
+    /// Its drawn parts join the renderer's merged static scenery (<see cref="StaticBatchingUtility"/>).</remarks>
     public static GameObject BuildWorld(IslandWorld world, Func<string, bool>? isBuilt = null)
     {
         ArgumentNullException.ThrowIfNull(world);
@@ -32,38 +33,14 @@ public static partial class IslandBuilder
             if (isBuilt?.Invoke(site.building) == true)
                 OpenBridge(root, site);
         }
+        // Ground, scenery and props never move: merged per cell, culled per cell, lit per cell. A part switched
+        // off later (a region's props while the player is away) only rebuilds its cell.
+        StaticBatchingUtility.Combine(root);
         return root;
     }
 
-    /// <summary>The sea under the whole world: a see-through surface at the water level over a deep-water floor, wide enough to reach the fog.</summary>
-    public static GameObject BuildSea(IslandWorld world)
-    {
-        ArgumentNullException.ThrowIfNull(world);
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var region in world.Regions)
-        {
-            var b = region.Layout.bounds;
-            min = Vector2.Min(min, new Vector2(b.center[0] - b.size[0] / 2, b.center[2] - b.size[2] / 2));
-            max = Vector2.Max(max, new Vector2(b.center[0] + b.size[0] / 2, b.center[2] + b.size[2] / 2));
-        }
-        if (world.Regions.Count == 0)
-            (min, max) = (Vector2.Zero, Vector2.Zero);
-        var middle = (min + max) / 2;
-        var size = MathF.Max(max.X - min.X, max.Y - min.Y) * 3f + 300f;
-        var colours = world.Regions.Count > 0 ? world.Regions[0].Layout.colors : [];
-        string Colour(string key, string fallback) => colours.TryGetValue(key, out var n) ? n : fallback;
-        var sea = ModelLoader.Build(new ModelDefinition
-        {
-            name = SeaName,
-            children =
-            [
-                new() { name = "Water", mesh = "plane", size = new Vector3(size, 0, size), position = new Vector3(middle.X, world.waterLevel, middle.Y), castShadows = false, material = new() { color = Colour("water", "water"), shader = "transparent", alpha = 0.72f } },
-                new() { name = "DeepWater", mesh = "plane", size = new Vector3(size, 0, size), position = new Vector3(middle.X, world.waterLevel - 1.4f, middle.Y), castShadows = false, material = new() { color = Colour("deepWater", "waterDeep") } },
-            ],
-        }, Palette.Default);
-        return sea;
-    }
+    /// <summary>The sea under the whole world (see <see cref="IslandSea"/>).</summary>
+    public static GameObject BuildSea(IslandWorld world) => IslandSea.Build(world);
 
     /// <summary>
     /// Opens a built bridge's site in a world that <see cref="BuildWorld"/> made: switches off the wall across its
