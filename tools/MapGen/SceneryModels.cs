@@ -103,19 +103,20 @@ internal static class SceneryModels
         ]);
         yield return ("Paving", [Box("Slab", 1.0, 0.08, 0.8, "fieldstone", V(0, 0.03, 0), shadow: false), Box("Slab2", 0.7, 0.08, 0.6, "fieldstoneDark", V(0.75, 0.02, 0.55), V(0, 25, 0), false)]);
         // Props come by the hundred: boxes only, a dozen triangles a part.
+        // Blooms are thin flat tiles, so the high camera sees their bright tops rather than shaded sides.
         yield return ("Flowers",
         [
-            Box("Bloom0", 0.22, 0.14, 0.22, "gold", V(0, 0.22, 0), V(0, 45, 0)),
-            Box("Bloom1", 0.2, 0.13, 0.2, "coral", V(0.28, 0.17, 0.12), V(0, 20, 0)),
-            Box("Bloom2", 0.2, 0.13, 0.2, "gold", V(-0.2, 0.15, 0.24), V(0, 70, 0)),
-            Box("Leaves", 0.62, 0.12, 0.5, "grassDark", V(0, 0.06, 0.1), V(0, 30, 0), false),
+            Box("Bloom0", 0.3, 0.06, 0.3, "gold", V(0, 0.26, 0), V(0, 45, 0)),
+            Box("Bloom1", 0.26, 0.06, 0.26, "coral", V(0.3, 0.2, 0.14), V(0, 20, 0)),
+            Box("Bloom2", 0.26, 0.06, 0.26, "gold", V(-0.22, 0.18, 0.26), V(0, 70, 0)),
+            Box("Leaves", 0.7, 0.05, 0.56, "grass", V(0, 0.05, 0.1), V(0, 30, 0), false),
         ]);
         yield return ("FlowersWhite",
         [
-            Box("Bloom0", 0.22, 0.14, 0.22, "feather", V(0, 0.22, 0), V(0, 45, 0)),
-            Box("Bloom1", 0.2, 0.13, 0.2, "amethystLight", V(0.26, 0.17, -0.14), V(0, 15, 0)),
-            Box("Bloom2", 0.2, 0.13, 0.2, "feather", V(-0.22, 0.16, 0.18), V(0, 60, 0)),
-            Box("Leaves", 0.62, 0.12, 0.5, "grassDark", V(0, 0.06, 0), V(0, 10, 0), false),
+            Box("Bloom0", 0.3, 0.06, 0.3, "feather", V(0, 0.26, 0), V(0, 45, 0)),
+            Box("Bloom1", 0.26, 0.06, 0.26, "amethystLight", V(0.28, 0.2, -0.16), V(0, 15, 0)),
+            Box("Bloom2", 0.26, 0.06, 0.26, "feather", V(-0.24, 0.19, 0.2), V(0, 60, 0)),
+            Box("Leaves", 0.7, 0.05, 0.56, "grass", V(0, 0.05, 0), V(0, 10, 0), false),
         ]);
         yield return ("Reeds",
         [
@@ -279,9 +280,9 @@ internal static class SceneryModels
         ]);
         yield return ("SavannaFlowers",
         [
-            Box("Bloom0", 0.2, 0.13, 0.2, "orange", V(0, 0.2, 0), V(0, 45, 0)),
-            Box("Bloom1", 0.2, 0.13, 0.2, "apple", V(0.24, 0.16, 0.1), V(0, 10, 0)),
-            Box("Leaves", 0.56, 0.1, 0.46, "tuftBase", V(0, 0.05, 0.05), V(0, 30, 0), false),
+            Box("Bloom0", 0.28, 0.06, 0.28, "orange", V(0, 0.24, 0), V(0, 45, 0)),
+            Box("Bloom1", 0.26, 0.06, 0.26, "apple", V(0.26, 0.19, 0.1), V(0, 10, 0)),
+            Box("Leaves", 0.6, 0.05, 0.5, "tuftBase", V(0, 0.05, 0.05), V(0, 30, 0), false),
         ]);
         yield return ("Bones",
         [

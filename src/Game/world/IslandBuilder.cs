@@ -80,8 +80,8 @@ public static partial class IslandBuilder
 
     /// <summary>
     /// Builds a region of already loaded data under a new root "&lt;Region&gt;Island": the ground object named
-    /// after the region, "Edges" (one box per outline segment, named as in the data), "Scenery" (one model each, in data
-    /// order), "Props" (the props merged per cell, see <see cref="IslandPropMerger"/>), "Water" (a round wall round each inland pool), "Entrances" (trigger boxes named after their bridge) and "Volume" (the
+    /// after the region, "Edges" (one box per outline segment, named as in the data), "Scenery" and "Props" (one
+    /// model each, in data order), "Water" (a round wall round each inland pool), "Entrances" (trigger boxes named after their bridge) and "Volume" (the
     /// region's trigger box, left switched off for the region to switch on).
     /// </summary>
     public static GameObject Build(IslandLayout layout, IslandGround ground)
@@ -114,7 +114,11 @@ public static partial class IslandBuilder
         }
 
         AddModels(Child(root, SceneryName), layout.scenery, palette);
-        IslandPropMerger.Merge(Child(root, PropsName), layout.props, palette);
+        var props = Child(root, PropsName);
+        AddModels(props, layout.props, palette);
+        // Props are too small for a shadow of their own; hundreds of soft blobs would only cost fill.
+        foreach (var r in props.GetComponentsInChildren<MeshRenderer>(true))
+            r.shadowCastingMode = ShadowCastingMode.Off;
 
         // Pools inland (an oasis) are fenced off by a round wall the bodies slide along.
         var water = Child(root, WaterName);

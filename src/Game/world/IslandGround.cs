@@ -124,12 +124,42 @@ public sealed class IslandGround
         var cliff = hasCliff ? Named("cliff", "rockDark") : low;
         var vertexColours = CornerColours(layout, palette, seabed, shore, grass, high);
 
+        // Level stretches draw as big cells (4 m, else 2 m: a sixteenth or a quarter of the triangles): a block whose
+        // heights lie within a few centimetres of its two big triangles and whose colours barely change. The
+        // vertices a big block skips along its sides are drawn on its sides' lines in the neighbouring smaller
+        // cells, so no crack opens between them.
+        var drawn = new float[heights.Length];
+        for (var i = 0; i < drawn.Length; i++)
+            drawn[i] = heights[i] ?? 0f;
+        var blockSize = new byte[heights.Length];
+        foreach (var size in new[] { 4, 2 })
+        {
+            for (var j0 = 0; j0 + size < countZ; j0 += size)
+            {
+                for (var i0 = 0; i0 + size < countX; i0 += size)
+                {
+                    if (blockSize[j0 * countX + i0] != 0 || Claimed(blockSize, i0, j0, size) || !IsLevel(i0, j0, size, vertexColours))
+                        continue;
+                    blockSize[j0 * countX + i0] = (byte)size;
+                    int V(int di, int dj) => (j0 + dj) * countX + i0 + di;
+                    for (var k = 1; k < size; k++)
+                    {
+                        var t = (float)k / size;
+                        drawn[V(k, 0)] = drawn[V(0, 0)] + (drawn[V(size, 0)] - drawn[V(0, 0)]) * t;
+                        drawn[V(k, size)] = drawn[V(0, size)] + (drawn[V(size, size)] - drawn[V(0, size)]) * t;
+                        drawn[V(0, k)] = drawn[V(0, 0)] + (drawn[V(0, size)] - drawn[V(0, 0)]) * t;
+                        drawn[V(size, k)] = drawn[V(size, 0)] + (drawn[V(size, size)] - drawn[V(size, 0)]) * t;
+                    }
+                }
+            }
+        }
+
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var colours = new List<Color>();
         void Triangle(int ia, int ib, int ic, int cell, int k)
         {
-            Vector3 At(int index) => new(index % countX * cellSize, heights[index]!.Value, index / countX * cellSize);
+            Vector3 At(int index) => new(index % countX * cellSize, drawn[index], index / countX * cellSize);
             var (a, b, c) = (At(ia), At(ib), At(ic));
             var n = Vector3.Cross(b - a, c - a);
             if (n.Y < 0)
@@ -157,18 +187,36 @@ public sealed class IslandGround
             colours.Add(Corner(ib));
             colours.Add(Corner(ic));
         }
+        void Cell(int i, int j, int step)
+        {
+            int i00 = j * countX + i, i10 = i00 + step, i01 = i00 + step * countX, i11 = i01 + step;
+            if (heights[i00] is null || heights[i11] is null)
+                return;
+            if (heights[i01] is not null)
+                Triangle(i00, i01, i11, i00, 0);
+            if (heights[i10] is not null)
+                Triangle(i00, i11, i10, i00, 1);
+        }
 
+        var covered = new bool[heights.Length];
         for (var j = 0; j < countZ - 1; j++)
         {
             for (var i = 0; i < countX - 1; i++)
             {
-                int i00 = j * countX + i, i10 = i00 + 1, i01 = i00 + countX, i11 = i01 + 1;
-                if (heights[i00] is null || heights[i11] is null)
-                    continue;
-                if (heights[i01] is not null)
-                    Triangle(i00, i01, i11, i00, 0);
-                if (heights[i10] is not null)
-                    Triangle(i00, i11, i10, i00, 1);
+                var index = j * countX + i;
+                if (blockSize[index] is var size and > 0)
+                {
+                    Cell(i, j, size);
+                    for (var dj = 0; dj < size; dj++)
+                    {
+                        for (var di = 0; di < size; di++)
+                            covered[index + dj * countX + di] = true;
+                    }
+                }
+                else if (!covered[index])
+                {
+                    Cell(i, j, 1);
+                }
             }
         }
         var tris = new int[positions.Count];
@@ -177,6 +225,52 @@ public sealed class IslandGround
         var mesh = new Mesh { name = layout.region, vertices = [.. positions], normals = [.. normals], colors = [.. colours], triangles = tris };
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    /// <summary>How far a height may stray from a 2 m cell's triangles for the cell to be drawn big, metres.</summary>
+    private const float LevelTolerance = 0.04f;
+
+    // True when a block of a size² cells from vertex (i0, j0) lies inside no bigger block taken before it.
+    private bool Claimed(byte[] blockSize, int i0, int j0, int size)
+    {
+        // Blocks are laid biggest first on a grid of their own size, so a smaller one is claimed when the bigger
+        // block holding its corner was taken.
+        var big = 2 * size;
+        if (big > 4)
+            return false;
+        var (bi, bj) = (i0 / big * big, j0 / big * big);
+        return blockSize[bj * countX + bi] == big;
+    }
+
+    // True when the size × size cells from vertex (i0, j0) all exist and lie on their two big triangles, in colour too.
+    private bool IsLevel(int i0, int j0, int size, Color[] vertexColours)
+    {
+        for (var dj = 0; dj <= size; dj++)
+        {
+            for (var di = 0; di <= size; di++)
+            {
+                if (heights[(j0 + dj) * countX + i0 + di] is null)
+                    return false;
+            }
+        }
+        float H(int di, int dj) => heights[(j0 + dj) * countX + i0 + di]!.Value;
+        var (h00, h20, h02, h22) = (H(0, 0), H(size, 0), H(0, size), H(size, size));
+        var c0 = vertexColours[j0 * countX + i0];
+        for (var dj = 0; dj <= size; dj++)
+        {
+            for (var di = 0; di <= size; di++)
+            {
+                // The big cell splits along its corner-to-corner diagonal, as the small ones do.
+                float u = (float)di / size, v = (float)dj / size;
+                var flat = v >= u ? h00 + v * (h02 - h00) + u * (h22 - h02) : h00 + u * (h20 - h00) + v * (h22 - h20);
+                if (MathF.Abs(H(di, dj) - flat) > LevelTolerance)
+                    return false;
+                var c = vertexColours[(j0 + dj) * countX + i0 + di];
+                if (MathF.Abs(c.r - c0.r) + MathF.Abs(c.g - c0.g) + MathF.Abs(c.b - c0.b) > 0.15f)
+                    return false;
+            }
+        }
+        return true;
     }
 
     // Each grid vertex's colour: its height band, then the paint laid over dry land.
