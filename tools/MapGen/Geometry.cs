@@ -83,7 +83,7 @@ internal static class Geo
 }
 
 /// <summary>
-/// One elliptic piece of a region's land: a centre, two half-axes (along its own X turned by
+/// One elliptic part of a region's land: a centre, two half-axes (along its own X turned by
 /// <see cref="Angle"/> radians, and across), and a coastline wobbled by a few sine terms. A region's land is
 /// the union of its lobes: the main body, side lobes joined by a neck, and the capes that carry bridge heads.
 /// </summary>

@@ -107,7 +107,7 @@ internal sealed partial class Region
         return p + new P2(Rng.Range(-spread, spread), Rng.Range(-spread, spread));
     };
 
-    /// <summary>Scatters <paramref name="count"/> pieces of scenery (with an obstacle) or props (without).</summary>
+    /// <summary>Scatters <paramref name="count"/> scenery models (with an obstacle) or props (without).</summary>
     public int Scatter(string model, int count, Func<P2> pick, double radius, double obstacle, (double Min, double Max) scale,
         Func<P2, bool>? also = null, bool beach = false, bool prop = false)
     {

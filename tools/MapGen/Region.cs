@@ -9,7 +9,7 @@ internal sealed record Flat(P2 Centre, double Radius, double Height, double Feat
 /// <summary>One end of a bridge on this region's shore: the deck rests on <see cref="Point"/>; <see cref="Out"/> points across the water.</summary>
 internal sealed record BridgeEnd(string Building, string Wall, P2 Point, P2 Out, double InlandBlend);
 
-/// <summary>A piece of scenery or a small prop as written to the layout.</summary>
+/// <summary>A scenery model or a small prop as written to the layout.</summary>
 internal sealed record Prop(string Model, P2 At, double Y, double Yaw, double Scale, double ObstacleRadius = 0, double[]? ObstacleSize = null);
 
 /// <summary>A named box of the layout: a build ground, an unlock area, a gate, an arena, an entrance.</summary>

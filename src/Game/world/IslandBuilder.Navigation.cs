@@ -11,7 +11,7 @@ public static partial class IslandBuilder
 
     /// <summary>
     /// One island's walkable area for navigation, in the region's area ("GrassLand"): the dry ground inside the
-    /// walk outline (where the edge walls stand), less each piece of scenery's obstacle, with the places that name
+    /// walk outline (where the edge walls stand), less each scenery obstacle, with the places that name
     /// an area of their own (a boss arena) baked in that area. Null (logged) when the layout has no outline.
     /// </summary>
     /// <remarks>Scene start only (bakes a grid; allocates). Registers the areas' names.</remarks>

@@ -31,8 +31,8 @@ public static partial class IslandBuilder
     public const string EdgesName = "Edges", SceneryName = "Scenery", PropsName = "Props", EntrancesName = "Entrances", VolumeName = "Volume", WaterName = "Water";
 
     /// <summary>
-    /// Puts an obstacle the bodies slide round on each piece of scenery that has one, on the "Obstacles" layer, in
-    /// the piece's scaled space like its navigation obstacle: a capsule for a radius, a box for a footprint.
+    /// Puts an obstacle the bodies slide round on each scenery model that has one, on the "Obstacles" layer, in
+    /// the model's scaled space like its navigation obstacle: a capsule for a radius, a box for a footprint.
     /// </summary>
     /// <remarks>Scene start only; <paramref name="island"/> is what <see cref="Build(IslandLayout, IslandGround)"/> made of <paramref name="layout"/>.</remarks>
     public static void AddSceneryObstacles(GameObject island, IslandLayout layout)
@@ -45,19 +45,19 @@ public static partial class IslandBuilder
         var layer = LayerMask.NameToLayer("Obstacles");
         for (var i = 0; i < scenery.childCount && i < layout.scenery.Count; i++)
         {
-            var piece = layout.scenery[i];
-            var s = MathF.Max(0.01f, piece.scale);
+            var item = layout.scenery[i];
+            var s = MathF.Max(0.01f, item.scale);
             var prop = scenery.GetChild(i).gameObject;
-            if (piece.obstacleSize is { Length: >= 2 } box)
+            if (item.obstacleSize is { Length: >= 2 } box)
             {
                 var c = prop.AddComponent<BoxCollider>();
                 c.size = new Vector3(box[0], SceneryObstacleHeight, box[1]) / s;
                 c.center = new Vector3(0, SceneryObstacleHeight * 0.5f / s, 0);
             }
-            else if (piece.obstacleRadius > 0f)
+            else if (item.obstacleRadius > 0f)
             {
                 var c = prop.AddComponent<CapsuleCollider>();
-                c.radius = piece.obstacleRadius;
+                c.radius = item.obstacleRadius;
                 c.height = SceneryObstacleHeight / s;
                 c.center = new Vector3(0, SceneryObstacleHeight * 0.5f / s, 0);
             }
@@ -164,9 +164,9 @@ public static partial class IslandBuilder
         return box;
     }
 
-    private static void AddModels(GameObject parent, List<IslandProp> pieces, Palette palette)
+    private static void AddModels(GameObject parent, List<IslandProp> items, Palette palette)
     {
-        foreach (var prop in pieces)
+        foreach (var prop in items)
         {
             var model = ModelLoader.Load(prop.model, palette);
             model.transform.SetParent(parent.transform, false);
