@@ -9,9 +9,15 @@ namespace Emberfall.Tools.MapGen;
 /// </summary>
 internal static class SceneryModels
 {
-    private sealed record Part(string Name, string Mesh, double[] Dims, string Color, double[] At, double[]? Turn = null, bool Shadow = true);
+    private sealed record Part(string Name, string Mesh, double[] Dims, string Color, double[] At, double[]? Turn = null, bool Shadow = true, bool Unlit = false);
 
     private static Part Box(string name, double x, double y, double z, string color, double[] at, double[]? turn = null, bool shadow = true) => new(name, "box", [x, y, z], color, at, turn, shadow);
+
+    // A flat tile facing up: two triangles, for what the high camera only ever sees from above.
+    private static Part Tile(string name, double x, double z, string color, double[] at, double yaw = 0) => new(name, "plane", [x, 0, z], color, at, [0, yaw, 0], false);
+
+    // A bloom: an unlit tile, its colour as bright from the high camera as in the palette.
+    private static Part Bloom(string name, double size, string color, double[] at, double yaw) => new(name, "plane", [size, 0, size], color, at, [0, yaw, 0], false, true);
 
     private static Part Cyl(string name, double radius, double height, string color, double[] at, double[]? turn = null, bool shadow = true) => new(name, "cylinder", [radius, height], color, at, turn, shadow);
 
@@ -42,7 +48,8 @@ internal static class SceneryModels
             b.Append(p.Mesh == "sphere" ? $", \"scale\": {Arr(t)}" : $", \"rotation\": {Arr(t)}");
         if (!p.Shadow)
             b.Append(", \"castShadows\": false");
-        return b.Append(System.Globalization.CultureInfo.InvariantCulture, $", \"material\": {{\"color\": {Str(p.Color)}}}}}").ToString();
+        var shader = p.Unlit ? ", \"shader\": \"unlit\"" : "";
+        return b.Append(System.Globalization.CultureInfo.InvariantCulture, $", \"material\": {{\"color\": {Str(p.Color)}{shader}}}}}").ToString();
     }
 
     private static string Model(string name, IEnumerable<Part> parts)
@@ -101,22 +108,22 @@ internal static class SceneryModels
             Cyl("Shaft", 0.38, 1.5, "statue", V(0, 1.05, 0)),
             Cyl("Drum", 0.38, 0.6, "statue", V(0.95, 0.38, 0.3), V(90, 30, 0)),
         ]);
-        yield return ("Paving", [Box("Slab", 1.0, 0.08, 0.8, "fieldstone", V(0, 0.03, 0), shadow: false), Box("Slab2", 0.7, 0.08, 0.6, "fieldstoneDark", V(0.75, 0.02, 0.55), V(0, 25, 0), false)]);
+        yield return ("Paving", [Tile("Slab", 1.0, 0.8, "fieldstone", V(0, 0.06, 0)), Tile("Slab2", 0.7, 0.6, "fieldstoneDark", V(0.75, 0.05, 0.55), 25)]);
         // Props come by the hundred: boxes only, a dozen triangles a part.
         // Blooms are thin flat tiles, so the high camera sees their bright tops rather than shaded sides.
         yield return ("Flowers",
         [
-            Box("Bloom0", 0.3, 0.06, 0.3, "gold", V(0, 0.26, 0), V(0, 45, 0)),
-            Box("Bloom1", 0.26, 0.06, 0.26, "coral", V(0.3, 0.2, 0.14), V(0, 20, 0)),
-            Box("Bloom2", 0.26, 0.06, 0.26, "gold", V(-0.22, 0.18, 0.26), V(0, 70, 0)),
-            Box("Leaves", 0.7, 0.05, 0.56, "grass", V(0, 0.05, 0.1), V(0, 30, 0), false),
+            Bloom("Bloom0", 0.3, "gold", V(0, 0.24, 0), 45),
+            Bloom("Bloom1", 0.26, "coral", V(0.3, 0.18, 0.14), 20),
+            Bloom("Bloom2", 0.26, "gold", V(-0.22, 0.16, 0.26), 70),
+            Tile("Leaves", 0.7, 0.56, "grassDark", V(0, 0.06, 0.1), 30),
         ]);
         yield return ("FlowersWhite",
         [
-            Box("Bloom0", 0.3, 0.06, 0.3, "feather", V(0, 0.26, 0), V(0, 45, 0)),
-            Box("Bloom1", 0.26, 0.06, 0.26, "amethystLight", V(0.28, 0.2, -0.16), V(0, 15, 0)),
-            Box("Bloom2", 0.26, 0.06, 0.26, "feather", V(-0.24, 0.19, 0.2), V(0, 60, 0)),
-            Box("Leaves", 0.7, 0.05, 0.56, "grass", V(0, 0.05, 0), V(0, 10, 0), false),
+            Bloom("Bloom0", 0.3, "feather", V(0, 0.24, 0), 45),
+            Bloom("Bloom1", 0.26, "amethystLight", V(0.28, 0.18, -0.16), 15),
+            Bloom("Bloom2", 0.26, "feather", V(-0.24, 0.17, 0.2), 60),
+            Tile("Leaves", 0.7, 0.56, "grassDark", V(0, 0.06, 0), 10),
         ]);
         yield return ("Reeds",
         [
@@ -175,7 +182,7 @@ internal static class SceneryModels
         yield return ("MossClump",
         [
             Box("Mound", 0.95, 0.22, 0.8, "moss", V(0, 0.08, 0), V(0, 20, 0), false),
-            Box("Mound2", 0.6, 0.18, 0.55, "forestMoss", V(0.4, 0.12, 0.2), V(0, 65, 0), false),
+            Tile("Mound2", 0.6, 0.55, "forestMoss", V(0.4, 0.2, 0.2), 65),
         ]);
         yield return ("Toadstools",
         [
@@ -239,7 +246,6 @@ internal static class SceneryModels
         [
             Box("Pebble0", 0.3, 0.16, 0.26, "rockyCliff", V(0, 0.06, 0), V(0, 20, 0), false),
             Box("Pebble1", 0.22, 0.12, 0.2, "rockyDust", V(0.3, 0.05, 0.15), V(0, 60, 0), false),
-            Box("Pebble2", 0.18, 0.1, 0.16, "rockyGround", V(-0.2, 0.04, 0.25), V(0, 10, 0), false),
         ]);
 
         // The Savanna.
@@ -280,9 +286,9 @@ internal static class SceneryModels
         ]);
         yield return ("SavannaFlowers",
         [
-            Box("Bloom0", 0.28, 0.06, 0.28, "orange", V(0, 0.24, 0), V(0, 45, 0)),
-            Box("Bloom1", 0.26, 0.06, 0.26, "apple", V(0.26, 0.19, 0.1), V(0, 10, 0)),
-            Box("Leaves", 0.6, 0.05, 0.5, "tuftBase", V(0, 0.05, 0.05), V(0, 30, 0), false),
+            Bloom("Bloom0", 0.28, "orange", V(0, 0.22, 0), 45),
+            Bloom("Bloom1", 0.26, "apple", V(0.26, 0.17, 0.1), 10),
+            Tile("Leaves", 0.6, 0.5, "tuftBase", V(0, 0.06, 0.05), 30),
         ]);
         yield return ("Bones",
         [
