@@ -108,7 +108,7 @@ internal static class SceneryModels
             Cyl("Shaft", 0.38, 1.5, "statue", V(0, 1.05, 0)),
             Cyl("Drum", 0.38, 0.6, "statue", V(0.95, 0.38, 0.3), V(90, 30, 0)),
         ]);
-        yield return ("Paving", [Tile("Slab", 1.0, 0.8, "fieldstone", V(0, 0.06, 0)), Tile("Slab2", 0.7, 0.6, "fieldstoneDark", V(0.75, 0.05, 0.55), 25)]);
+        yield return ("Paving", [Box("Slab", 1.0, 0.08, 0.8, "fieldstone", V(0, 0.03, 0), shadow: false), Box("Slab2", 0.7, 0.08, 0.6, "fieldstoneDark", V(0.75, 0.02, 0.55), V(0, 25, 0), false)]);
         // Props come by the hundred: boxes only, a dozen triangles a part.
         // Blooms are thin flat tiles, so the high camera sees their bright tops rather than shaded sides.
         yield return ("Flowers",
@@ -182,7 +182,7 @@ internal static class SceneryModels
         yield return ("MossClump",
         [
             Box("Mound", 0.95, 0.22, 0.8, "moss", V(0, 0.08, 0), V(0, 20, 0), false),
-            Tile("Mound2", 0.6, 0.55, "forestMoss", V(0.4, 0.2, 0.2), 65),
+            Box("Mound2", 0.6, 0.18, 0.55, "forestMoss", V(0.4, 0.12, 0.2), V(0, 65, 0), false),
         ]);
         yield return ("Toadstools",
         [
