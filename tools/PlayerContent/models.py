@@ -5,7 +5,16 @@ player's clips (which write absolute local values) fit both. Only the meshes hun
 Anchors without a mesh: LeftHandContainer (the hand that holds tools, weapons, food and keys),
 HeadArmor and BodyArmor (armour pieces by slot), LightModel_Torch and LightModel_Lantern (the lit light
 items, held in the right hand).
+
+Hand items are authored upright (grip at the origin, working end up +Y, edge toward +Z; see
+tools/ContentModels/items.py); the anchors turn them into the hand's hold. The left hand's anchor tips them
+150 degrees forward, so a hanging arm carries a tool pointing down and ahead and a swing's impact brings the
+head level in front; the light anchors tip them 65 degrees back, which stands a torch or lantern upright in the
+right arm that the torch clips hold forward at -65 degrees.
 """
+# Rotations of the hand anchors (degrees about x); see the docstring.
+HAND_HOLD = 150
+LIGHT_HOLD = 65
 
 
 def part(name, mesh=None, size=None, pos=(0, 0, 0), color=None, children=None, rot=None, **extra):
@@ -47,10 +56,10 @@ def arm(side, x, sleeve, extra_hand_children):
 
 
 def model(name, shirt, trousers, hair, woman):
-    left_hand = [part("LeftHandContainer", pos=(0, -0.06, 0.06))]
+    left_hand = [part("LeftHandContainer", pos=(0, -0.06, 0.06), rot=(HAND_HOLD, 0, 0))]
     right_hand = [
-        part("LightModel_Torch", pos=(0, -0.06, 0.06)),
-        part("LightModel_Lantern", pos=(0, -0.1, 0.02)),
+        part("LightModel_Torch", pos=(0, -0.06, 0.06), rot=(LIGHT_HOLD, 0, 0)),
+        part("LightModel_Lantern", pos=(0, -0.1, 0.02), rot=(LIGHT_HOLD, 0, 0)),
     ]
     head = [
         part("HeadMesh", "box", (0.54, 0.5, 0.5), (0, 0.27, 0), "skin"),

@@ -15,7 +15,7 @@ namespace HB.Game.Scenes.Dev;
 public static class DeveloperRun
 {
     /// <summary>Registers every developer scene: the look-books, the UI gallery, the island previews, the
-    /// scripted survival walk and the flight preview.</summary>
+    /// scripted survival walk, the flight preview and the model gallery.</summary>
     public static void RegisterScenes()
     {
         LookBookScene.Register();
@@ -23,6 +23,7 @@ public static class DeveloperRun
         IslandPreviewScene.Register();
         SurvivalDemoWalk.Register();
         FlightPreviewScene.Register();
+        ModelGalleryScene.Register();
     }
 
     /// <summary>Turns on the developer controls of the survival scene for this run: the play-variant switch
