@@ -82,6 +82,8 @@ internal static class EmberfallApp
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var ui = new UiRenderer();
         using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui) };
+        // Item icons are drawn from their models by the 3D renderer when the UI atlas is built.
+        ui.ModelPainter = renderer.PaintModelIcon;
         renderer.Overlays.Add(new UiOverlayDrawer(ui));
         renderer.Overlays.Add(new LookBookControls());
         // The benchmark ends the run itself once it has measured its frames (--frames: how many).

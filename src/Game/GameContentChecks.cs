@@ -27,6 +27,7 @@ public static partial class GameContentChecks
         ContentCheck.AddKind("sounds", static c => c.SoundRecipes());
         ContentCheck.AddKind("UI sprites", static c => c.SpriteRecipes(Emberfall.Platform.UI.SpriteLibrary.RecipesFile));
         ContentCheck.AddKind("comic sprites", static c => c.SpriteRecipes(ComicBook.SpriteFile));
+        ContentCheck.AddKind("item sprites", static c => c.SpriteRecipes(HB.Scripts.Game.Items.ItemSprites.RecipesFile));
         ContentCheck.AddKind("comic", Comic);
         ContentCheck.AddKind("audio library", AudioClipNames);
         ContentCheck.AddKind("models", Models);

@@ -23,6 +23,7 @@ public static class DeveloperRun
         IslandPreviewScene.Register();
         SurvivalDemoWalk.Register();
         FlightPreviewScene.Register();
+        ItemIconsScene.Register();
         ModelGalleryScene.Register();
     }
 
