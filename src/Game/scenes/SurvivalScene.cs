@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Characters;
 using Emberfall.Platform.Navigation;
 using HB.Game.Characters;
 using HB.Game.Managers;
@@ -65,10 +66,13 @@ public static partial class SurvivalScene
         var start = layout is null ? new Vector3(0, 0.5f, 0) : IslandLayout.Vec(layout.startPoint);
         var yaw = layout?.startYaw ?? 0f;
         joystick = Hud();
+        Inventories();
         var player = Player(start, yaw);
         FollowCamera(player.transform);
         DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);
         player.GetComponent<CharacterSwitchModel>()?.FirstAppear();
+        // Last: at its first frame it raises "Load", when every saved owner of the scene listens.
+        _ = new GameObject("LevelManager").AddComponent<LevelManager>();
         return player;
     }
 
