@@ -43,6 +43,7 @@ public static partial class SurvivalScene
     internal static void Build(Scene scene)
     {
         var managers = SurvivalShell.AddManagers();
+        managers.GetComponent<SurvivalGameManager>()!.ResourcesPooler = PickupPool(ItemRecords());
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
         SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);

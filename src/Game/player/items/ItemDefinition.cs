@@ -1,3 +1,4 @@
+using Emberfall.Platform;
 using Emberfall.Platform.Inventory;
 
 namespace HB.Scripts.Game.Items;
@@ -25,6 +26,9 @@ public class ItemDefinition : InventoryItem
 
     /// <summary>The order in the inventory bar (ascending) and the rank in the choice of the best item.</summary>
     public int SortOrder;
+
+    /// <summary>A record whose drops land on the ground layer, 1 to 2 m around the point they are dropped at.</summary>
+    public ItemDefinition() => DropProperties = new() { SnapToGround = true, GroundLayerMask = LayerMask.GetMask("Ground") };
 
     /// <summary>An independent copy of the record, of the same class.</summary>
     public override ItemDefinition Copy() => (ItemDefinition)MemberwiseClone();
