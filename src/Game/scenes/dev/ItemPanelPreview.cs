@@ -10,8 +10,8 @@ namespace HB.Game.Scenes.Dev;
 /// The developer item panel played by script ("--scene Survival-items"): the survival scene with the developer
 /// controls; after the drop-in the panel opens and, with taps on its icons and buttons, adds a Stone Axe, a Torch,
 /// a Leather Cap and a Leather Vest and puts each on; then it closes and the camera comes close, the character
-/// turned to it. "Survival-items-panel" stops with the panel still open on the vest. Each step is logged with its
-/// frame.
+/// turned to it. "Survival-items-panel" stops with the panel still open on the vest; "Survival-items-bare" only
+/// brings the camera close to the bare character, to compare. Each step is logged with its frame.
 /// </summary>
 /// <remarks>Runs every frame in those scenes only; the window tests photograph them.</remarks>
 public sealed class ItemPanelPreview : Behaviour
@@ -21,6 +21,9 @@ public sealed class ItemPanelPreview : Behaviour
 
     /// <summary>The scene that leaves the panel open.</summary>
     public const string PanelSceneName = "Survival-items-panel";
+
+    /// <summary>The scene that puts nothing on.</summary>
+    public const string BareSceneName = "Survival-items-bare";
 
     /// <summary>The frame the panel opens (the drop-in is over by then).</summary>
     public const int OpenFrame = 150;
@@ -36,6 +39,9 @@ public sealed class ItemPanelPreview : Behaviour
     /// <summary>Leave the panel open at the end.</summary>
     public bool keepOpen;
 
+    /// <summary>Put nothing on.</summary>
+    public bool bare;
+
     private int frame;
     private bool closedUp;
     private int endFrame;
@@ -43,11 +49,12 @@ public sealed class ItemPanelPreview : Behaviour
     /// <summary>Registers both scenes.</summary>
     public static void Register()
     {
-        SceneManager.Register(SceneName, scene => Build(scene, keepOpen: false));
-        SceneManager.Register(PanelSceneName, scene => Build(scene, keepOpen: true));
+        SceneManager.Register(SceneName, scene => Build(scene, keepOpen: false, bare: false));
+        SceneManager.Register(PanelSceneName, scene => Build(scene, keepOpen: true, bare: false));
+        SceneManager.Register(BareSceneName, scene => Build(scene, keepOpen: false, bare: true));
     }
 
-    private static void Build(Scene scene, bool keepOpen)
+    private static void Build(Scene scene, bool keepOpen, bool bare)
     {
         var previous = SurvivalScene.DeveloperControls;
         SurvivalScene.DeveloperControls = DeveloperRun.AddSurvivalControls;
@@ -59,14 +66,16 @@ public sealed class ItemPanelPreview : Behaviour
         {
             SurvivalScene.DeveloperControls = previous;
         }
-        new GameObject("ItemPanelPreview").AddComponent<ItemPanelPreview>().keepOpen = keepOpen;
+        var preview = new GameObject("ItemPanelPreview").AddComponent<ItemPanelPreview>();
+        preview.keepOpen = keepOpen;
+        preview.bare = bare;
     }
 
     /// <inheritdoc />
     protected override void Start()
     {
         var script = new ScriptedInput().Wait(OpenFrame).PressKey(Cheat.ToggleKey).Wait(Step);
-        foreach (var item in Items)
+        foreach (var item in bare ? [] : Items)
         {
             script.Tap("HUD/ItemPanel/Grid/" + item).Wait(Step).Tap("HUD/ItemPanel/Amount 1").Wait(Step)
                 .Tap("HUD/ItemPanel/Add").Wait(Step).Tap("HUD/ItemPanel/Equip").Wait(Step);
