@@ -189,7 +189,8 @@ public partial class ItemInventory
         if (slot.Quantity > 0)
             return;
         Content[index] = null;
-        if (slot.copiedFrom is not null && spares.Count < MaxSpares)
+        // At most one spare per slot: the copies kept never outnumber the slots the inventory has had.
+        if (slot.copiedFrom is not null && spares.Count < Content.Length)
             spares.Add(slot);
     }
 

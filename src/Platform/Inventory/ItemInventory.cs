@@ -22,7 +22,6 @@ public partial class ItemInventory : Behaviour, IEventListener<GameEvent>
     private static readonly List<ItemInventory> Registered = [];
 
     // Copies whose slot emptied, kept for the next copy of the same record (see CopyOf).
-    private const int MaxSpares = 32;
     [NonSerialized]
     private readonly List<InventoryItem> spares = [];
 
