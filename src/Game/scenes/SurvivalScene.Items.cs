@@ -2,7 +2,9 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Animation;
 using Emberfall.Platform.Inventory;
+using Emberfall.Platform.Particles;
 using Emberfall.Platform.Rendering;
+using Emberfall.Platform.Tools;
 using HB.Game.Characters;
 using HB.Game.Characters.Armors;
 using HB.Game.Characters.Keys;
@@ -169,6 +171,52 @@ public static partial class SurvivalScene
         hand.gameObject.SetActive(false);
         return light;
     }
+
+    /// <summary>
+    /// The break effects of the tools, one per tool item under <paramref name="character"/>: a burst of chips in the
+    /// colour of the tool's head at the hand's height, played when that tool breaks.
+    /// </summary>
+    public static void ToolBreakEffects(Transform character, IReadOnlyList<BaseItem> items)
+    {
+        var holder = new GameObject("ToolBreakEffects");
+        holder.transform.SetParent(character, false);
+        holder.transform.localPosition = new Vector3(0, 1.1f, 0.5f);
+        foreach (var item in items)
+        {
+            if (item is not ToolItem tool)
+                continue;
+            var go = new GameObject("BreakEffect_" + tool.ItemID);
+            go.transform.SetParent(holder.transform, false);
+            var chips = go.AddComponent<ParticleSystem>();
+            chips.loop = false;
+            chips.playOnAwake = false;
+            chips.duration = 0.6f;
+            chips.rateOverTime = 0f;
+            chips.bursts.Add(new ParticleBurst(0f, 14));
+            chips.startLifetime = new ParticleRange(0.4f, 0.7f);
+            chips.startSpeed = new ParticleRange(2f, 3.5f);
+            chips.startSize = new ParticleRange(0.08f, 0.16f);
+            chips.gravityModifier = 1f;
+            chips.startColor = Palette.Default.Resolve(HeadColour(tool.ItemID));
+            chips.colorOverLifetime = ParticleGradient.Between(chips.startColor, chips.startColor.WithAlpha(0f));
+            chips.shape = new ParticleShape { type = ParticleShapeType.Sphere, radius = 0.15f };
+            chips.simulationSpace = ParticleSimulationSpace.World;
+            var feedbacks = go.AddComponent<FeedbackPlayer>();
+            feedbacks.Feedbacks.Add(new ParticlesFeedback { Particles = chips });
+            var effect = go.AddComponent<ItemOutOfDurabilityEffect>();
+            effect.InventoryItem = tool;
+            effect.feedbacks = feedbacks;
+        }
+    }
+
+    // The tiers' head materials, by the item's name: stone, iron, gold, sunsteel.
+    private static string HeadColour(string itemId) => itemId switch
+    {
+        _ when itemId.StartsWith("Iron", StringComparison.Ordinal) => "metal",
+        _ when itemId.StartsWith("Gilded", StringComparison.Ordinal) => "gold",
+        _ when itemId.StartsWith("Sunsteel", StringComparison.Ordinal) => "sunsteel",
+        _ => "fieldstone",
+    };
 
     /// <summary>The character's light: a warm spot light ahead and above the character, off until a light item burns.</summary>
     public static LightSource CharacterLight(Transform character)

@@ -59,6 +59,7 @@ public static partial class SurvivalScene
         templates.transform.SetParent(go.transform, false);
         var (toolTable, weaponTable, keyTable) = HandModelTables(templates.transform, items);
         CharacterLight(go.transform);
+        ToolBreakEffects(go.transform, items);
         var feedback = new GameObject("FeedbackRotate");
         feedback.transform.SetParent(go.transform, false);
 

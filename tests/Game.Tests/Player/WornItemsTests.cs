@@ -99,4 +99,19 @@ public sealed class WornItemsTests : IDisposable
         Assert.False(weapons.CurrentWeapon?.gameObject.activeSelf ?? false);
         Assert.Single(tools.miningTools, t => t.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void Every_tool_has_its_break_effect_and_it_bursts_when_played()
+    {
+        var tools = scene.Character.GetComponent<CharacterHandleTool>()!;
+        Assert.Equal(13, tools.outOfDurabilityEffects.Count);
+        var effect = tools.outOfDurabilityEffects.Single(e => e.InventoryItem!.ItemID == "GildedPickaxe");
+        var chips = effect.GetComponent<Emberfall.Platform.Particles.ParticleSystem>()!;
+        Assert.Equal(0, chips.particleCount);
+
+        effect.PlayEffect();
+        scene.Host.RunFrames(2);
+
+        Assert.True(chips.particleCount > 0);
+    }
 }

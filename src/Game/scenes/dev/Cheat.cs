@@ -17,9 +17,14 @@ namespace HB.Game.Scenes.Dev;
 /// (a tool or weapon in the hand, armour on the body, a light lit), or add one of every weapon or armour piece.
 /// </summary>
 /// <remarks>
-/// The items are read the first time the panel opens. Adds go to the item's target inventory of "Player1" and
+/// <para>The items are read the first time the panel opens. Adds go to the item's target inventory of "Player1" and
 /// raise "Redraw" and "ForceRedrawResources", as the bar and the counters redraw on them. Checks its key every
-/// frame; nothing else runs while the panel is shut.
+/// frame; nothing else runs while the panel is shut. The items are chosen from a grid of their icons: sixty item
+/// ids make a drop-down list far taller than the screen.</para>
+/// <para>This is the one developer tool of its kind in the build. The editor's clean-up actions (removing renderers
+/// or tiling scripts, saving meshes), the camera capture to image files, the single-model material and mesh tweaks,
+/// the grid-placement prototypes and the classes kept from earlier products belong to an editor or to prototypes
+/// this game does not have, and are left out.</para>
 /// </remarks>
 public sealed partial class Cheat : Behaviour
 {
