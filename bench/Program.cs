@@ -13,6 +13,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [TweenBenchmark.Name] = TweenBenchmark.Run,
     [AnimatorBenchmark.Name] = AnimatorBenchmark.Run,
     [RenderWindowBenchmark.Name] = RenderWindowBenchmark.Run,
+    [VisibilityBenchmark.Name] = VisibilityBenchmark.Run,
     [StartUpBenchmark.Name] = StartUpBenchmark.Run,
     [PhysicsBenchmark.Name] = PhysicsBenchmark.Run,
     [SurvivalSceneBenchmark.Name] = SurvivalSceneBenchmark.Run,

@@ -1,12 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Rendering;
 using Emberfall.Platform.Tweening;
+using Emberfall.Platform.UI;
 
 namespace Emberfall.Bench;
 
 /// <summary>5,000 tweens running at once: half move transforms (yoyo loops), half drive plain floats
-/// (restart loops, mixed eases), plus 50 looping sequences; measured as whole headless frames.</summary>
+/// (restart loops, mixed eases), plus 50 looping sequences; measured as whole headless frames. A second
+/// host runs the component shortcuts (interface, canvas group, camera, material, sprite, audio) looping, with
+/// tween animations set up as data and restarted by code in turn, as felled trees restart theirs.</summary>
 internal static class TweenBenchmark
 {
     public const string Name = "tweens";
@@ -30,6 +35,77 @@ internal static class TweenBenchmark
             }, ("started_per_frame", "25"));
             host.Shutdown();
         });
+        BenchHost.Run(host =>
+        {
+            SceneManager.Register("TweenShortcuts", _ => BuildShortcuts());
+            host.Start("TweenShortcuts");
+            BenchRunner.Measure(Name, "shortcuts_and_animations", 300, MeasuredFrames, () =>
+            {
+                RestartSome();
+                host.Step(1f / 60f);
+            }, ("shortcuts", (ShortcutObjects * 8).ToString(CultureInfo.InvariantCulture)),
+                ("animations", AnimationCount.ToString(CultureInfo.InvariantCulture)),
+                ("restarted_per_frame", RestartsPerFrame.ToString(CultureInfo.InvariantCulture)));
+            Animations.Clear();
+            host.Shutdown();
+        });
+    }
+
+    private const int ShortcutObjects = 125;
+    private const int AnimationCount = 300;
+    private const int RestartsPerFrame = 10;
+    private static readonly List<TweenAnimation> Animations = [];
+    private static int nextRestart;
+
+    private static void RestartSome()
+    {
+        for (var i = 0; i < RestartsPerFrame; i++)
+        {
+            Animations[nextRestart].Restart();
+            nextRestart = (nextRestart + 1) % Animations.Count;
+        }
+    }
+
+    private static void BuildShortcuts()
+    {
+        Animations.Clear();
+        nextRestart = 0;
+        var shared = new Material { name = "Shared" };
+        shared.DOFloat(1f, "_WindSpeed", 0.7f).SetLoops(-1, LoopType.Yoyo);
+        for (var i = 0; i < ShortcutObjects; i++)
+        {
+            var ui = new GameObject("Panel" + i.ToString(CultureInfo.InvariantCulture));
+            var image = ui.AddComponent<Image>();
+            var rt = ui.GetComponent<RectTransform>()!;
+            var group = ui.AddComponent<CanvasGroup>();
+            var d = 0.4f + i % 5 * 0.1f;
+            image.DOFade(0.2f, d).SetLoops(-1, LoopType.Yoyo);
+            image.DOFillAmount(0f, d).SetLoops(-1, LoopType.Yoyo);
+            rt.DOAnchorPos3D(new Vector3(i, 40, 1), d).SetLoops(-1, LoopType.Yoyo);
+            rt.DOSizeDelta(new Vector2(200, 80), d).SetLoops(-1, LoopType.Yoyo);
+            group.DOFade(0.5f, d).SetLoops(-1, LoopType.Yoyo);
+            var world = new GameObject("Lamp" + i.ToString(CultureInfo.InvariantCulture));
+            var sprite = world.AddComponent<SpriteRenderer>();
+            var material = new Material();
+            var source = world.AddComponent<AudioSource>();
+            sprite.DOColor(Color.red, d).SetLoops(-1, LoopType.Yoyo);
+            material.DOColor(Color.black, "_Tint", d).SetLoops(-1, LoopType.Yoyo);
+            source.DOPitch(1.5f, d).SetLoops(-1, LoopType.Yoyo);
+        }
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.DOFieldOfView(70f, 1f).SetLoops(-1, LoopType.Yoyo);
+        for (var i = 0; i < AnimationCount; i++)
+        {
+            var pivot = new GameObject("Pivot" + i.ToString(CultureInfo.InvariantCulture));
+            var a = pivot.AddComponent<TweenAnimation>();
+            a.animationType = TweenAnimationType.LocalRotate;
+            a.endValue = new Vector3(90, 0, 0);
+            a.isRelative = true;
+            a.duration = 0.4f;
+            a.easeType = Ease.InQuad;
+            a.autoPlay = false;
+            Animations.Add(a);
+        }
     }
 
     private static float churnValue;

@@ -4,10 +4,11 @@ using Emberfall.Platform;
 namespace Emberfall.Bench;
 
 /// <summary>
-/// The renderer on the full look-book island (1,500 objects, 8 lanterns in view, 40 beyond it) in a real
-/// 540 × 960 window: runs the built app with <c>--bench-render</c> (under xvfb-run when there is no display)
-/// and passes on its BENCH line (median frame time, draw calls, the renderer's scene CPU time). Needs the app
-/// built in Release first: <c>dotnet build -c Release src/App</c>.
+/// The renderer in a real 540 × 960 window: the full look-book island at night (1,500 objects merged as
+/// static scenery, 8 lanterns in view, 40 beyond it) and the survival scene with the camera following the
+/// player's scripted walk. Runs the built app with <c>--bench-render</c> (under xvfb-run when there is no
+/// display) and passes on its BENCH lines (median frame, the software-GL floor and the ratio, draw calls,
+/// triangles, visible renderers). Needs the app built in Release first: <c>dotnet build -c Release src/App</c>.
 /// </summary>
 internal static class RenderWindowBenchmark
 {
@@ -31,6 +32,12 @@ internal static class RenderWindowBenchmark
             Log.Warning("render: skipped, no display and no xvfb-run.");
             return;
         }
+        foreach (var scene in new[] { (string?)null, "Survival-demo" })
+            RunCase(app, hasDisplay, xvfb, scene);
+    }
+
+    private static void RunCase(string app, bool hasDisplay, string? xvfb, string? scene)
+    {
         var data = Path.Combine(Path.GetTempPath(), "emberfall-bench", Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (hasDisplay)
@@ -45,6 +52,11 @@ internal static class RenderWindowBenchmark
         }
         foreach (var a in new[] { app, "--bench-render", "--data-dir", data })
             start.ArgumentList.Add(a);
+        if (scene is not null)
+        {
+            start.ArgumentList.Add("--scene");
+            start.ArgumentList.Add(scene);
+        }
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd();

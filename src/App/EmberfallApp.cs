@@ -85,7 +85,7 @@ internal static class EmberfallApp
         Screen.SetResolution(windowWidth, windowHeight);
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var ui = new UiRenderer();
-        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui) };
+        using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui), Sprites = ui };
         // Item icons are drawn from their models by the 3D renderer when the UI atlas is built.
         ui.ModelPainter = renderer.PaintModelIcon;
         renderer.Overlays.Add(new UiOverlayDrawer(ui));

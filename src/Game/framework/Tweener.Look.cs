@@ -16,7 +16,7 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<Camera>() is not { } cam)
             return Append(null);
-        return Append(Tweens.To(() => cam.fieldOfView, v => cam.fieldOfView = v, (float)value, (float)time));
+        return Append(cam.DOFieldOfView((float)value, (float)time));
     }
 
     /// <summary>Fades the first of canvas group, sprite renderer, image, text label, line renderer and renderer present.</summary>
@@ -41,16 +41,16 @@ public partial class Tweener
         => gameObject.GetComponent<LineRenderer>() is { } line ? Fade(line, time, start, finish) : Append(null);
 
     public virtual Tween? Fade(SpriteRenderer renderer, double time, double fade)
-        => Append(Tweens.ToAlpha(() => renderer.color, c => renderer.color = c, (float)fade, (float)time));
+        => Append(renderer.DOFade((float)fade, (float)time));
 
     public virtual Tween? Fade(Image image, double time, double fade)
-        => Append(Tweens.ToAlpha(() => image.color, c => image.color = c, (float)fade, (float)time));
+        => Append(image.DOFade((float)fade, (float)time));
 
     public virtual Tween? Fade(UIText text, double time, double fade)
-        => Append(Tweens.ToAlpha(() => text.color, c => text.color = c, (float)fade, (float)time));
+        => Append(text.DOFade((float)fade, (float)time));
 
     public virtual Tween? Fade(CanvasGroup group, double time, double fade)
-        => Append(Tweens.To(() => group.alpha, a => group.alpha = a, (float)fade, (float)time));
+        => Append(group.DOFade((float)fade, (float)time));
 
     public virtual Tween? Fade(LineRenderer line, double time, double start, double finish)
     {
@@ -68,7 +68,7 @@ public partial class Tweener
     {
         if (renderer.material is not { } material)
             return Append(null);
-        return Append(Tweens.To(() => material.alpha, a => material.alpha = a, (float)fade, (float)time));
+        return Append(material.DOFade((float)fade, (float)time));
     }
 
     public virtual Tween? Color(double time, double r, double g, double b, double a = 1.0)
@@ -95,20 +95,20 @@ public partial class Tweener
 
     /// <summary>The camera's background colour.</summary>
     public virtual Tween? Color(Camera camera, double time, Color color)
-        => Append(Tweens.To(() => camera.backgroundColor, c => camera.backgroundColor = c, color, (float)time));
+        => Append(camera.DOColor(color, (float)time));
 
     public virtual Tween? Color(SpriteRenderer renderer, double time, Color color)
-        => Append(Tweens.To(() => renderer.color, c => renderer.color = c, color, (float)time));
+        => Append(renderer.DOColor(color, (float)time));
 
     /// <summary>The material's main colour.</summary>
     public virtual Tween? Color(Material material, double time, Color color)
-        => Append(Tweens.To(() => material.color, c => material.color = c, color, (float)time));
+        => Append(material.DOColor(color, (float)time));
 
     public virtual Tween? Color(Image image, double time, Color color)
-        => Append(Tweens.To(() => image.color, c => image.color = c, color, (float)time));
+        => Append(image.DOColor(color, (float)time));
 
     public virtual Tween? Color(UIText text, double time, Color color)
-        => Append(Tweens.To(() => text.color, c => text.color = c, color, (float)time));
+        => Append(text.DOColor(color, (float)time));
 
     /// <summary>The main colour of the renderer's own material.</summary>
     public virtual Tween? Color(MeshRenderer renderer, double time, Color color)
@@ -135,7 +135,7 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<Image>() is not { } image)
             return Append(null);
-        return Append(Tweens.To(() => image.fillAmount, v => image.fillAmount = v, (float)value, (float)time));
+        return Append(image.DOFillAmount((float)value, (float)time));
     }
 
     /// <summary>The audio source's pitch; null without an audio source.</summary>
@@ -143,12 +143,12 @@ public partial class Tweener
         => gameObject.GetComponent<AudioSource>() is { } source ? Pitch(source, time, pitch) : Append(null);
 
     public virtual Tween? Pitch(AudioSource source, double time, double pitch)
-        => Append(Tweens.To(() => source.pitch, p => source.pitch = p, (float)pitch, (float)time));
+        => Append(source.DOPitch((float)pitch, (float)time));
 
     /// <summary>The audio source's volume; null without an audio source.</summary>
     public virtual Tween? Volume(double time, double volume)
         => gameObject.GetComponent<AudioSource>() is { } source ? Volume(source, time, volume) : Append(null);
 
     public virtual Tween? Volume(AudioSource source, double time, double volume)
-        => Append(Tweens.To(() => source.volume, v => source.volume = v, (float)volume, (float)time));
+        => Append(source.DOFade((float)volume, (float)time));
 }

@@ -15,14 +15,7 @@ public partial class Tweener
         var rt = gameObject.GetComponent<RectTransform>();
         if (rt is null || forceTransform)
             return Append(transform.DOLocalMove(point, (float)time));
-        var tr = transform;
-        return Append(Tweens.To(() => new Vector3(rt.anchoredPosition, tr.localPosition.Z), p =>
-        {
-            rt.anchoredPosition = new Vector2(p.X, p.Y);
-            var local = tr.localPosition;
-            if (local.Z != p.Z)
-                tr.localPosition = local with { Z = p.Z };
-        }, point, (float)time));
+        return Append(rt.DOAnchorPos3D(point, (float)time));
     }
 
     public virtual Tween? Move(double time, double x, double y, double z = 0.0, bool forceTransform = false)
@@ -74,7 +67,7 @@ public partial class Tweener
     {
         if (gameObject.GetComponent<RectTransform>() is not { } rt)
             return Append(null);
-        return Append(Tweens.To(() => rt.sizeDelta, v => rt.sizeDelta = v, new Vector2((float)x, (float)y), (float)time));
+        return Append(rt.DOSizeDelta(new Vector2((float)x, (float)y), (float)time));
     }
 
     /// <summary>Local Euler angles when <paramref name="localRotate"/>, else world ones, the shortest way.</summary>

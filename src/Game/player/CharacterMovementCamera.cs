@@ -61,7 +61,7 @@ public class CharacterMovementCamera : Node, IEventListener<GameEvent>
     {
         if (virtualCamera is not { } cam)
             return;
-        Sequence(Value(0.5, cam.fieldOfView, to, v => cam.fieldOfView = v)?.SetEase(Ease.OutSine), Name(name));
+        Sequence(Append(cam.DOFieldOfView(to, 0.5f).SetEase(Ease.OutSine)), Name(name));
     }
 
     /// <summary>Named game events: "DisableCameraDamping" and "EnableCameraDamping".</summary>

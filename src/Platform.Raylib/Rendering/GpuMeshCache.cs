@@ -44,6 +44,7 @@ internal sealed class GpuMeshCache : IDisposable
         var verts = mesh.vertices;
         var norms = mesh.normals;
         var cols = mesh.colors;
+        var uvs = mesh.uv;
         var count = 0;
         foreach (var i in tris)
         {
@@ -55,6 +56,7 @@ internal sealed class GpuMeshCache : IDisposable
         var pos = (float*)NativeMemory.Alloc((nuint)(count * 3), sizeof(float));
         var nor = (float*)NativeMemory.Alloc((nuint)(count * 3), sizeof(float));
         var col = cols is null ? null : (byte*)NativeMemory.Alloc((nuint)(count * 4));
+        var tex = uvs is null ? null : (float*)NativeMemory.Alloc((nuint)(count * 2), sizeof(float));
         var w = 0;
         for (var k = 0; k < tris.Length && w < count; k++)
         {
@@ -69,6 +71,12 @@ internal sealed class GpuMeshCache : IDisposable
             nor[w * 3] = n.X;
             nor[w * 3 + 1] = n.Y;
             nor[w * 3 + 2] = n.Z;
+            if (tex is not null)
+            {
+                var t = i < uvs!.Length ? uvs[i] : default;
+                tex[w * 2] = t.X;
+                tex[w * 2 + 1] = t.Y;
+            }
             if (col is not null)
             {
                 var c = i < cols!.Length ? RaylibSpace.ToRaylib(cols[i]) : new Raylib_cs.Color(255, 255, 255, 255);
@@ -82,13 +90,17 @@ internal sealed class GpuMeshCache : IDisposable
         m.Vertices = pos;
         m.Normals = nor;
         m.Colors = col;
+        m.TexCoords = tex;
         RL.UploadMesh(ref m, false);
         // The GPU holds the data now; the CPU copies go, so unloading later frees only the buffers.
         NativeMemory.Free(pos);
         NativeMemory.Free(nor);
         if (col is not null)
             NativeMemory.Free(col);
+        if (tex is not null)
+            NativeMemory.Free(tex);
         m.Vertices = null;
+        m.TexCoords = null;
         m.Normals = null;
         m.Colors = null;
         return m;

@@ -31,22 +31,25 @@ public sealed partial class RaylibRenderer
         var sceneStart = Stopwatch.GetTimestamp();
         cam.CalculateFrustumPlanes(planes);
         PrepareLighting(world, cam);
+        eyeRight = cam.transform.right;
+        eyeUp = cam.transform.up;
+        eyePosition = cam.transform.position;
+        eyeForward = cam.transform.forward;
+        BeginOpaque();
+        CollectStatic(world, cam);
         CollectOpaque(world, cam);
         CollectTransparent(world, cam);
         Stats.SceneMilliseconds += Stopwatch.GetElapsedTime(sceneStart).TotalMilliseconds;
 
         Begin3D(cam, x0, y0, w, h, (float)w / h);
         currentCamera = cam;
-        lit = litVariants[lighting.VariantIndex];
-        litInstanced = litInstancedVariants[lighting.VariantIndex];
-        litMaterial.Shader = lit.Shader;
-        litInstancedMaterial.Shader = litInstanced.Shader;
-        lit.SetFrame(lighting);
-        litInstanced.SetFrame(lighting);
         Rlgl.EnableBackfaceCulling();
         // Engine front faces arrive clockwise on screen after the mirror: GL calls them back faces.
         Rlgl.SetCullFace(0);
-        DrawOpaque();
+        // Small shapes before the ground: the depth test then skips most of the hidden ground's pixels.
+        DrawOpaque(ground: false);
+        DrawStatic();
+        DrawOpaque(ground: true);
         DrawShadows();
         DrawOutlines(world);
         DrawTransparent();
@@ -128,77 +131,5 @@ public sealed partial class RaylibRenderer
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Rlgl.Viewport(0, 0, targetWidth, targetHeight);
-    }
-
-    private void PrepareLighting(RenderWorld world, Camera cam)
-    {
-        var l = lighting;
-        var sun = RenderSettings.sun is { } chosen && chosen.isActiveAndEnabled ? chosen : null;
-        var camPos = cam.transform.position;
-        Span<float> bestDistance = stackalloc float[FrameLighting.MaxLights];
-        l.LightCount = 0;
-        foreach (var light in world.Lights.Items)
-        {
-            if (light.type == LightType.Directional)
-            {
-                if (RenderSettings.sun is null && (sun is null || light.intensity > sun.intensity))
-                    sun = light;
-                continue;
-            }
-            if (light.intensity <= 0f || light.range <= 0f)
-                continue;
-            var pos = light.transform.position;
-            if (!GeometryUtility.TestPlanesAABB(planes, new Bounds(pos, new Vector3(light.range * 2f))))
-                continue;
-            // Keep the nearest eight to the eye: insertion into a short sorted list.
-            var d = Vector3.DistanceSquared(pos, camPos);
-            var slot = l.LightCount;
-            if (slot == FrameLighting.MaxLights)
-            {
-                if (d >= bestDistance[slot - 1])
-                    continue;
-                slot--;
-            }
-            else
-            {
-                l.LightCount++;
-            }
-            while (slot > 0 && bestDistance[slot - 1] > d)
-            {
-                bestDistance[slot] = bestDistance[slot - 1];
-                l.PositionRange[slot] = l.PositionRange[slot - 1];
-                l.ColorIntensity[slot] = l.ColorIntensity[slot - 1];
-                l.DirectionCos[slot] = l.DirectionCos[slot - 1];
-                slot--;
-            }
-            bestDistance[slot] = d;
-            var p = RaylibSpace.Point(pos);
-            l.PositionRange[slot] = new Vector4(p, 1f / light.range);
-            l.ColorIntensity[slot] = new Vector4(light.color.r * light.intensity, light.color.g * light.intensity, light.color.b * light.intensity, 0f);
-            var dir = RaylibSpace.Direction(light.transform.forward);
-            var cos = light.type == LightType.Spot ? MathF.Cos(Math.Clamp(light.spotAngle, 1f, 179f) * 0.5f * Rotations.Deg2Rad) : -2f;
-            l.DirectionCos[slot] = new Vector4(dir, cos);
-        }
-        Stats.Lights = l.LightCount;
-        l.ClearUnused();
-        if (sun is not null)
-        {
-            l.SunDirection = Vector3.Normalize(RaylibSpace.Direction(sun.transform.forward));
-            l.SunColor = new Vector3(sun.color.r, sun.color.g, sun.color.b) * sun.intensity;
-            l.SunIntensity = sun.intensity;
-        }
-        else
-        {
-            l.SunDirection = new Vector3(0, -1, 0);
-            l.SunColor = Vector3.Zero;
-            l.SunIntensity = 0f;
-        }
-        var a = RenderSettings.ambientLight * RenderSettings.ambientIntensity;
-        l.Ambient = new Vector3(a.r, a.g, a.b);
-        l.ViewPosition = RaylibSpace.Point(camPos);
-        var fogMode = RenderSettings.fog ? (float)(int)RenderSettings.fogMode : 0f;
-        l.FogParams = new Vector4(fogMode, RenderSettings.fogDensity, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance);
-        var fc = RenderSettings.fogColor;
-        l.FogColor = new Vector3(fc.r, fc.g, fc.b);
     }
 }

@@ -11,6 +11,9 @@ public sealed partial class RaylibRenderer
     // Icons are drawn this many times larger and averaged down, for smooth edges without multisampling.
     private const int IconSupersample = 3;
 
+    private readonly FrameLighting iconLighting = new();
+    private int iconPass = int.MinValue;
+
     // The icon light: a warm key light from the upper left of the picture and a soft fill, so the flat colours
     // of the models read as in the world by day.
     private static readonly Vector3 IconKeyColor = new(0.95f, 0.92f, 0.86f);
@@ -65,18 +68,18 @@ public sealed partial class RaylibRenderer
         // The key light comes over the camera's left shoulder, whatever way the icon looks.
         var right = Vector3.Cross(frame.Up, frame.Forward);
         var toLight = Vector3.Normalize(frame.Up * 0.9f - right * 0.6f - frame.Forward * 0.8f);
-        var light = new FrameLighting
-        {
-            SunDirection = Vector3.Normalize(RaylibSpace.Direction(-toLight)),
-            SunColor = IconKeyColor,
-            SunIntensity = 1f,
-            Ambient = IconAmbient,
-            ViewPosition = eye,
-        };
-        light.ClearUnused();
-        lit = litVariants[0];
+        var light = iconLighting;
+        light.LightCount = 0;
+        light.SunDirection = Vector3.Normalize(RaylibSpace.Direction(-toLight));
+        light.SunColor = IconKeyColor;
+        light.SunIntensity = 1f;
+        light.Ambient = IconAmbient;
+        light.ViewPosition = eye;
+        light.FogParams = Vector4.Zero;
+        var lit = Lit(0, false);
         litMaterial.Shader = lit.Shader;
-        lit.SetFrame(light);
+        // Pass numbers of their own (far from the cameras' and the floor's): the next camera sets its values again.
+        lit.SetFrame(light, ++iconPass);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(0);
         foreach (var part in icon.Parts)

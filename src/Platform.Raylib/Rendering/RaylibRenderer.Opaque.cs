@@ -2,91 +2,153 @@ using System.Numerics;
 using Emberfall.Platform.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
-using EMesh = Emberfall.Platform.Rendering.Mesh;
 using EMaterial = Emberfall.Platform.Rendering.Material;
 
 namespace Emberfall.Platform.Raylib.Rendering;
 
 public sealed partial class RaylibRenderer
 {
-    private static readonly EMaterial DefaultMaterial = new() { name = "Default", color = new Color(0.8f, 0.8f, 0.8f) };
-    private readonly Dictionary<(EMesh, EMaterial), MeshBatch> batches = [];
-    private readonly List<MeshBatch> activeBatches = [];
-    private readonly Dictionary<Transform, Bounds> shadowOwners = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<Renderer, Transform> shadowOwnerCache = new(ReferenceEqualityComparer.Instance);
-    private Matrix4x4[] shadowTransforms = new Matrix4x4[64];
-    private int shadowCount;
+    // Wider than this (half-size in metres) counts as ground: drawn after the small shapes.
+    private const float GroundHalfSize = 6f;
 
-    // Ground-sized shapes (over about 10 m) go last; the rest nearest first.
-    private const float GroundSize = 100f;
-    private static readonly Comparison<MeshBatch> FrontToBack = static (a, b) =>
+    private static readonly EMaterial DefaultMaterial = EMaterial.Fallback;
+    private readonly Dictionary<MeshBatch.Key, MeshBatch> batches = [];
+    private readonly List<MeshBatch> activeBatches = [];
+    private readonly MeshChunkCache chunks = new();
+    private readonly List<MeshBatch.Key> unusedBatches = [];
+    private readonly List<Renderer> goneRenderers = [];
+    private int collectPass;
+
+    // Once there are this many batches, those not drawn for this many passes are dropped: renderers that
+    // copied their material (a hit flash) would otherwise leave one behind each, for the whole session.
+    // Below it nothing is dropped, so a camera walking back over ground it saw never makes a batch again.
+    private const int BatchIdlePasses = 600;
+    private const int BatchesKept = 2048;
+
+    private static readonly Comparison<MeshBatch> DrawOrder = static (a, b) =>
     {
-        var ga = a.Size > GroundSize;
-        var gb = b.Size > GroundSize;
-        if (ga != gb)
-            return ga ? 1 : -1;
-        return ga ? a.Size.CompareTo(b.Size) : a.NearestDepth.CompareTo(b.NearestDepth);
+        if (a.Ground != b.Ground)
+            return a.Ground ? 1 : -1;
+        return a.Ground ? a.Size.CompareTo(b.Size) : a.NearestDepth.CompareTo(b.NearestDepth);
     };
 
-    private void CollectOpaque(RenderWorld world, Camera cam)
+    private void BeginOpaque()
     {
         foreach (var b in activeBatches)
             b.Count = 0;
         activeBatches.Clear();
         shadowOwners.Clear();
-        var mask = cam.cullingMask;
-        var eye = cam.transform.position;
-        var forward = cam.transform.forward;
-        foreach (var renderer in world.Renderers.Items)
+        if (++collectPass % BatchIdlePasses != 0)
+            return;
+        if (batches.Count >= BatchesKept)
         {
-            if (renderer is not MeshRenderer mr || (mask & (1 << renderer.gameObject.layer)) == 0)
+            foreach (var (key, b) in batches)
+            {
+                if (collectPass - b.LastPass > BatchIdlePasses)
+                    unusedBatches.Add(key);
+            }
+            foreach (var key in unusedBatches)
+                batches.Remove(key);
+            unusedBatches.Clear();
+        }
+        foreach (var (r, _) in shadowOwnerCache)
+        {
+            if (r.IsDestroyed)
+                goneRenderers.Add(r);
+        }
+        foreach (var r in goneRenderers)
+            shadowOwnerCache.Remove(r);
+        goneRenderers.Clear();
+    }
+
+    // The renderers not merged into static scenery: culled one by one, batched by mesh, material and lights.
+    private void CollectOpaque(RenderWorld world, Camera cam)
+    {
+        var mask = cam.cullingMask;
+        var items = world.Renderers.Items;
+        for (var i = 0; i < items.Count; i++)
+        {
+            if (items[i] is not MeshRenderer mr || (mask & (1 << mr.gameObject.layer)) == 0)
                 continue;
             var mesh = mr.Mesh;
             if (mesh is null)
                 continue;
-            var world2 = mr.transform.localToWorldMatrix;
-            var bounds = mesh.bounds.Transformed(world2);
+            var bounds = mr.CullBounds;
             if (!GeometryUtility.TestPlanesAABB(planes, bounds))
                 continue;
-            Stats.VisibleRenderers++;
             if (mr.shadowCastingMode != ShadowCastingMode.Off)
                 AddShadow(mr, bounds);
-            if (mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly)
-                continue;
-            var material = mr.sharedMaterials.Length > 0 ? mr.sharedMaterials[0] ?? DefaultMaterial : DefaultMaterial;
-            if (material.isTransparent)
-            {
-                AddTransparent(TransparentKind.Mesh, mr, bounds.center, cam);
-                continue;
-            }
-            if (!batches.TryGetValue((mesh, material), out var batch))
-            {
-                batch = new MeshBatch(mesh, material);
-                batches[(mesh, material)] = batch;
-            }
-            var depth = Vector3.Dot(bounds.center - eye, forward);
-            if (batch.Count == 0)
-            {
-                activeBatches.Add(batch);
-                batch.NearestDepth = depth;
-            }
-            else if (depth < batch.NearestDepth)
-            {
-                batch.NearestDepth = depth;
-            }
-            batch.Add(RaylibSpace.Model(world2));
+            AddOpaque(mr, mesh, bounds, mr.transform.localToWorldMatrix, cam);
         }
-        Stats.Batches = activeBatches.Count;
-        // Near things first, the ground and water last: the depth test then skips most hidden pixels,
-        // which is where a software rasterizer spends its time.
-        activeBatches.Sort(FrontToBack);
+        Stats.Batches += activeBatches.Count;
+        activeBatches.Sort(DrawOrder);
         BuildShadows();
     }
 
-    private unsafe void DrawOpaque()
+    // One visible mesh renderer (its shadow already handled) into its batch, or the see-through list.
+    private void AddOpaque(MeshRenderer mr, Emberfall.Platform.Rendering.Mesh mesh, in Bounds bounds, in Matrix4x4 localToWorld, Camera cam)
+    {
+        Stats.VisibleRenderers++;
+        if (mr.shadowCastingMode == ShadowCastingMode.ShadowsOnly)
+            return;
+        var material = mr.sharedMaterials.Length > 0 ? mr.sharedMaterials[0] ?? DefaultMaterial : DefaultMaterial;
+        if (material.isTransparent)
+        {
+            AddTransparent(TransparentKind.Mesh, mr, bounds.center, cam);
+            return;
+        }
+        if (chunks.Get(mesh) is { } parts)
+        {
+            // A large mesh (a ground drawn on its own): each chunk is culled and lit by itself.
+            var model = RaylibSpace.Model(localToWorld);
+            foreach (var part in parts)
+            {
+                var b = part.bounds.Transformed(localToWorld);
+                if (GeometryUtility.TestPlanesAABB(planes, b))
+                    AddInstance(part, material, b, model);
+            }
+            return;
+        }
+        AddInstance(mesh, material, bounds, RaylibSpace.Model(localToWorld));
+    }
+
+    private void AddInstance(Emberfall.Platform.Rendering.Mesh mesh, EMaterial material, in Bounds bounds, in Matrix4x4 model)
+    {
+        var ground = bounds.extents.X > GroundHalfSize || bounds.extents.Z > GroundHalfSize;
+        var lights = material.shader == ShaderKind.Lit ? viewLights.MaskFor(bounds) : 0;
+        // Lit and unlit instances draw apart; the lit ones share the union of their lights. Splitting by
+        // every mask would cost a draw call each (about as much as a small shape's pixels under all lights).
+        var key = new MeshBatch.Key(mesh, material, lights != 0, ground);
+        if (!batches.TryGetValue(key, out var batch))
+        {
+            batch = new MeshBatch(key);
+            batches[key] = batch;
+        }
+        var depth = Vector3.Dot(bounds.center - eyePosition, eyeForward);
+        var size = bounds.extents.LengthSquared();
+        if (batch.Count == 0)
+        {
+            activeBatches.Add(batch);
+            batch.LastPass = collectPass;
+            batch.NearestDepth = depth;
+            batch.Size = size;
+            batch.LightMask = lights;
+        }
+        else
+        {
+            batch.NearestDepth = MathF.Min(batch.NearestDepth, depth);
+            batch.Size = MathF.Max(batch.Size, size);
+            batch.LightMask |= lights;
+        }
+        batch.Add(model);
+    }
+
+    private unsafe void DrawOpaque(bool ground)
     {
         foreach (var batch in activeBatches)
         {
+            if (batch.Ground != ground)
+                continue;
             var gpu = meshes.Get(batch.Mesh);
             var m = batch.Material;
             var color = RaylibSpace.ToRaylib(m.finalColor);
@@ -95,91 +157,21 @@ public sealed partial class RaylibRenderer
             Stats.Triangles += gpu.TriangleCount * batch.Count;
             if (batch.Count == 1)
             {
+                var shader = UseLit(batch.LightMask, false, ref litMaterial);
                 litMaterial.Maps[0].Color = color;
-                lit.SetSurface(new Vector3(e.r, e.g, e.b), unlit);
+                shader.SetSurface(new Vector3(e.r, e.g, e.b), unlit);
                 RL.DrawMesh(gpu, litMaterial, batch.Transforms[0]);
             }
             else
             {
+                var shader = UseLit(batch.LightMask, true, ref litInstancedMaterial);
                 litInstancedMaterial.Maps[0].Color = color;
-                litInstanced.SetSurface(new Vector3(e.r, e.g, e.b), unlit);
+                shader.SetSurface(new Vector3(e.r, e.g, e.b), unlit);
                 fixed (Matrix4x4* p = batch.Transforms)
                     RL.DrawMeshInstanced(gpu, litInstancedMaterial, p, batch.Count);
             }
             Stats.DrawCalls++;
         }
-    }
-
-    // One soft shadow per model: the renderers of a model (up to its root built by the model loader) share it.
-    private void AddShadow(Renderer renderer, Bounds bounds)
-    {
-        if (!shadowOwnerCache.TryGetValue(renderer, out var owner) || !IsAlive(owner))
-        {
-            owner = renderer.transform;
-            for (var t = renderer.transform; t is not null; t = t.parent)
-            {
-                if (t.GetComponent<ModelRoot>() is not null)
-                {
-                    owner = t;
-                    break;
-                }
-            }
-            shadowOwnerCache[renderer] = owner;
-        }
-        if (shadowOwners.TryGetValue(owner, out var b))
-        {
-            b.Encapsulate(bounds);
-            shadowOwners[owner] = b;
-        }
-        else
-        {
-            shadowOwners[owner] = bounds;
-        }
-    }
-
-    private static bool IsAlive(Transform t) => !t.IsDestroyed;
-
-    private void BuildShadows()
-    {
-        shadowCount = 0;
-        if (shadowOwners.Count == 0)
-            return;
-        // The blob leans away from the sun a little, more for tall objects.
-        var sunDir = lighting.SunDirection;
-        var lean = new Vector3(sunDir.X, 0, sunDir.Z);
-        if (lean.LengthSquared() > 1e-6f)
-            lean = Vector3.Normalize(lean);
-        foreach (var (_, b) in shadowOwners)
-        {
-            var radius = MathF.Max(b.extents.X, b.extents.Z) * 1.15f;
-            if (radius <= 0.01f || radius > 8f)
-                continue;
-            var heightLean = MathF.Min(b.extents.Y * 0.35f, 1.5f);
-            var c = RaylibSpace.Point(new Vector3(b.center.X, b.min.Y + 0.03f, b.center.Z)) + lean * heightLean;
-            var m = Matrix4x4.Transpose(Matrix4x4.CreateScale(radius, 1f, radius) * Matrix4x4.CreateTranslation(c));
-            if (shadowCount == shadowTransforms.Length)
-                Array.Resize(ref shadowTransforms, shadowCount * 2);
-            shadowTransforms[shadowCount++] = m;
-        }
-    }
-
-    private unsafe void DrawShadows()
-    {
-        if (shadowCount == 0)
-            return;
-        var strength = RenderSettings.shadowStrength * Math.Clamp(lighting.SunIntensity, 0.35f, 1f);
-        if (strength <= 0.001f)
-            return;
-        var gpu = meshes.Get(shadowDisc);
-        flatInstancedMaterial.Maps[0].Color = new Raylib_cs.Color((byte)0, (byte)0, (byte)0, (byte)(Math.Clamp(strength, 0f, 1f) * 255));
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        Rlgl.EnableColorBlend();
-        fixed (Matrix4x4* p = shadowTransforms)
-            RL.DrawMeshInstanced(gpu, flatInstancedMaterial, p, shadowCount);
-        Stats.DrawCalls++;
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
     }
 
     private unsafe void DrawOutlines(RenderWorld world)
@@ -201,7 +193,7 @@ public sealed partial class RaylibRenderer
                 var r = list[i];
                 if (!r.isActiveAndEnabled || r.Mesh is null)
                     continue;
-                var b = r.bounds;
+                var b = r.CullBounds;
                 if (!any)
                     total = b;
                 else

@@ -11,17 +11,16 @@ public sealed partial class RaylibRenderer
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
 
     // The scene picture onto the screen: sharp, or blurred (and dimmed) behind a popup.
-    private void Composite(RenderWorld world, int width, int height)
+    private void Composite(int width, int height, float blur, Color dim)
     {
         var source = scene.Texture;
-        var blur = world.Effects.BackdropBlur;
         if (blur > 0.001f)
             source = Blur(source, blur);
         // Render textures are stored bottom-up: a negative source height draws them upright.
         RL.DrawTexturePro(source, new Rectangle(0, 0, source.Width, -source.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, White);
         Stats.DrawCalls++;
-        if (blur > 0.001f && world.Effects.BackdropDim.a > 0f)
-            RL.DrawRectangle(0, 0, width, height, RaylibSpace.ToRaylib(world.Effects.BackdropDim));
+        if (blur > 0.001f && dim.a > 0f)
+            RL.DrawRectangle(0, 0, width, height, RaylibSpace.ToRaylib(dim));
     }
 
     private Texture2D Blur(Texture2D source, float strength)

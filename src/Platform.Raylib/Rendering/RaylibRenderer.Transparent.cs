@@ -17,6 +17,7 @@ public sealed partial class RaylibRenderer
     private Vector3 eyeRight;
     private Vector3 eyeUp;
     private Vector3 eyePosition;
+    private Vector3 eyeForward;
 
     private void AddTransparent(TransparentKind kind, object target, Vector3 center, Camera cam, int order = 0)
         => transparent.Add(new TransparentItem(kind, target, Vector3.DistanceSquared(center, cam.transform.position), order));
@@ -25,9 +26,6 @@ public sealed partial class RaylibRenderer
     {
         // CollectOpaque already added the see-through meshes; the rest come here.
         var mask = cam.cullingMask;
-        eyeRight = cam.transform.right;
-        eyeUp = cam.transform.up;
-        eyePosition = cam.transform.position;
         foreach (var r in world.Renderers.Items)
         {
             if (r is MeshRenderer || (mask & (1 << r.gameObject.layer)) == 0)
@@ -113,6 +111,7 @@ public sealed partial class RaylibRenderer
         var model = RaylibSpace.Model(mr.transform.localToWorldMatrix);
         var e = m.emission;
         var unlit = m.shader is ShaderKind.Unlit or ShaderKind.SeeThrough;
+        var lit = UseLit(unlit ? 0 : viewLights.MaskFor(mr.CullBounds), false, ref litMaterial);
         lit.SetSurface(new Vector3(e.r, e.g, e.b), unlit);
         litMaterial.Maps[0].Color = RaylibSpace.ToRaylib(m.finalColor);
         RL.DrawMesh(gpu, litMaterial, model);
@@ -130,6 +129,10 @@ public sealed partial class RaylibRenderer
 
     private void DrawSprite(SpriteRenderer sr)
     {
+        Span<Vector2> shown = stackalloc Vector2[8];
+        var n = sr.GetShownPolygon(shown);
+        if (n == 0)
+            return;
         var t = sr.transform;
         var hw = sr.size.X * 0.5f;
         var hh = sr.size.Y * 0.5f;
@@ -147,22 +150,49 @@ public sealed partial class RaylibRenderer
             u1 = (rect.X + rect.Width) / tex.Width;
             v1 = (rect.Y + rect.Height) / tex.Height;
         }
-        if (sr.flipX)
-            (u0, u1) = (u1, u0);
-        if (sr.flipY)
-            (v0, v1) = (v1, v0);
         var bl = RaylibSpace.Point(t.TransformPoint(new Vector3(-hw, -hh, 0)));
         var tl = RaylibSpace.Point(t.TransformPoint(new Vector3(-hw, hh, 0)));
         var tr = RaylibSpace.Point(t.TransformPoint(new Vector3(hw, hh, 0)));
         var br = RaylibSpace.Point(t.TransformPoint(new Vector3(hw, -hh, 0)));
         Rlgl.DisableBackfaceCulling();
-        TexturedQuad(texture, bl, tl, tr, br, u0, v0, u1, v1, color);
+        if (n < 0)
+        {
+            if (sr.flipX)
+                (u0, u1) = (u1, u0);
+            if (sr.flipY)
+                (v0, v1) = (v1, v0);
+            TexturedQuad(texture, bl, tl, tr, br, u0, v0, u1, v1, color);
+            return;
+        }
+        // A fan over the shown part: points in the picture's unit square (y up), mirrored with the picture.
+        // Begin with a new mode resets the batch's texture, so the texture is set after it.
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (var i = 1; i + 1 < n; i++)
+        {
+            FanVertex(shown[0], sr, bl, tl, br, u0, v0, u1, v1);
+            FanVertex(shown[i], sr, bl, tl, br, u0, v0, u1, v1);
+            FanVertex(shown[i + 1], sr, bl, tl, br, u0, v0, u1, v1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void FanVertex(Vector2 p, SpriteRenderer sr, Vector3 bl, Vector3 tl, Vector3 br, float u0, float v0, float u1, float v1)
+    {
+        var x = sr.flipX ? 1f - p.X : p.X;
+        var y = sr.flipY ? 1f - p.Y : p.Y;
+        Rlgl.TexCoord2f(u0 + (u1 - u0) * p.X, v1 + (v0 - v1) * p.Y);
+        var v = bl + (br - bl) * x + (tl - bl) * y;
+        Rlgl.Vertex3f(v.X, v.Y, v.Z);
     }
 
     private static void TexturedQuad(uint texture, Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, float u0, float v0, float u1, float v1, Raylib_cs.Color color)
     {
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        // Begin with a new mode resets the batch's texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.TexCoord2f(u0, v1);
         Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
@@ -251,8 +281,8 @@ public sealed partial class RaylibRenderer
             return;
         var segments = line.loop ? n : n - 1;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (var i = 0; i < segments; i++)
         {
             var j = (i + 1) % n;
@@ -273,8 +303,8 @@ public sealed partial class RaylibRenderer
         if (n < 2)
             return;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
         for (var i = 0; i + 1 < n; i++)
         {
             // Age 0 is the head (start values), 1 the tail (end values).
@@ -325,8 +355,8 @@ public sealed partial class RaylibRenderer
         var toWorld = ps.particleToWorld;
         var local = ps.simulationSpace != ParticleSimulationSpace.World;
         Rlgl.DisableBackfaceCulling();
-        Rlgl.SetTexture(particleTexture.Id);
         Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(particleTexture.Id);
         foreach (ref readonly var p in live)
         {
             var pos = local ? Vector3.Transform(p.position, toWorld) : p.position;

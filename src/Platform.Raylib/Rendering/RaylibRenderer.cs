@@ -27,24 +27,23 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
     private readonly List<RenderTexture> releasedTargets = [];
     private bool initialised;
     private bool disposed;
-    private readonly LitShader[] litVariants = new LitShader[FrameLighting.VariantSlots.Length];
-    private readonly LitShader[] litInstancedVariants = new LitShader[FrameLighting.VariantSlots.Length];
-    private LitShader lit = null!;
-    private LitShader litInstanced = null!;
     private Shader outlineShader;
-    private Shader flatInstancedShader;
+    private Shader shadowShader;
+    private Shader shadowInstancedShader;
     private Shader blurShader;
     private Shader greyscaleShader;
     private Shader circleWipeShader;
     private RlMaterial litMaterial;
     private RlMaterial litInstancedMaterial;
     private RlMaterial outlineMaterial;
-    private RlMaterial flatInstancedMaterial;
+    private RlMaterial shadowMaterial;
+    private RlMaterial shadowInstancedMaterial;
     private Texture2D particleTexture;
     private RenderTexture2D scene;
     private RenderTexture2D blurA;
     private RenderTexture2D blurB;
-    private Mesh shadowDisc = null!;
+    private Mesh shadowQuad = null!;
+    private int shadowLeanLoc;
     private int outlineCenterLoc;
     private int outlineWidthLoc;
     private int blurStepLoc;
@@ -123,9 +122,11 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                     RenderToTarget(world, cam, target);
             }
             var sceneSize = SceneSize(width, height);
+            var under = FindBackdrop(out var uiBlur, out var uiDim);
+            var blur = MathF.Max(world.Effects.BackdropBlur, uiBlur);
             // At full scale and without blur the world goes straight to the screen: the detour through a
             // picture costs a full-screen copy, which a software rasterizer feels.
-            if (sceneSize == (width, height) && world.Effects.BackdropBlur <= 0.001f)
+            if (sceneSize == (width, height) && blur <= 0.001f)
             {
                 foreach (var cam in cameras)
                 {
@@ -135,6 +136,10 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             }
             else
             {
+                // The UI under a panel's backdrop is painted into the picture in window pixels, so the
+                // picture has the window's size while one shows.
+                if (under is not null)
+                    sceneSize = (width, height);
                 EnsureTarget(ref scene, sceneSize.W, sceneSize.H);
                 RL.BeginTextureMode(scene);
                 RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -143,8 +148,14 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                     if (cam.targetTexture is null)
                         RenderCamera(world, cam, sceneSize.W, sceneSize.H);
                 }
+                if (under is not null)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    under.DrawUnderBackdrop(this, width, height);
+                    Rlgl.DrawRenderBatchActive();
+                }
                 RL.EndTextureMode();
-                Composite(world, width, height);
+                Composite(width, height, blur, under is not null ? uiDim : world.Effects.BackdropDim);
             }
         }
 
@@ -154,6 +165,24 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
             DrawMaterialRect(overlayMaterial, new Rectangle(0, 0, width, height));
         Rlgl.DrawRenderBatchActive();
         Stats.RenderMilliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    // The topmost overlay that puts part of itself under a blurred backdrop this frame, if any.
+    private IBackdropOverlay? FindBackdrop(out float strength, out Color dim)
+    {
+        strength = 0f;
+        dim = Color.clear;
+        IBackdropOverlay? found = null;
+        foreach (var overlay in Overlays)
+        {
+            if (overlay is IBackdropOverlay b && b.TryGetBackdrop(out var s, out var d))
+            {
+                found = b;
+                strength = s;
+                dim = d;
+            }
+        }
+        return found;
     }
 
     private static (int W, int H) SceneSize(int width, int height)
@@ -206,19 +235,13 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         if (initialised)
             return;
         initialised = true;
-        // One variant per light budget: the cheapest that holds the frame's lights is used.
-        for (var i = 0; i < litVariants.Length; i++)
-        {
-            litVariants[i] = new LitShader(ShaderSources.LitVertex, FrameLighting.VariantSlots[i], false);
-            litInstancedVariants[i] = new LitShader(ShaderSources.LitInstancedVertex, FrameLighting.VariantSlots[i], true);
-        }
-        lit = litVariants[0];
-        litInstanced = litInstancedVariants[0];
         outlineShader = RL.LoadShaderFromMemory(ShaderSources.OutlineVertex, ShaderSources.OutlineFragment);
         outlineCenterLoc = RL.GetShaderLocation(outlineShader, "outlineCenter");
         outlineWidthLoc = RL.GetShaderLocation(outlineShader, "outlineWidth");
-        flatInstancedShader = RL.LoadShaderFromMemory(ShaderSources.FlatInstancedVertex, ShaderSources.FlatFragment);
-        InstancedLocations.Bind(flatInstancedShader);
+        shadowShader = RL.LoadShaderFromMemory(ShaderSources.ShadowVertex, ShaderSources.ShadowFragment);
+        shadowLeanLoc = RL.GetShaderLocation(shadowShader, "lean");
+        shadowInstancedShader = RL.LoadShaderFromMemory(ShaderSources.ShadowInstancedVertex, ShaderSources.ShadowFragment);
+        InstancedLocations.Bind(shadowInstancedShader);
         blurShader = RL.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.BlurFragment);
         blurStepLoc = RL.GetShaderLocation(blurShader, "blurStep");
         greyscaleShader = RL.LoadShaderFromMemory(ShaderSources.ScreenVertex, ShaderSources.GreyscaleFragment);
@@ -226,15 +249,16 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         wipeSizeLoc = RL.GetShaderLocation(circleWipeShader, "circleSize");
         wipeCenterLoc = RL.GetShaderLocation(circleWipeShader, "circleCenter");
         wipeScreenLoc = RL.GetShaderLocation(circleWipeShader, "screenSize");
-        litMaterial = MakeMaterial(lit.Shader);
-        litInstancedMaterial = MakeMaterial(litInstanced.Shader);
+        litMaterial = MakeMaterial(Lit(0, false).Shader);
+        litInstancedMaterial = MakeMaterial(Lit(0, true).Shader);
         outlineMaterial = MakeMaterial(outlineShader);
-        flatInstancedMaterial = MakeMaterial(flatInstancedShader);
+        shadowMaterial = MakeMaterial(shadowShader);
+        shadowInstancedMaterial = MakeMaterial(shadowInstancedShader);
         var image = RL.GenImageGradientRadial(32, 32, 0f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         particleTexture = RL.LoadTextureFromImage(image);
         RL.UnloadImage(image);
         RL.SetTextureFilter(particleTexture, TextureFilter.Bilinear);
-        shadowDisc = Mesh.CreateSoftDisc(16);
+        shadowQuad = Mesh.CreateShadowQuad();
     }
 
     private static RlMaterial MakeMaterial(Shader shader)
@@ -264,9 +288,9 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
                 RL.UnloadRenderTexture(rt);
         }
         RL.UnloadTexture(particleTexture);
-        foreach (var v in litVariants.Concat(litInstancedVariants))
-            RL.UnloadShader(v.Shader);
-        foreach (var s in new[] { outlineShader, flatInstancedShader, blurShader, greyscaleShader, circleWipeShader })
+        Unload(litVariants);
+        Unload(litInstancedVariants);
+        foreach (var s in new[] { outlineShader, shadowShader, shadowInstancedShader, blurShader, greyscaleShader, circleWipeShader })
             RL.UnloadShader(s);
     }
 }

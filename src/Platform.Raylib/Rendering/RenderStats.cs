@@ -7,16 +7,19 @@ public sealed class RenderStats
     /// <summary>Draw calls issued (meshes, instanced batches, immediate-mode flushes, full-screen passes).</summary>
     public int DrawCalls { get; internal set; }
 
-    /// <summary>Mesh renderers that passed the view test.</summary>
+    /// <summary>Mesh renderers that passed the view test (those of a visible static cell count as its renderers shown).</summary>
     public int VisibleRenderers { get; internal set; }
 
-    /// <summary>Instanced or single batches of opaque meshes.</summary>
+    /// <summary>Instanced or single batches of opaque meshes not merged into static scenery.</summary>
     public int Batches { get; internal set; }
 
-    /// <summary>Triangles of the opaque batches.</summary>
+    /// <summary>Cells of merged static scenery that passed the view test (their renderers are tested one by one after).</summary>
+    public int StaticCells { get; internal set; }
+
+    /// <summary>Triangles of the opaque batches and static cells.</summary>
     public int Triangles { get; internal set; }
 
-    /// <summary>Point and spot lights used this frame (at most 8).</summary>
+    /// <summary>Point and spot lights used this frame (at most 12).</summary>
     public int Lights { get; internal set; }
 
     /// <summary>Milliseconds spent walking the scene (culling, batching, sorting, light choice): the renderer's own CPU work.</summary>
@@ -30,6 +33,7 @@ public sealed class RenderStats
         DrawCalls = 0;
         VisibleRenderers = 0;
         Batches = 0;
+        StaticCells = 0;
         Triangles = 0;
         Lights = 0;
         SceneMilliseconds = 0;

@@ -39,7 +39,10 @@ internal static class ShaderSources
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            // The cofactor matrix turns normals like the inverse transpose does, up to a scale the
+            // normalize removes, at a fraction of the cost per vertex.
+            mat3 m = mat3(instanceTransform);
+            fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
@@ -49,6 +52,7 @@ internal static class ShaderSources
     internal const string LitFragment = """
         #version 330
         #define MAX_LIGHTS {LIGHTS}
+        #define SPOT {SPOT}
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -58,9 +62,9 @@ internal static class ShaderSources
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
-        uniform vec4 lightPositionRange[8];
-        uniform vec4 lightColorIntensity[8];
-        uniform vec4 lightDirectionCos[8];
+        uniform vec4 lightPositionRange[MAX_LIGHTS + 1];
+        uniform vec4 lightColorIntensity[MAX_LIGHTS + 1];
+        uniform vec4 lightDirectionCos[MAX_LIGHTS + 1];
         uniform vec4 fogParams;
         uniform vec3 fogColor;
         uniform float unlit;
@@ -77,18 +81,20 @@ internal static class ShaderSources
                 float sun = max(dot(n, -sunDirection), 0.0);
                 light += sunColor * sun;
                 // A fixed count per shader variant: the software rasterizer runs every iteration of a loop for
-                // every pixel anyway, so unused slots are zero and cheap branches are avoided.
+                // every pixel anyway, so each draw gets the variant of exactly the lights that reach it.
                 for (int i = 0; i < MAX_LIGHTS; i++) {
                     vec3 toLight = lightPositionRange[i].xyz - fragPosition;
                     float d2 = max(dot(toLight, toLight), 0.000001);
                     float inv = inversesqrt(d2);
-                    float att = clamp(1.0 - d2 * inv * lightPositionRange[i].w, 0.0, 1.0);
+                    // (1 - d / r)², d = d² / d (w holds 1 / r).
+                    float att = max(1.0 - d2 * inv * lightPositionRange[i].w, 0.0);
                     att *= att;
-                    vec3 l = toLight * inv;
-                    float ndl = max(dot(n, l), 0.0) * 0.75 + 0.25;
-                    // Spot cone edge over 0.08 of cosine; point lights carry a cosine of -2 and pass.
-                    float spot = clamp((dot(-l, lightDirectionCos[i].xyz) - lightDirectionCos[i].w) * 12.5, 0.0, 1.0);
-                    light += lightColorIntensity[i].rgb * (ndl * att * spot);
+                    float ndl = max(dot(n, toLight) * inv, 0.0) * 0.75 + 0.25;
+        #if SPOT
+                    // Cone edge over 0.08 of cosine.
+                    att *= clamp((dot(toLight, lightDirectionCos[i].xyz) * -inv - lightDirectionCos[i].w) * 12.5, 0.0, 1.0);
+        #endif
+                    light += lightColorIntensity[i].rgb * (ndl * att);
                 }
             }
             vec3 color = base.rgb * light + emission;
@@ -104,8 +110,11 @@ internal static class ShaderSources
         }
         """;
 
-    /// <summary>The lit fragment stage for a variant that evaluates <paramref name="lights"/> light slots.</summary>
-    internal static string LitFragmentFor(int lights) => LitFragment.Replace("{LIGHTS}", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+    /// <summary>The lit fragment stage for a variant that evaluates <paramref name="lights"/> light slots, with
+    /// the spot cone when <paramref name="spot"/> (point lights alone skip it).</summary>
+    internal static string LitFragmentFor(int lights, bool spot)
+        => LitFragment.Replace("{LIGHTS}", lights.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            .Replace("{SPOT}", spot ? "1" : "0", StringComparison.Ordinal);
 
     // Inverted hull: the back faces pushed out from the object's centre, in the outline colour.
     internal const string OutlineVertex = """
@@ -134,27 +143,48 @@ internal static class ShaderSources
         void main() { finalColor = colDiffuse; }
         """;
 
-    // Unlit vertex-coloured instances (the soft shadows).
-    internal const string FlatInstancedVertex = """
+    // Soft shadows: quads whose texture coordinates run 0..1 across; the blob is opaque to 0.55 of the
+    // radius and fades to nothing at the rim. Merged scenery's quads carry their lean height in the
+    // normal's x and lean away from the sun by it ("lean" is the direction, in the mesh's own space).
+    internal const string ShadowVertex = """
         #version 330
         in vec3 vertexPosition;
-        in vec4 vertexColor;
-        in mat4 instanceTransform;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
         uniform mat4 mvp;
-        out vec4 fragColor;
+        uniform vec3 lean;
+        out vec2 fragTexCoord;
         void main()
         {
-            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition + lean * vertexNormal.x, 1.0);
+        }
+        """;
+
+    internal const string ShadowInstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
             gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
         }
         """;
 
-    internal const string FlatFragment = """
+    internal const string ShadowFragment = """
         #version 330
-        in vec4 fragColor;
+        in vec2 fragTexCoord;
         uniform vec4 colDiffuse;
         out vec4 finalColor;
-        void main() { finalColor = colDiffuse * fragColor; }
+        void main()
+        {
+            float d = length(fragTexCoord * 2.0 - 1.0);
+            finalColor = vec4(colDiffuse.rgb, colDiffuse.a * (1.0 - smoothstep(0.55, 1.0, d)));
+        }
         """;
 
     // Screen-space passes (raylib's default 2D vertex stage).

@@ -19,7 +19,7 @@ public sealed class UiCanvasPainter : IWorldCanvasPainter
         ArgumentNullException.ThrowIfNull(surface);
         if (surface.content is not Canvas { isActiveAndEnabled: true } canvas)
             return false;
-        ui.Draw(canvas.SurfaceCommands);
+        ui.Draw(canvas.SurfaceCommands, renderer, 0, canvas.SurfaceCommands.Count);
         return true;
     }
 }

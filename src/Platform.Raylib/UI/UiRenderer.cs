@@ -1,4 +1,5 @@
 using System.Numerics;
+using Emberfall.Platform.Raylib.Rendering;
 using Emberfall.Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,9 +7,10 @@ using UiColor = Emberfall.Platform.Color;
 
 namespace Emberfall.Platform.Raylib.UI;
 
-/// <summary>Paints the engine's UI draw list: quads, nine-slices, radial fills and texts, with scissors and the greyscale shader.</summary>
+/// <summary>Paints the engine's UI draw list: quads, nine-slices, radial fills, texts, the triangles of the game's
+/// own graphics and the pictures of raw images, with scissors and the greyscale shader.</summary>
 /// <remarks>Runs once per drawn frame after the 3D scene; draws straight from the list, allocating nothing.</remarks>
-public sealed class UiRenderer : IDisposable
+public sealed class UiRenderer : IDisposable, ISpriteSource
 {
     private readonly UiAtlas atlas = new();
     private readonly UiFonts fonts = new();
@@ -17,6 +19,7 @@ public sealed class UiRenderer : IDisposable
     private bool scissorOn;
     private Emberfall.Platform.Rect scissor;
     private UIShader shaderOn;
+    private RaylibRenderer? textures;
 
     /// <summary>Draws the "model" shapes of sprite recipes (item icons) when the atlas is built: the model shape,
     /// the picture's width and height, giving RGBA rows from the top. The app sets the window's 3D renderer here;
@@ -30,6 +33,8 @@ public sealed class UiRenderer : IDisposable
             return;
         atlas.Build(ModelPainter);
         fonts.Load(Path.Combine(contentRoot, "fonts"));
+        // The ad stand-in's overlay writes in the game's typeface too.
+        Services.AdOverlayDrawer.PickFont = fonts.Pick;
         greyscale = RL.LoadShaderFromMemory(null, UiShaders.GreyscaleFragment);
         ready = true;
     }
@@ -40,19 +45,28 @@ public sealed class UiRenderer : IDisposable
     {
         var list = UISystem.Find()?.DrawList;
         if (list is not null)
-            Draw(list);
+            Draw(list, null, 0, list.Count);
     }
 
     /// <summary>Draws the commands of <paramref name="list"/> into the current target (the screen or a surface picture).</summary>
-    public void Draw(UIDrawList list)
+    public void Draw(UIDrawList list) => Draw(list, null, 0, int.MaxValue);
+
+    /// <summary>Draws the commands <paramref name="from"/> (inclusive) to <paramref name="to"/> (exclusive) of
+    /// <paramref name="list"/> into the current target; raw images find their pictures through <paramref name="renderer"/>.</summary>
+    /// <remarks>Once or twice per frame (the part under a blurred backdrop, then the rest), inside the window's drawing.</remarks>
+    public void Draw(UIDrawList list, RaylibRenderer? renderer, int from, int to)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (!ready)
             Load(Application.contentPath);
+        textures = renderer;
         scissorOn = false;
         shaderOn = UIShader.Default;
-        foreach (ref readonly var cmd in list.Commands)
+        var commands = list.Commands;
+        to = Math.Min(to, commands.Length);
+        for (var i = Math.Max(0, from); i < to; i++)
         {
+            ref readonly var cmd = ref commands[i];
             ApplyState(cmd);
             switch (cmd.kind)
             {
@@ -68,8 +82,12 @@ public sealed class UiRenderer : IDisposable
                 case UIDrawKind.Text:
                     DrawText(cmd);
                     break;
+                case UIDrawKind.Triangles:
+                    DrawTriangles(cmd, list.Vertices);
+                    break;
             }
         }
+        textures = null;
         if (scissorOn)
             RL.EndScissorMode();
         if (shaderOn != UIShader.Default)
@@ -114,12 +132,67 @@ public sealed class UiRenderer : IDisposable
 
     private void DrawQuad(in UIDrawCommand cmd)
     {
+        if (cmd.texture is { } target)
+        {
+            DrawPicture(cmd, target);
+            return;
+        }
         var src = SourceOf(cmd.sprite);
         var s = cmd.sprite is { textureId: >= 0 }
             ? new Rectangle(src.x + cmd.u0 * src.width, src.y + cmd.v0 * src.height, (cmd.u1 - cmd.u0) * src.width, (cmd.v1 - cmd.v0) * src.height)
             : new Rectangle(src.x, src.y, src.width, src.height);
         var dest = new Rectangle(cmd.x + cmd.width * 0.5f, cmd.y + cmd.height * 0.5f, cmd.width, cmd.height);
         RL.DrawTexturePro(atlas.Texture, s, dest, new Vector2(cmd.width * 0.5f, cmd.height * 0.5f), cmd.rotation, ToRl(cmd.color));
+    }
+
+    // A camera's picture: render textures are stored bottom-up, so the part shown is flipped on the way.
+    private void DrawPicture(in UIDrawCommand cmd, Emberfall.Platform.Rendering.RenderTexture target)
+    {
+        if (textures is null || !textures.TryGetTexture(target, out var tex))
+            return;
+        var w = (float)tex.Width;
+        var h = (float)tex.Height;
+        var source = new Rectangle(cmd.u0 * w, (1f - cmd.v1) * h, (cmd.u1 - cmd.u0) * w, -(cmd.v1 - cmd.v0) * h);
+        var dest = new Rectangle(cmd.x + cmd.width * 0.5f, cmd.y + cmd.height * 0.5f, cmd.width, cmd.height);
+        RL.DrawTexturePro(tex, source, dest, new Vector2(cmd.width * 0.5f, cmd.height * 0.5f), cmd.rotation, ToRl(cmd.color));
+    }
+
+    // A graphic's own triangles: corners in the box's unit square, turned with the box about its centre.
+    private void DrawTriangles(in UIDrawCommand cmd, ReadOnlySpan<UIVertex> vertices)
+    {
+        var end = Math.Min(cmd.vertexStart + cmd.vertexCount, vertices.Length);
+        if (cmd.vertexStart < 0 || end - cmd.vertexStart < 3)
+            return;
+        var src = SourceOf(cmd.sprite);
+        var plain = cmd.sprite is not { textureId: >= 0 };
+        var tw = (float)atlas.Texture.Width;
+        var th = (float)atlas.Texture.Height;
+        var (sin, cos) = MathF.SinCos(cmd.rotation * MathF.PI / 180f);
+        var cx = cmd.x + cmd.width * 0.5f;
+        var cy = cmd.y + cmd.height * 0.5f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(atlas.Texture.Id);
+        for (var i = cmd.vertexStart; i + 2 < end; i += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                ref readonly var v = ref vertices[i + k];
+                var c = ToRl(cmd.color * v.color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+                var u = plain ? src.x + src.width * 0.5f : src.x + v.uv.X * src.width;
+                var t = plain ? src.y + src.height * 0.5f : src.y + v.uv.Y * src.height;
+                Rlgl.TexCoord2f(u / tw, t / th);
+                var lx = (v.position.X - 0.5f) * cmd.width;
+                var ly = (v.position.Y - 0.5f) * cmd.height;
+                Rlgl.Vertex2f(cx + lx * cos - ly * sin, cy + lx * sin + ly * cos);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private void DrawSliced(in UIDrawCommand cmd)
@@ -233,12 +306,31 @@ public sealed class UiRenderer : IDisposable
         }
     }
 
+    /// <summary>The atlas picture of the UI sprite <paramref name="name"/>, for sprite renderers in the world
+    /// (fill rings, markers); false for a name the library does not know.</summary>
+    /// <remarks>Called by the renderer for each sprite it draws; loads the atlas the first time.</remarks>
+    public bool TryGetSprite(string name, out Texture2D texture, out Rectangle source)
+    {
+        if (!ready)
+            Load(Application.contentPath);
+        if (SpriteLibrary.Contains(name) && SpriteLibrary.Get(name) is { textureId: >= 0 } s)
+        {
+            texture = atlas.Texture;
+            source = new Rectangle(s.textureRect.x, s.textureRect.y, s.textureRect.width, s.textureRect.height);
+            return true;
+        }
+        texture = default;
+        source = default;
+        return false;
+    }
+
     /// <summary>Releases the atlas, the fonts and the shader.</summary>
     public void Dispose()
     {
         if (!ready)
             return;
         ready = false;
+        Services.AdOverlayDrawer.PickFont = null;
         atlas.Dispose();
         fonts.Dispose();
         RL.UnloadShader(greyscale);

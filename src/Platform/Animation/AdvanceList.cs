@@ -11,6 +11,9 @@ internal sealed class AdvanceList<T>(int capacity) where T : class, IAdvancedByA
 
     public int Count => items.Count;
 
+    /// <summary>The item at <paramref name="index"/>, or null where one left during this pass.</summary>
+    public T? this[int index] => items[index];
+
     public void Register(T item)
     {
         if (item.SystemIndex >= 0)

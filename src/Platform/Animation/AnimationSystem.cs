@@ -37,6 +37,13 @@ internal sealed class AnimationSystem : EngineSystem
         players.Advance(scaled, real);
     }
 
+    /// <summary>Lets every animator read whether its renderers were seen (after the visibility pass).</summary>
+    internal void RefreshVisibility()
+    {
+        for (var i = 0; i < animators.Count; i++)
+            animators[i]?.RefreshVisibility();
+    }
+
     protected internal override void SceneUnloaded(Scene scene)
     {
         // Destroyed animators unregistered themselves in OnDisable; only the holes remain.

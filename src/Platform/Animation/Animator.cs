@@ -20,6 +20,7 @@ public sealed partial class Animator : Behaviour, IAdvancedByAnimationSystem
     private int eventVersion;
     private int firingVersion;
     private bool needsReset = true;
+    [NonSerialized] private Rendering.Renderer[]? cullRenderers;
     int IAdvancedByAnimationSystem.SystemIndex { get; set; } = -1;
 
     void IAdvancedByAnimationSystem.Advance(float deltaTime) => Advance(deltaTime);
@@ -50,7 +51,11 @@ public sealed partial class Animator : Behaviour, IAdvancedByAnimationSystem
     /// <summary>What to skip while off screen; never an event.</summary>
     public AnimatorCullingMode cullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
 
-    /// <summary>Whether the object is on screen; set by the renderer (true when nothing renders).</summary>
+    /// <summary>Whether the object is on screen: true when any renderer on the animator's object or below it
+    /// was seen by a camera (see <see cref="Rendering.Renderer.isVisible"/>).</summary>
+    /// <remarks>Written once per frame by the visibility pass after <c>LateUpdate</c>, so the next frame's
+    /// advance reads it. An animator with no renderer under it keeps the value it was given (true by
+    /// default).</remarks>
     public bool isVisible { get; set; } = true;
 
     /// <summary>When true a disabled and re-enabled animator keeps its state and parameters; off by default.</summary>
@@ -88,6 +93,8 @@ public sealed partial class Animator : Behaviour, IAdvancedByAnimationSystem
         if (needsReset)
             ResetRuntime();
         needsReset = false;
+        // Parts may have been added or removed while it was off.
+        cullRenderers = null;
         Engine.Require().GetSystem<AnimationSystem>().Register(this);
     }
 
@@ -106,6 +113,25 @@ public sealed partial class Animator : Behaviour, IAdvancedByAnimationSystem
     {
         pose?.Clear();
         ResetRuntime();
+    }
+
+    /// <summary>Sets <see cref="isVisible"/> from the renderers under the animator (found once per enable).</summary>
+    internal void RefreshVisibility()
+    {
+        var list = cullRenderers ??= GetComponentsInChildren<Rendering.Renderer>(true);
+        if (list.Length == 0)
+            return;
+        var seen = false;
+        foreach (var r in list)
+        {
+            if (r.IsDestroyed)
+            {
+                cullRenderers = null;
+                continue;
+            }
+            seen |= r.isVisible;
+        }
+        isVisible = seen;
     }
 
     // An event that disables the animator or makes it jump (Play, CrossFade) ends the frame's events.

@@ -17,7 +17,9 @@ public abstract class EngineObject
     /// <summary>True once the object has been destroyed (at the end of the frame its destroy was asked in).</summary>
     public bool IsDestroyed { get; internal set; }
 
-    /// <summary>True once <see cref="Destroy(EngineObject?, float)"/> was asked for, even before it takes effect.</summary>
+    /// <summary>True once the object is due to be destroyed at the end of the frame (<see cref="Destroy(EngineObject?, float)"/>
+    /// without a delay, or one whose delay has run out), even before it takes effect. A destroy still waiting
+    /// for its delay leaves the object live until then.</summary>
     public bool IsDestroyPending { get; internal set; }
 
     /// <summary>True when <paramref name="obj"/> is not null and not destroyed: the engine's "is this still there" test.</summary>

@@ -159,7 +159,8 @@ internal sealed partial class PhysicsWorld
             b.forceAccum = Vector3.Zero;
             var idx = AddSolver(lin, ang, inv, b.transform.position);
             SetInertia(ref solver[idx], b);
-            ang += solver[idx].InvInertia(b.torqueAccum) * dt;
+            ang += (solver[idx].InvInertia(b.torqueAccum) + b.spinAccum) * dt;
+            b.spinAccum = Vector3.Zero;
             solver[idx].W = ang;
             b.torqueAccum = Vector3.Zero;
             b.solverIndex = idx;

@@ -20,6 +20,7 @@ public sealed partial class Rigidbody : Behaviour, IPhysicsBody
     [NonSerialized] internal Vector3 angular;
     [NonSerialized] internal Vector3 forceAccum;
     [NonSerialized] internal Vector3 torqueAccum;
+    [NonSerialized] internal Vector3 spinAccum;
     [NonSerialized] internal bool sleeping;
     [NonSerialized] internal float restTime;
     [NonSerialized] internal bool hasMoveTarget;
@@ -144,7 +145,11 @@ public sealed partial class Rigidbody : Behaviour, IPhysicsBody
         WakeUp();
     }
 
-    /// <summary>Adds a torque about the centre of mass (see <see cref="ForceMode"/>).</summary>
+    /// <summary>Adds a torque about the centre of mass, in world axes (see <see cref="ForceMode"/>): a force or
+    /// an impulse turns the body by its inertia about that axis (a plank spins faster about its length than
+    /// flat); an acceleration or a velocity change turns it the same whatever its shape.</summary>
+    /// <remarks>Forces and accelerations act over the next physics step, impulses and velocity changes at once;
+    /// frozen rotation axes stay still.</remarks>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
         if (!IsFinite(torque) || kinematic)
@@ -155,16 +160,26 @@ public sealed partial class Rigidbody : Behaviour, IPhysicsBody
                 torqueAccum += torque;
                 break;
             case ForceMode.Acceleration:
-                torqueAccum += torque * massValue;
+                spinAccum += torque;
                 break;
             case ForceMode.Impulse:
-                angular += torque * localInvInertia.X;
+                angular += WorldInverseInertia(torque);
                 break;
             default:
                 angular += torque;
                 break;
         }
         WakeUp();
+    }
+
+    // The world inverse inertia applied to v: turned into the body's axes, scaled per axis, turned back.
+    private Vector3 WorldInverseInertia(Vector3 v)
+    {
+        if (collidersDirty && world is { } w)
+            RebuildShape(w);
+        var q = transform.rotation;
+        var local = Vector3.Transform(v, Quaternion.Conjugate(q)) * localInvInertia;
+        return Vector3.Transform(local, q);
     }
 
     /// <summary>Moves a kinematic body to <paramref name="target"/> during the next physics step (bodies in the way are pushed).</summary>

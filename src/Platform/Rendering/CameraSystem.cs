@@ -8,8 +8,10 @@ internal sealed class CameraSystem : EngineSystem
 
     internal static CameraSystem? Current => Engine.CurrentSystem<CameraSystem>();
 
-    // After the late tweens, which may move follow targets or change a lens.
-    protected internal override int Order => Tweening.TweenManager.SystemOrder + 50;
+    /// <summary>After the late tweens, which may move follow targets or change a lens.</summary>
+    internal const int SystemOrder = Tweening.TweenManager.SystemOrder + 50;
+
+    protected internal override int Order => SystemOrder;
 
     protected internal override void AfterLateUpdate()
     {

@@ -2,10 +2,14 @@ namespace Emberfall.Platform.Rendering;
 
 /// <summary>
 /// A light: the sun (<see cref="LightType.Directional"/>, along the object's forward), or a point or spot
-/// light with a range. The backend uses the brightest directional light and up to eight point/spot lights,
-/// the ones nearest the view (torches and lanterns at night).
+/// light with a range. The backend uses the brightest directional light (or <see cref="RenderSettings.sun"/>)
+/// and up to twelve point/spot lights whose range reaches the view, those nearest the middle of the view
+/// first; each surface is lit by those whose range reaches it, fading to nothing at the range, turned by
+/// <see cref="intensity"/> and <see cref="color"/> (torches and lanterns make warm pools at night). A light
+/// with no intensity, no range or a black colour lights nothing and costs nothing.
 /// </summary>
-/// <remarks>Read once per frame by the backend; change colour and intensity freely (the day cycle does).</remarks>
+/// <remarks>Read once per frame by the backend; change colour, intensity and range freely (the day clock
+/// does every frame). Switching the component off removes the light at once.</remarks>
 public sealed class Light : Behaviour
 {
     /// <summary>The kind.</summary>

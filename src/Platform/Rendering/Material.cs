@@ -14,6 +14,9 @@ public sealed class Material
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
 
+    /// <summary>What a renderer without a material is drawn with: lit, light grey.</summary>
+    internal static readonly Material Fallback = new() { name = "Default", color = new Color(0.8f, 0.8f, 0.8f) };
+
     /// <summary>A material with the given shader and a white colour.</summary>
     public Material(ShaderKind shader = ShaderKind.Lit) => this.shader = shader;
 
@@ -36,20 +39,32 @@ public sealed class Material
             ints[k] = v;
     }
 
+    private ShaderKind shaderValue;
+    private Color colorValue = Color.white;
+    private Color tintValue = Color.white;
+    private Color emissionValue = Color.black;
+    private int queueValue;
+    private string? textureValue;
+
     /// <summary>A name for logs.</summary>
     public string name { get; set; } = "Material";
 
+    /// <summary>Counts changes to anything that changes how the surface is drawn; merged static scenery
+    /// uses it to notice a material that changed under it.</summary>
+    /// <remarks>Raised by every setter, whenever it runs; compare it, never store meaning in its value.</remarks>
+    public int Version { get; private set; }
+
     /// <summary>The shader.</summary>
-    public ShaderKind shader { get; set; }
+    public ShaderKind shader { get => shaderValue; set => Set(ref shaderValue, value); }
 
     /// <summary>The main colour ("_Color"); its alpha is the surface's opacity.</summary>
-    public Color color { get; set; } = Color.white;
+    public Color color { get => colorValue; set => Set(ref colorValue, value); }
 
     /// <summary>A colour multiplied on the main one ("_Tint"); flashes and team colours use it.</summary>
-    public Color tint { get; set; } = Color.white;
+    public Color tint { get => tintValue; set => Set(ref tintValue, value); }
 
     /// <summary>Light the surface gives off on its own ("_Emission"), added after lighting; black for none.</summary>
-    public Color emission { get; set; } = Color.black;
+    public Color emission { get => emissionValue; set => Set(ref emissionValue, value); }
 
     /// <summary>Opacity: the alpha of <see cref="color"/>.</summary>
     public float alpha
@@ -59,10 +74,18 @@ public sealed class Material
     }
 
     /// <summary>Draw order hint among transparent surfaces at the same distance (higher later).</summary>
-    public int renderQueue { get; set; }
+    public int renderQueue { get => queueValue; set => Set(ref queueValue, value); }
 
     /// <summary>A sprite or texture name the backend may map onto the surface (null: plain colour).</summary>
-    public string? textureName { get; set; }
+    public string? textureName
+    {
+        get => textureValue;
+        set
+        {
+            textureValue = value;
+            Version++;
+        }
+    }
 
     /// <summary>The colour the surface is drawn with: colour times tint.</summary>
     public Color finalColor => color * tint;
@@ -71,7 +94,11 @@ public sealed class Material
     public bool isTransparent => shader is ShaderKind.Transparent or ShaderKind.SeeThrough || finalColor.a < 0.999f;
 
     /// <summary>Sets a named float.</summary>
-    public void SetFloat(string property, float value) => floats[property] = value;
+    public void SetFloat(string property, float value)
+    {
+        floats[property] = value;
+        Version++;
+    }
 
     /// <summary>A named float, or 0 when unset.</summary>
     public float GetFloat(string property) => floats.TryGetValue(property, out var v) ? v : 0f;
@@ -79,8 +106,16 @@ public sealed class Material
     /// <summary>A named float, or <paramref name="fallback"/> when unset.</summary>
     public float GetFloat(string property, float fallback) => floats.TryGetValue(property, out var v) ? v : fallback;
 
+    /// <summary>A named number set as a float or an int (the float wins when both are), or <paramref name="fallback"/>.</summary>
+    internal float GetNumber(string property, float fallback)
+        => floats.TryGetValue(property, out var f) ? f : ints.TryGetValue(property, out var i) ? i : fallback;
+
     /// <summary>Sets a named int.</summary>
-    public void SetInt(string property, int value) => ints[property] = value;
+    public void SetInt(string property, int value)
+    {
+        ints[property] = value;
+        Version++;
+    }
 
     /// <summary>A named int, or 0 when unset.</summary>
     public int GetInt(string property) => ints.TryGetValue(property, out var v) ? v : 0;
@@ -101,6 +136,7 @@ public sealed class Material
                 break;
             default:
                 colors[property] = value;
+                Version++;
                 break;
         }
     }
@@ -113,6 +149,12 @@ public sealed class Material
         "_Emission" or "_EmissionColor" => emission,
         _ => colors.TryGetValue(property, out var v) ? v : Color.black,
     };
+
+    private void Set<T>(ref T field, T value)
+    {
+        field = value;
+        Version++;
+    }
 
     /// <summary>True when the named property was set (or is one of the built-in colours).</summary>
     public bool HasProperty(string property)

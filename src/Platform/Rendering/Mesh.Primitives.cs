@@ -80,32 +80,21 @@ public sealed partial class Mesh
         return mesh;
     }
 
-    /// <summary>A flat disc on the XZ plane facing up, opaque in the middle and fading to clear at the rim
-    /// (vertex colours): the soft shadow drawn under objects.</summary>
-    internal static Mesh CreateSoftDisc(int segments)
+    /// <summary>The soft shadow drawn under objects: a square on the XZ plane from −1 to 1 facing up, its
+    /// texture coordinates running 0..1 across, from which the shader draws a blob fading to the rim.</summary>
+    internal static Mesh CreateShadowQuad()
     {
-        var verts = new List<Vector3>();
-        var cols = new List<Color>();
-        var inner = 0.55f;
-        for (var i = 0; i < segments; i++)
+        Vector3[] corners = [new(-1, 0, -1), new(-1, 0, 1), new(1, 0, 1), new(1, 0, -1)];
+        Vector2[] uvs = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        int[] order = [0, 1, 2, 0, 2, 3];
+        var mesh = new Mesh
         {
-            var a0 = i * MathF.Tau / segments;
-            var a1 = (i + 1) * MathF.Tau / segments;
-            Vector3 P(float a, float r) => new(MathF.Cos(a) * r, 0, MathF.Sin(a) * r);
-            // Clockwise seen from above in the left-handed frame: centre, then the later angle first.
-            verts.AddRange([Vector3.Zero, P(a1, inner), P(a0, inner)]);
-            cols.AddRange([Color.white, Color.white, Color.white]);
-            verts.AddRange([P(a0, inner), P(a1, inner), P(a1, 1f)]);
-            cols.AddRange([Color.white, Color.white, Color.clear]);
-            verts.AddRange([P(a0, inner), P(a1, 1f), P(a0, 1f)]);
-            cols.AddRange([Color.white, Color.clear, Color.clear]);
-        }
-        var tris = new int[verts.Count];
-        for (var i = 0; i < tris.Length; i++)
-            tris[i] = i;
-        var normals = new Vector3[verts.Count];
-        Array.Fill(normals, Vector3.UnitY);
-        var mesh = new Mesh { name = "SoftDisc", vertices = [.. verts], normals = normals, colors = [.. cols], triangles = tris };
+            name = "ShadowQuad",
+            vertices = [.. order.Select(i => corners[i])],
+            normals = [.. order.Select(_ => Vector3.Zero)],
+            uv = [.. order.Select(i => uvs[i])],
+            triangles = [0, 1, 2, 3, 4, 5],
+        };
         mesh.RecalculateBounds();
         return mesh;
     }

@@ -6,6 +6,10 @@ namespace Emberfall.Platform.Rendering;
 public sealed class MeshRenderer : Renderer
 {
     [NonSerialized] private MeshFilter? filter;
+    [NonSerialized] private int boundsVersion = -1;
+    [NonSerialized] private Mesh? boundsMesh;
+    [NonSerialized] private Bounds boundsLocal;
+    [NonSerialized] private Bounds boundsWorld;
 
     /// <summary>The mesh drawn, from the filter on the same object (null without one).</summary>
     public Mesh? Mesh
@@ -24,4 +28,21 @@ public sealed class MeshRenderer : Renderer
 
     /// <summary>The box of the mesh in the object's own space.</summary>
     public Bounds localBounds => Mesh?.bounds ?? default;
+
+    // Most renderers stand still: the world box is kept until the transform, the mesh or its box changes.
+    internal override Bounds CullBounds
+    {
+        get
+        {
+            var t = transform;
+            var mesh = Mesh;
+            if (t.Version == boundsVersion && ReferenceEquals(mesh, boundsMesh) && (mesh is null || mesh.bounds == boundsLocal))
+                return boundsWorld;
+            boundsVersion = t.Version;
+            boundsMesh = mesh;
+            boundsLocal = mesh?.bounds ?? default;
+            boundsWorld = mesh is null ? new Bounds(t.position, default) : boundsLocal.Transformed(t.localToWorldMatrix);
+            return boundsWorld;
+        }
+    }
 }

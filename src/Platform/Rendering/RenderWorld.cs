@@ -6,7 +6,7 @@ namespace Emberfall.Platform.Rendering;
 /// plain lists without searching the scene.
 /// </summary>
 /// <remarks>Filled from the components' <c>OnEnable</c>/<c>OnDisable</c>; read by the backend once per rendered frame.</remarks>
-internal sealed class RenderWorld : EngineSystem
+internal sealed partial class RenderWorld : EngineSystem
 {
     internal readonly RegisteredList<Camera> Cameras = new();
     internal readonly RegisteredList<Renderer> Renderers = new();
@@ -15,6 +15,7 @@ internal sealed class RenderWorld : EngineSystem
     internal readonly RegisteredList<WorldCanvasSurface> Surfaces = new();
     internal readonly RenderSettingsState Settings = new();
     internal readonly ScreenEffectsState Effects = new();
+    internal readonly StaticScenery Static = new();
 
     /// <summary>The running engine's lists, or null without an engine.</summary>
     internal static RenderWorld? Current => Engine.CurrentSystem<RenderWorld>();

@@ -4,11 +4,17 @@ namespace Emberfall.Platform.Rendering;
 /// The base of everything drawn in the world: its materials, shadow mode and world bounds. Switching a
 /// renderer off (or its object) takes it out of the frame at once.
 /// </summary>
-/// <remarks>Registered with the renderer lists while enabled; the backend reads it once per frame per camera.</remarks>
+/// <remarks>Registered with the renderer lists while enabled; the backend reads it once per frame per camera.
+/// Renderers merged by <see cref="StaticBatchingUtility.Combine(GameObject)"/> are drawn with their static cell instead.</remarks>
 public abstract class Renderer : Behaviour
 {
     private Material[] shared = [];
     [NonSerialized] private bool ownsMaterials;
+    [NonSerialized] internal bool visibleFlag;
+    private ShadowCastingMode shadowMode = ShadowCastingMode.On;
+
+    // Set while the renderer is drawn as part of merged static scenery.
+    [NonSerialized] internal StaticEntry? staticEntry;
 
     /// <summary>The materials, shared with other renderers.</summary>
     public Material[] sharedMaterials
@@ -18,6 +24,7 @@ public abstract class Renderer : Behaviour
         {
             shared = value ?? [];
             ownsMaterials = false;
+            staticEntry?.MaterialChanged();
         }
     }
 
@@ -44,6 +51,7 @@ public abstract class Renderer : Behaviour
         {
             shared = value ?? [];
             ownsMaterials = true;
+            staticEntry?.MaterialChanged();
         }
     }
 
@@ -59,11 +67,22 @@ public abstract class Renderer : Behaviour
         {
             shared = value is null ? [] : [value];
             ownsMaterials = true;
+            staticEntry?.MaterialChanged();
         }
     }
 
     /// <summary>Whether a shadow is drawn under the object.</summary>
-    public ShadowCastingMode shadowCastingMode { get; set; } = ShadowCastingMode.On;
+    public ShadowCastingMode shadowCastingMode
+    {
+        get => shadowMode;
+        set
+        {
+            if (shadowMode == value)
+                return;
+            shadowMode = value;
+            staticEntry?.ShownChanged();
+        }
+    }
 
     /// <summary>Draw order among see-through surfaces and sprites (higher later).</summary>
     public int sortingOrder { get; set; }
@@ -71,8 +90,15 @@ public abstract class Renderer : Behaviour
     /// <summary>The box around the drawn shape in world space.</summary>
     public abstract Bounds bounds { get; }
 
-    /// <summary>True when the renderer is registered for drawing (enabled on an active object).</summary>
-    public bool isVisible => isActiveAndEnabled;
+    /// <summary>True when some enabled camera saw the renderer's bounds in the last frame's visibility pass
+    /// (its culling mask holding the renderer's layer); false while switched off or before its first frame.</summary>
+    /// <remarks>Set once per frame after <c>LateUpdate</c>, once the cameras have moved, so a test in
+    /// <c>Update</c> reads the previous frame's view. Cameras drawing into a texture count too.</remarks>
+    public bool isVisible => visibleFlag && isActiveAndEnabled;
+
+    /// <summary>The box the culling tests use: <see cref="bounds"/>, kept between frames where a renderer can
+    /// tell that nothing moved.</summary>
+    internal virtual Bounds CullBounds => bounds;
 
     private void EnsureOwn()
     {
@@ -83,11 +109,26 @@ public abstract class Renderer : Behaviour
             copy[i] = new Material(shared[i]);
         shared = copy;
         ownsMaterials = true;
+        // A copy may be changed freely: the renderer no longer draws with merged scenery.
+        staticEntry?.MaterialChanged();
     }
 
     /// <inheritdoc />
-    protected internal override void OnEnable() => RenderWorld.Current?.Renderers.Add(this);
+    protected internal override void OnEnable()
+    {
+        if (staticEntry is { } entry)
+            entry.ShownChanged();
+        else
+            RenderWorld.Current?.Renderers.Add(this);
+    }
 
     /// <inheritdoc />
-    protected internal override void OnDisable() => RenderWorld.Current?.Renderers.Remove(this);
+    protected internal override void OnDisable()
+    {
+        visibleFlag = false;
+        if (staticEntry is { } entry)
+            entry.ShownChanged();
+        else
+            RenderWorld.Current?.Renderers.Remove(this);
+    }
 }

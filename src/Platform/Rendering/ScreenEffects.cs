@@ -7,7 +7,9 @@ public static class ScreenEffects
 {
     private static ScreenEffectsState S => RenderWorld.Current?.Effects ?? ScreenEffectsState.Detached;
 
-    /// <summary>How strongly the world behind the screen UI is blurred, 0 (sharp) to 1; popups set it while open.</summary>
+    /// <summary>How strongly the 3D world behind all of the screen UI is blurred, 0 (sharp) to 1. A panel that
+    /// should blur the HUD under it as well carries a <see cref="UI.BackdropBlur"/> instead, which is on only
+    /// while the panel shows.</summary>
     public static float backdropBlur { get => S.BackdropBlur; set => S.BackdropBlur = Math.Clamp(value, 0f, 1f); }
 
     /// <summary>A colour laid over the blurred world (usually a translucent dark); clear for none.</summary>

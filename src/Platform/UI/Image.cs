@@ -55,9 +55,11 @@ public sealed class Image : Graphic, Emberfall.Platform.Tools.IProgressFill
         rt.sizeDelta = s.size;
     }
 
-    internal override float PreferredSize(int axis) => activeSprite is { } s ? (axis == 0 ? s.width : s.height) : 0f;
+    /// <inheritdoc />
+    protected internal override float PreferredSize(int axis) => activeSprite is { } s ? (axis == 0 ? s.width : s.height) : 0f;
 
-    internal override void Emit(UIDrawList list, in UIDrawContext context)
+    /// <inheritdoc />
+    protected internal override void Emit(UIDrawList list, in UIDrawContext context)
     {
         var s = activeSprite;
         var c = color * tintColor;

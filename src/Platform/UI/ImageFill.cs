@@ -76,6 +76,37 @@ public static class ImageFill
         return n;
     }
 
+    /// <summary>
+    /// The part of the unit square (0..1, y up) inside an arc around its middle, as a fan polygon whose first
+    /// point is the middle: from <paramref name="startDegrees"/> for <paramref name="sweepDegrees"/>, both
+    /// measured clockwise from the top (12 o'clock). Returns the number of points written (0 when the sweep
+    /// is empty); <paramref name="points"/> needs room for 8. The world-space fill rings use it.
+    /// </summary>
+    /// <remarks>Pure geometry, allocation-free; the backend calls it once per frame per ring drawn.</remarks>
+    public static int ArcPolygon(float startDegrees, float sweepDegrees, Span<Vector2> points)
+    {
+        var sweep = Math.Clamp(sweepDegrees, 0f, 360f);
+        if (sweep <= 0f || points.Length < 8 || !float.IsFinite(startDegrees))
+            return 0;
+        var center = new Vector2(0.5f, 0.5f);
+        // Clockwise from the top is 90° minus the counter-clockwise angle from +x.
+        var start = 90f - startDegrees;
+        var n = 0;
+        points[n++] = center;
+        points[n++] = Edge(center, start);
+        // The corners lie 45°, 135°, 225° and 315° clockwise from the top.
+        var first = (float)Math.Ceiling((startDegrees - 45f) / 90f + 1e-4f);
+        for (var k = first; ; k++)
+        {
+            var corner = 45f + k * 90f - startDegrees;
+            if (corner >= sweep - 1e-3f)
+                break;
+            points[n++] = Edge(center, start - corner);
+        }
+        points[n++] = Edge(center, start - sweep);
+        return n;
+    }
+
     // Where a ray from c at the angle (degrees) leaves the unit square.
     private static Vector2 Edge(Vector2 c, float degrees)
     {

@@ -136,14 +136,16 @@ public sealed partial class Text : Graphic
         }
     }
 
-    internal override float PreferredSize(int axis) => axis == 0 ? preferredWidth : preferredHeight;
+    /// <inheritdoc />
+    protected internal override float PreferredSize(int axis) => axis == 0 ? preferredWidth : preferredHeight;
 
     private void Changed()
     {
         version++;
     }
 
-    internal override void Emit(UIDrawList list, in UIDrawContext context)
+    /// <inheritdoc />
+    protected internal override void Emit(UIDrawList list, in UIDrawContext context)
     {
         Refresh(rectTransform.rect.size);
         if (runList.Count == 0)

@@ -71,4 +71,13 @@ public struct UIDrawCommand
 
     /// <summary>The scissor rectangle in pixels (top-left origin).</summary>
     public Rect clip;
+
+    /// <summary>A camera's picture shown instead of a sprite (raw images), or null.</summary>
+    public Rendering.RenderTexture? texture;
+
+    /// <summary>Triangles: the first of their corners in <see cref="UIDrawList.Vertices"/>.</summary>
+    public int vertexStart;
+
+    /// <summary>Triangles: how many corners (three per triangle).</summary>
+    public int vertexCount;
 }

@@ -1,7 +1,12 @@
 namespace Emberfall.Platform.UI;
 
-/// <summary>What the canvas walk hands a graphic when it asks for draw commands.</summary>
-internal readonly struct UIDrawContext
+/// <summary>
+/// What the canvas walk hands a graphic when it asks for its draw commands (<see cref="Graphic.Emit"/>): the
+/// element's box on screen, its rotation, the canvas scale and the alpha of the canvas groups above it, and
+/// the scissor of the masks around it.
+/// </summary>
+/// <remarks>Built once per graphic per frame by the walk after <c>LateUpdate</c>; valid only during that call.</remarks>
+public readonly struct UIDrawContext
 {
     internal UIDrawContext(Rect box, float rotation, float scale, float alpha, bool hasClip, Rect clip)
     {
@@ -13,20 +18,27 @@ internal readonly struct UIDrawContext
         Clip = clip;
     }
 
-    /// <summary>The element's box in screen pixels, top-left origin.</summary>
-    internal Rect Box { get; }
+    /// <summary>The element's box in screen pixels, top-left origin, y down (before <see cref="Rotation"/>).</summary>
+    public Rect Box { get; }
 
-    internal float Rotation { get; }
+    /// <summary>Rotation in degrees, clockwise on screen, around the box's centre.</summary>
+    public float Rotation { get; }
 
-    internal float Scale { get; }
+    /// <summary>Pixels per canvas unit.</summary>
+    public float Scale { get; }
 
-    internal float Alpha { get; }
+    /// <summary>The canvas groups' alpha multiplied down to this element.</summary>
+    public float Alpha { get; }
 
-    internal bool HasClip { get; }
+    /// <summary>Whether <see cref="Clip"/> applies.</summary>
+    public bool HasClip { get; }
 
-    internal Rect Clip { get; }
+    /// <summary>The scissor rectangle in pixels (top-left origin).</summary>
+    public Rect Clip { get; }
 
-    internal UIDrawCommand Command(UIDrawKind kind, Color color)
+    /// <summary>A command of <paramref name="kind"/> over the whole box with the given colour (the groups'
+    /// alpha multiplied in), the whole sprite, and this context's clip; change what differs and add it.</summary>
+    public UIDrawCommand Command(UIDrawKind kind, Color color)
     {
         return new UIDrawCommand
         {

@@ -11,4 +11,7 @@ public enum UIDrawKind
     Radial,
     /// <summary>The laid-out runs of a text.</summary>
     Text,
+    /// <summary>Triangles a graphic drew itself: <see cref="UIDrawCommand.vertexCount"/> corners of
+    /// <see cref="UIDrawList.Vertices"/> from <see cref="UIDrawCommand.vertexStart"/>, placed in the box.</summary>
+    Triangles,
 }

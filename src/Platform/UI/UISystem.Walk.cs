@@ -67,6 +67,7 @@ internal sealed partial class UISystem
         Canvas? nested = null;
         var clips = false;
         var hideGraphic = false;
+        BackdropBlur? backdrop = null;
         var comps = go.components;
         for (var i = 0; i < comps.Count; i++)
         {
@@ -93,6 +94,9 @@ internal sealed partial class UISystem
                 case Mask m when m.enabled:
                     clips = true;
                     hideGraphic = !m.showMaskGraphic;
+                    break;
+                case BackdropBlur bb when bb.enabled:
+                    backdrop = bb;
                     break;
             }
         }
@@ -151,6 +155,13 @@ internal sealed partial class UISystem
         node.clipRect = state.Clip;
         node.canvas = layer.Canvas;
         node.walkFrame = walkCounter;
+        if (backdrop is not null && layer.Surface is null && state.Alpha * backdrop.strength > 0.001f)
+        {
+            // Everything the layer drew before this panel lies under its blurred backdrop.
+            layer.BackdropAt = scratch.Count;
+            layer.BackdropStrength = Math.Clamp(backdrop.strength, 0f, 1f) * state.Alpha;
+            layer.BackdropDim = backdrop.dim.WithAlpha(backdrop.dim.a * state.Alpha);
+        }
         var ex = new Vector2(c3.X - c0.X, c3.Y - c0.Y);
         var ey = new Vector2(c1.X - c0.X, c1.Y - c0.Y);
         var w = ex.Length();

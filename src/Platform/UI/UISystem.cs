@@ -145,7 +145,22 @@ internal sealed partial class UISystem : EngineSystem
         {
             var layer = layers[li];
             for (var k = layer.CmdStart; k < layer.CmdEnd; k++)
-                DrawList.Add(cmds[k]);
+            {
+                // Layers paint in sorting order: the last backdrop met is the topmost.
+                if (k == layer.BackdropAt)
+                {
+                    DrawList.BackdropIndex = DrawList.Count;
+                    DrawList.BackdropStrength = layer.BackdropStrength;
+                    DrawList.BackdropDim = layer.BackdropDim;
+                }
+                DrawList.AddFrom(scratch, cmds[k]);
+            }
+            if (layer.BackdropAt == layer.CmdEnd && layer.CmdEnd >= layer.CmdStart && layer.BackdropStrength > 0f)
+            {
+                DrawList.BackdropIndex = DrawList.Count;
+                DrawList.BackdropStrength = layer.BackdropStrength;
+                DrawList.BackdropDim = layer.BackdropDim;
+            }
             for (var k = layer.HitStart; k < layer.HitEnd; k++)
             {
                 var h = scratchHits[k];
@@ -168,6 +183,7 @@ internal sealed partial class UISystem : EngineSystem
             State = state;
             SortingOrder = sortingOrder;
             IsRoot = isRoot;
+            BackdropAt = -1;
         }
 
         internal Canvas Canvas;
@@ -179,6 +195,11 @@ internal sealed partial class UISystem : EngineSystem
         internal int CmdEnd;
         internal int HitStart;
         internal int HitEnd;
+
+        // Where in this layer's commands the topmost panel with a blurred backdrop begins, or -1.
+        internal int BackdropAt;
+        internal float BackdropStrength;
+        internal Color BackdropDim;
 
         // Set for a world-space canvas painted into a surface picture instead of the screen.
         internal UIDrawList? Surface;

@@ -4,7 +4,7 @@ using Emberfall.Platform.Inventory;
 using Emberfall.Platform.Tools;
 using Emberfall.Platform.UI;
 using HB.Game.Managers;
-using HB.Game.Progression;
+using HB.Game.Missions;
 using HB.Game.Scenes;
 using HB.Scripts.Game;
 using HB.Scripts.Game.Items;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Physics;
-using HB.Game.Progression;
+using HB.Game.Missions;
 
 namespace HB.Scripts.Game.Items;
 

@@ -1,7 +1,7 @@
 using HB.Scripts.Game.Items;
 using VantuCore.Base;
 
-namespace HB.Game.Progression;
+namespace HB.Game.Missions;
 
 /// <summary>
 /// The mission chain's scene singleton, as far as the item drops use it: every item that lands from a drop is

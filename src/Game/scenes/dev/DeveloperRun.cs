@@ -15,7 +15,8 @@ namespace HB.Game.Scenes.Dev;
 public static class DeveloperRun
 {
     /// <summary>Registers every developer scene: the look-books, the UI gallery, the island previews, the
-    /// scripted survival walk, the flight preview and the model gallery.</summary>
+    /// scripted survival walk, the flight preview, the model gallery, the engine showcase and the rewarded-offer
+    /// preview.</summary>
     public static void RegisterScenes()
     {
         LookBookScene.Register();
@@ -26,6 +27,8 @@ public static class DeveloperRun
         ItemIconsScene.Register();
         ItemPanelPreview.Register();
         ModelGalleryScene.Register();
+        EngineShowcaseScene.Register();
+        AdPreviewScene.Register();
     }
 
     /// <summary>Turns on the developer controls of the survival scene for this run: the play-variant switch

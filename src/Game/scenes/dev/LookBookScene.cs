@@ -13,7 +13,8 @@ namespace HB.Game.Scenes.Dev;
 /// primitives, a character stand-in with its hand anchor, trees, rocks, a building, a lantern with its
 /// light, a campfire's particles, an outlined chest, a path line, a world-space bar, the blurred popup
 /// backdrop, and a day-to-night slider. "lookbook-island" grows it to a full island (1,500 objects,
-/// 8 lanterns in view and 40 beyond it) for the renderer benchmark.
+/// 8 lanterns in view and 40 beyond it) for the renderer benchmark. Both merge what they build as static
+/// scenery; what moves leaves the merge by itself.
 /// </summary>
 /// <remarks>Built once per load; the director applies the time of day every frame.</remarks>
 public static class LookBookScene
@@ -59,11 +60,11 @@ public static class LookBookScene
     /// <summary>Registers both scenes.</summary>
     public static void Register()
     {
-        SceneManager.Register(Name, _ => Build(false));
-        SceneManager.Register(IslandName, _ => Build(true));
+        SceneManager.Register(Name, scene => Build(false, scene));
+        SceneManager.Register(IslandName, scene => Build(true, scene));
     }
 
-    private static void Build(bool fullIsland)
+    private static void Build(bool fullIsland, Scene scene)
     {
         var palette = Palette.Default;
         var director = new GameObject("LookBook").AddComponent<Director>();
@@ -137,6 +138,7 @@ public static class LookBookScene
             GrowIsland(director);
         director.timeOfDay = StartTimeOfDay;
         director.Apply();
+        StaticBatchingUtility.Combine(scene);
     }
 
     // The look-book is laid out in the camera's frame (x across the screen, z up the screen).
