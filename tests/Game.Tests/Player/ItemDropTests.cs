@@ -125,6 +125,21 @@ public sealed class ItemDropTests : IDisposable, IEventListener<GameEvent>
         Assert.Equal(2, missions.Counted("Axe"));
     }
 
+    [Fact]
+    public void What_of_a_drop_finds_no_room_lies_there_for_later()
+    {
+        session.Resources.AddItem(Item("Log"), 997);
+        for (var i = 1; i < session.Resources.Content.Length; i++)
+            session.Resources.AddItem(Item("Stone"), 999);
+
+        var logs = Drop("Log", 3, pick: true);
+
+        Assert.Equal(999, session.Resources.GetQuantity("Log"));
+        Assert.Equal(1, logs.picker!.RemainingQuantity);
+        Assert.True(logs.gameObject.activeSelf && logs.boxCollider!.enabled);
+        Assert.Equal(3, missions.Counted("Log"));
+    }
+
     public static TheoryData<string, string, float, string> PickFlights => new()
     {
         // item, where it flies ("tab Tool", "counter", "nothing"), icon size, event when it arrives

@@ -19,8 +19,8 @@ public class BaseItemPicker : ItemPickup
     {
     }
 
-    /// <summary>Picks into <paramref name="targetInventoryName"/> of <paramref name="playerId"/>; true when something
-    /// went into it.</summary>
+    /// <summary>Picks into <paramref name="targetInventoryName"/> of <paramref name="playerId"/> as much as it takes;
+    /// true when something went into it.</summary>
     public bool PickInto(string targetInventoryName, string playerId)
     {
         var before = RemainingQuantity;

@@ -61,11 +61,11 @@ public class DroppedItem : Interactable
     {
         if (item is null)
             return;
-        var pickedUp = false;
         if (pickOnLanding && picker is not null)
-            pickedUp = picker.PickInto(item.TargetInventoryName, PlayerID);
-        // Not picked (no pick asked, or no room): it lies there to be found.
-        if (!pickedUp && gameObject.activeSelf && boxCollider is not null)
+            picker.PickInto(item.TargetInventoryName, PlayerID);
+        // Whatever was not picked (no pick asked, no room, room for part of it) lies there to be found.
+        var left = picker is null || picker.RemainingQuantity > 0;
+        if (left && gameObject.activeSelf && boxCollider is not null)
             boxCollider.enabled = true;
         Count();
     }
