@@ -2,6 +2,8 @@ using System.Globalization;
 using Emberfall.Platform;
 using Emberfall.Platform.Inventory;
 using HB.Scripts;
+using HB.Game.Managers;
+using HB.Scripts.Game.Common;
 using HB.Scripts.Game.Items;
 
 namespace HB.Game;
@@ -57,6 +59,51 @@ public static partial class GameContentChecks
                         Differs(column, value);
                 }
                 Rules(c, item, sprites);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The sprite library against the tool-type table (its sprites, building and reward item, "-" for none) and the
+    /// atlas: every sprite a row or a pile names exists.
+    /// </summary>
+    private static void DesignToolSprites(ContentCheckContext c, GameDesignTable design)
+    {
+        if (c.Load<SpriteLibrary>(SpriteManager.LibraryPath) is not { } library)
+            return;
+        var file = SpriteManager.LibraryPath + ".json";
+        var sprites = c.Names(ContentCheck.SpriteNames);
+        for (var i = 0; i < library.ToolTypeSprites.Count; i++)
+        {
+            var row = library.ToolTypeSprites[i];
+            foreach (var (field, name) in new[] { ("RequireSprite", row.RequireSprite), ("BubbleSprite", row.BubbleSprite), ("RewardSprite", row.RewardSprite) })
+            {
+                if (name.Length > 0 && !sprites.Contains(name))
+                    c.Report(file, $"$.ToolTypeSprites[{i}].{field}", $"no sprite named '{name}'");
+            }
+        }
+        for (var i = 0; i < library.MultipleSprites.Count; i++)
+        {
+            if (library.MultipleSprites[i].multipleSprite is { Length: > 0 } pile && !sprites.Contains(pile))
+                c.Report(file, $"$.MultipleSprites[{i}].multipleSprite", $"no sprite named '{pile}'");
+        }
+        foreach (var table in design.OfKind("Tool type"))
+        {
+            foreach (var cells in table.Rows)
+            {
+                if (library.ToolTypeSprites.Find(r => r.ToolType.ToString() == cells.Id) is not { } row)
+                    continue;
+                foreach (var (column, value) in new[]
+                         {
+                             ("`RequireSprite`", row.RequireSprite), ("`BubbleSprite`", row.BubbleSprite), ("`RewardSprite`", row.RewardSprite),
+                             ("`requireBuilding`", row.requireBuilding), ("`rewardToolItem`", row.rewardToolItem?.ItemID ?? string.Empty),
+                         })
+                {
+                    var cell = cells.Cell(table.Column(column));
+                    var expected = cell.Trim() == "-" ? string.Empty : GameDesignTable.IdOf(cell);
+                    if (table.Column(column) >= 0 && expected != value)
+                        c.Report(GameDesignTable.RelativePath, $"line {cells.Line}", $"tool type '{cells.Id}': {column.Trim('`')} is '{expected}' in the table and '{value}' in {file}");
+                }
             }
         }
     }

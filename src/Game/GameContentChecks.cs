@@ -127,6 +127,7 @@ public static partial class GameContentChecks
             }
         }
         DesignItems(c, design);
+        DesignToolSprites(c, design);
     }
 
     /// <summary>

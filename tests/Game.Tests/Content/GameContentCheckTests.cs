@@ -136,6 +136,10 @@ public sealed class GameContentCheckTests : IDisposable
             "$.Icon: no sprite named 'icon_Axe'" },
         { "an icon drawn from a model that does not exist", "UI/items.json", static t => t.Replace("\"models/Items/Apple\"", "\"models/Items/Pear\"", StringComparison.Ordinal), "UI/items.json",
             "the sprite 'icon_Apple' draws the model 'models/Items/Pear', which does not exist" },
+        { "a tool sprite row that leaves its table row", "HB/SpriteLibrary.json", static t => t.Replace("\"rewardToolItem\": \"Items/PickAxe\"", "\"rewardToolItem\": \"Items/IronPickaxe\"", StringComparison.Ordinal), Design,
+            "tool type 'Pickaxe': rewardToolItem is 'PickAxe' in the table and 'IronPickaxe' in HB/SpriteLibrary.json" },
+        { "a pile picture that no recipe draws", "HB/SpriteLibrary.json", static t => t.Replace("\"pile_Coal\"", "\"pile_coal\"", StringComparison.Ordinal), "HB/SpriteLibrary.json",
+            "no sprite named 'pile_coal'" },
         { "a tool sprite row the design table lacks", "HB/SpriteLibrary.json", static t => t.Replace("\"ToolType\": \"Morsel\"", "\"ToolType\": \"Shovel\"", StringComparison.Ordinal), Design,
             "the data has the Tool type 'Shovel', which no table lists" },
     };
