@@ -10,8 +10,9 @@ using Hearthbound.Scripts;
 namespace HB.Game.Scenes;
 
 /// <summary>
-/// The survival scene: the world of four regions (their ground, navigation areas, edges, scenery and props),
-/// the player dropping in at GrassLand's start point, the follow camera and the HUD joystick.
+/// The survival scene: the construction records, the world of four regions (their ground, navigation areas, edges,
+/// scenery and props, and the open regions' resource objects), the player dropping in at GrassLand's start point, the
+/// follow camera and the HUD joystick.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -58,7 +59,8 @@ public static partial class SurvivalScene
     public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
         IslandDaylight.Apply(CameraDistance);
-        var (start, yaw) = BuildWorld(null);
+        var buildings = Buildings();
+        var (start, yaw) = BuildWorld(buildings.CheckIfConstructionBuilt);
         joystick = Hud();
         Inventories();
         var player = Player(start, yaw);

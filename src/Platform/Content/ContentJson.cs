@@ -34,9 +34,15 @@ internal static class ContentJson
     // Members only: the asset being read is an object, while the same type inside another asset is a path.
     private static void AttachReferences(JsonTypeInfo info)
     {
-        // Engine objects and text assets are only ever references, so their own members are never read.
-        if (info.Kind != JsonTypeInfoKind.Object || info.Type == typeof(GameObject) || info.Type == typeof(TextAsset) || typeof(Component).IsAssignableFrom(info.Type))
+        if (info.Kind != JsonTypeInfoKind.Object)
             return;
+        // Engine objects and text assets are only ever references, so their own members are never read: dropping them
+        // keeps the serializer from walking a component's whole graph (a template's labels, its spans).
+        if (info.Type == typeof(GameObject) || info.Type == typeof(TextAsset) || typeof(Component).IsAssignableFrom(info.Type))
+        {
+            info.Properties.Clear();
+            return;
+        }
         foreach (var property in info.Properties)
         {
             if (AssetReferenceConverterFactory.For(property.PropertyType) is { } converter)
