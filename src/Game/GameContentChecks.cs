@@ -131,6 +131,8 @@ public static partial class GameContentChecks
         }
         DesignItems(c, design);
         DesignToolSprites(c, design);
+        DesignWorld(c, design);
+        DesignBuildings(c, design);
     }
 
     /// <summary>
@@ -141,5 +143,9 @@ public static partial class GameContentChecks
     [
         ("Item id", ItemIds),
         ("Tool type", static c => new HashSet<string>((c.Load<SpriteLibrary>(SpriteManager.LibraryPath)?.ToolTypeSprites ?? []).Select(r => r.ToolType.ToString()), StringComparer.Ordinal)),
+        ("Resource kind id", ResourceKindIds),
+        ("Building id", BuildingIds),
+        ("Region", RegionIds),
+        ("Animal", AnimalIds),
     ];
 }
