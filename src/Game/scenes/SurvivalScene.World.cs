@@ -52,7 +52,6 @@ public static partial class SurvivalScene
 
         var maps = MapsManager.Current ?? new GameObject(nameof(MapsManager)).AddComponent<MapsManager>();
         maps.MapsLoaded += loaded => StandRegions(loaded, root, world, isBridgeBuilt);
-        _ = ModeManager.Instance;
         ModeManager.StartMapCreation = () => maps.StartCoroutine(maps.InitMap());
 
         if (world.Region(HomeRegion) is not { } home)

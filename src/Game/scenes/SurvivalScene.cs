@@ -52,8 +52,13 @@ public static partial class SurvivalScene
         AdsParts();
     }
 
-    /// <summary>Builds the whole scene into the active scene and returns the player (without island data it stands over open sea, logged).</summary>
-    public static MainCharacter? Build() => Build(out _);
+    /// <summary>Builds the whole scene, without the shell's managers, into the active scene and returns the player (without
+    /// island data it stands over open sea, logged). A mode switch of its own makes the maps at the first frame.</summary>
+    public static MainCharacter? Build()
+    {
+        _ = new GameObject(nameof(ModeManager)).AddComponent<ModeManager>();
+        return Build(out _);
+    }
 
     /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
     public static MainCharacter? Build(out RepositionableJoystick joystick)

@@ -69,6 +69,11 @@ public sealed class MapsManager : SceneSingleton<MapsManager>
     /// <summary>Creates every serialize object (the regions among them) and the content of each open region.</summary>
     public void LoadMaps()
     {
+        if (maps.Count > 0)
+        {
+            Log.Warning("Maps: the maps exist already; they are made once per scene.");
+            return;
+        }
         mapSerializeObjects = Resources.Load<MapSerializeObjects>(MapSerializeObjects.ResourcePath);
         animalTable = Resources.Load<AnimalTable>(AnimalTable.ResourcePath);
         if (mapSerializeObjects is null)
