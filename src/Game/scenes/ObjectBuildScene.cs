@@ -20,5 +20,7 @@ public static class ObjectBuildScene
         standIn.nameTxt = name;
         var button = ShellUi.Button(root, "Complete", "Complete", ShellUi.Ember, standIn.Complete);
         ShellUi.Place(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -120), new Vector2(520, 150));
+        // The auto-build offer asks in the watch-ad box.
+        WatchAdBoxBuilder.Build();
     }
 }

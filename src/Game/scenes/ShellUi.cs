@@ -13,9 +13,11 @@ internal static class ShellUi
     public static readonly Color Night = new(0.09f, 0.07f, 0.12f);
     public static readonly Color Dawn = new(0.98f, 0.86f, 0.7f);
 
-    public static Transform Canvas(string name = "Canvas", int sortOrder = 0)
+    /// <summary>A portrait canvas; with <paramref name="eventSystem"/> also the scene's event system when the loaded
+    /// scenes have none (a scene being built is not searched: its builder says whether it made one).</summary>
+    public static Transform Canvas(string name = "Canvas", int sortOrder = 0, bool eventSystem = true)
     {
-        if (Component.FindObjectOfType<EventSystem>() is null)
+        if (eventSystem && Component.FindObjectOfType<EventSystem>() is null)
             _ = new GameObject("EventSystem", typeof(EventSystem));
         var go = new GameObject(name);
         var canvas = go.AddComponent<Canvas>();

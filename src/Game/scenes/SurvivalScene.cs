@@ -37,7 +37,7 @@ public static partial class SurvivalScene
 
     /// <summary>
     /// The scene builder "Survival" is registered with (<see cref="GameScenes.RegisterAll"/>): the shell's
-    /// start-of-scene work, the world and the player, and the HUD's managers and input buttons.
+    /// start-of-scene work, the world and the player, the HUD's managers and input buttons, and the advertisement parts.
     /// </summary>
     internal static void Build(Scene scene)
     {
@@ -46,6 +46,7 @@ public static partial class SurvivalScene
         var hud = joystick.canvas!.gameObject;
         SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         SurvivalShell.AddInputButtons(hud.transform);
+        AdsParts();
     }
 
     /// <summary>Builds the whole scene into the active scene and returns the player (without island data it stands over open sea, logged).</summary>

@@ -10,7 +10,16 @@ namespace Orvane.Ads;
 /// enabled) an app-open ad loaded; stops game time while a rewarded ad shows; spaces interstitials by the
 /// remote cooldown; reports revenue to attribution.
 /// </summary>
-/// <remarks>Created on first use, kept across scenes; every SDK notification is handled on the main thread.</remarks>
+/// <remarks>
+/// <para>Created on first use, kept across scenes; every SDK notification is handled on the main thread.</para>
+/// <para>Callers test <see cref="IsRewardedVideoReady"/> before they offer an ad and treat the callback of
+/// <see cref="ShowRewardedAd"/> as the only sign of success; most go through <c>RewardedAdOffer</c>, which runs the
+/// whole offer (events, the watch-ad box, readiness, the reward).</para>
+/// <para>Time: a rewarded ad stops game time while it shows and gives back the time scale the game had when it
+/// was asked for, so an ad watched from a panel that pauses the game (time scale 0) leaves the game paused under
+/// that panel; the panel restarts time when it closes. The time scale is given back before the callback runs, so a
+/// callback that closes its panel has the last word.</para>
+/// </remarks>
 public sealed partial class Advertisements : Behaviour
 {
     /// <summary>What the attribution service calls the mediation SDK of the desktop build.</summary>
@@ -36,8 +45,15 @@ public sealed partial class Advertisements : Behaviour
     private Action? onInterstitialClose;
     private Action<bool>? onSucceed;
 
+    // Which kind is on screen: an end notification of a kind that is not showing is a repeat and is ignored.
+    private bool showingRewarded;
+    private bool showingInterstitial;
+
+    // The time scale when the rewarded ad was asked for, given back when it ends.
+    private float timeScaleBeforeAd = 1f;
+
     /// <summary>True from a show request of an interstitial or rewarded ad until it is hidden or fails to display.</summary>
-    public bool IsShowingAd { get; private set; }
+    public bool IsShowingAd => showingRewarded || showingInterstitial;
 
     /// <summary>The interstitial's close callback (nothing in the game uses the event form).</summary>
     public event Action? OnInterstitialClose

@@ -8,7 +8,11 @@ namespace Orvane.RemoteConfig;
 /// Installs the remote-configuration defaults, fetches without cache and activates, once per process; any
 /// reader then asks the service for a key's current value (no copy is kept here).
 /// </summary>
-/// <remarks>Every step after the first continues on the main thread when the service's task ends.</remarks>
+/// <remarks>
+/// Every step after the first continues on the main thread when the service's task ends. The wrapper outlives scene
+/// changes, so an answer that arrives after the scene changed still lands here; an answer that arrives after its
+/// game run ended (the wrapper is gone) is dropped and touches nothing of the next run.
+/// </remarks>
 public sealed class RemoteConfigManager : Behaviour
 {
     static RemoteConfigManager() => HB.Game.ProcessState.Join(typeof(RemoteConfigManager), ResetState);
@@ -38,11 +42,21 @@ public sealed class RemoteConfigManager : Behaviour
 
     private static void ResetState() => instance = null;
 
-    /// <summary>Starts the chain: dependencies, defaults, fetch, activation.</summary>
+    private bool started;
+
+    // False once this wrapper's game run is over (the process state was reset or its object destroyed).
+    private bool IsCurrent => ReferenceEquals(instance, this) && EngineObject.IsAlive(this);
+
+    /// <summary>Starts the chain: dependencies, defaults, fetch, activation; once per wrapper.</summary>
     public void Initialize()
     {
+        if (started)
+            return;
+        started = true;
         OutsideServices.RemoteConfig.CheckAndFixDependenciesAsync().ContinueWithOnMainThread(task =>
         {
+            if (Stale())
+                return;
             dependencyStatus = task.IsCompletedSuccessfully ? task.Result : DependencyStatus.Unavailable;
             if (dependencyStatus == DependencyStatus.Available)
                 InitializeRemoteConfig();
@@ -64,6 +78,8 @@ public sealed class RemoteConfigManager : Behaviour
             defaults.Add(new(data.key, data.value));
         OutsideServices.RemoteConfig.SetDefaultsAsync(defaults).ContinueWithOnMainThread(_ =>
         {
+            if (Stale())
+                return;
             Log.Info("RemoteConfig configured and ready!");
             isRemoteConfigReady = true;
             FetchDataAsync();
@@ -76,8 +92,18 @@ public sealed class RemoteConfigManager : Behaviour
         OutsideServices.RemoteConfig.FetchAsync(TimeSpan.Zero).ContinueWithOnMainThread(FetchComplete);
     }
 
+    private bool Stale()
+    {
+        if (IsCurrent)
+            return false;
+        Log.Info("Remote config: an answer that came after its game run ended was dropped.");
+        return true;
+    }
+
     private void FetchComplete(Task fetchTask)
     {
+        if (Stale())
+            return;
         if (fetchTask.IsCanceled)
             Log.Info("Fetch canceled.");
         else if (fetchTask.IsFaulted)
@@ -91,6 +117,8 @@ public sealed class RemoteConfigManager : Behaviour
             case LastFetchStatus.Success:
                 service.ActivateAsync().ContinueWithOnMainThread(_ =>
                 {
+                    if (Stale())
+                        return;
                     Log.Info(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", info.FetchTime));
                     onFetchCompleted?.Invoke();
                 });

@@ -28,6 +28,9 @@ public sealed class UserProfile : SingletonComponent<UserProfile>
         analytics.SendEventsBuffer();
     }
 
+    /// <summary>Reports the SDK's own gender attribute ("male", "female" or "other") and flushes.</summary>
+    public void UpdateGender(string gender) => SendData(ProfileAttribute.Gender(gender));
+
     /// <summary>A number attribute update of <paramref name="key"/>.</summary>
     public static ProfileAttribute Number(UserProfileAttributes key, double value) => ProfileAttribute.Number(key.ToString(), value);
 

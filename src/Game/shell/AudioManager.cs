@@ -17,6 +17,9 @@ public static class AudioManager
     /// <summary>The library; an empty one when the asset is missing, so readers find no clip rather than nothing.</summary>
     public static AudioLibrary audioLibrary = new();
 
+    /// <summary>A counter free for any caller, 0 at process start (the assembly scene alternates its music with it).</summary>
+    public static int number;
+
     /// <summary>Loads the library on the first call of the process; later calls load nothing.</summary>
     public static void LoadLibrary()
     {
@@ -34,5 +37,6 @@ public static class AudioManager
     {
         isInit = false;
         audioLibrary = new();
+        number = 0;
     }
 }

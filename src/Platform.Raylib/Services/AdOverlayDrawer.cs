@@ -25,6 +25,10 @@ public static class AdOverlayDrawer
     private static int screenWidth;
     private static int screenHeight;
 
+    /// <summary>The UI's font at a pixel size (bold or not), set while the UI renderer has its fonts loaded; without
+    /// it the overlay writes in Raylib's built-in font.</summary>
+    internal static Func<float, bool, Font>? PickFont { get; set; }
+
     /// <summary>Draws the overlay when an ad shows and handles its buttons.</summary>
     public static void Draw()
     {
@@ -42,9 +46,9 @@ public static class AdOverlayDrawer
         var unit = Math.Max(10, Math.Min(width, height) / 20);
         RL.DrawRectangle(0, 0, width, height, Shade);
         var panel = new Rectangle(unit, height / 2f - unit * 4, width - unit * 2, unit * 8);
-        RL.DrawRectangleRec(panel, Panel);
+        RL.DrawRectangleRounded(panel, 0.12f, 8, Panel);
         var title = overlay.Format == AdFormat.Rewarded ? "Rewarded ad" : "Advertisement";
-        DrawCentred(title, width, (int)panel.Y + unit, unit * 2, Ink);
+        DrawCentred(title, width, (int)panel.Y + unit, unit * 3 / 2, Ink, bold: true);
         if (overlay.SecondsLeft != lastSeconds)
         {
             lastSeconds = overlay.SecondsLeft;
@@ -55,11 +59,10 @@ public static class AdOverlayDrawer
 
         var claim = new Rectangle(width / 2f - unit * 3, panel.Y + panel.Height - unit * 2.5f, unit * 6, unit * 1.8f);
         var close = new Rectangle(width - unit * 3.5f, unit * 0.5f, unit * 3, unit * 1.4f);
-        RL.DrawRectangleRec(claim, overlay.CanClaim ? Accent : Muted);
-        DrawCentred(overlay.Format == AdFormat.Rewarded ? "Claim" : "Continue", width, (int)(claim.Y + unit * 0.4f), unit, Panel);
-        RL.DrawRectangleRec(close, Muted);
-        var closeWidth = RL.MeasureText("Close", unit * 3 / 4);
-        RL.DrawText("Close", (int)(close.X + (close.Width - closeWidth) / 2), (int)(close.Y + unit * 0.3f), unit * 3 / 4, Ink);
+        RL.DrawRectangleRounded(claim, 0.5f, 8, overlay.CanClaim ? Accent : Muted);
+        DrawCentred(overlay.Format == AdFormat.Rewarded ? "Claim" : "Continue", width, (int)(claim.Y + unit * 0.4f), unit, Panel, bold: true);
+        RL.DrawRectangleRounded(close, 0.5f, 8, Muted);
+        DrawText("Close", close.X + (close.Width - Measure("Close", unit * 3 / 4, false)) / 2, close.Y + unit * 0.3f, unit * 3 / 4, Ink, false);
 
         if (!RL.IsMouseButtonPressed(MouseButton.Left))
             return;
@@ -74,6 +77,17 @@ public static class AdOverlayDrawer
 
     private static bool Inside(Vector2 p, Rectangle r) => p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
 
-    private static void DrawCentred(string text, int width, int y, int fontSize, Raylib_cs.Color color)
-        => RL.DrawText(text, (width - RL.MeasureText(text, fontSize)) / 2, y, fontSize, color);
+    private static void DrawCentred(string text, int width, int y, int fontSize, Raylib_cs.Color color, bool bold = false)
+        => DrawText(text, (width - Measure(text, fontSize, bold)) / 2, y, fontSize, color, bold);
+
+    private static float Measure(string text, int fontSize, bool bold)
+        => PickFont is { } pick ? RL.MeasureTextEx(pick(fontSize, bold), text, fontSize, 0).X : RL.MeasureText(text, fontSize);
+
+    private static void DrawText(string text, float x, float y, int fontSize, Raylib_cs.Color color, bool bold)
+    {
+        if (PickFont is { } pick)
+            RL.DrawTextEx(pick(fontSize, bold), text, new Vector2(x, y), fontSize, 0, color);
+        else
+            RL.DrawText(text, (int)x, (int)y, fontSize, color);
+    }
 }

@@ -28,6 +28,8 @@ public sealed class UiRenderer : IDisposable, ISpriteSource
             return;
         atlas.Build();
         fonts.Load(Path.Combine(contentRoot, "fonts"));
+        // The ad stand-in's overlay writes in the game's typeface too.
+        Services.AdOverlayDrawer.PickFont = fonts.Pick;
         greyscale = RL.LoadShaderFromMemory(null, UiShaders.GreyscaleFragment);
         ready = true;
     }
@@ -323,6 +325,7 @@ public sealed class UiRenderer : IDisposable, ISpriteSource
         if (!ready)
             return;
         ready = false;
+        Services.AdOverlayDrawer.PickFont = null;
         atlas.Dispose();
         fonts.Dispose();
         RL.UnloadShader(greyscale);

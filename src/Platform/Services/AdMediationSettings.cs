@@ -18,6 +18,10 @@ public sealed record AdMediationSettings
     /// <summary>When true every show of a full-screen ad fails to display.</summary>
     public bool FailDisplay { get; init; }
 
+    /// <summary>When true the end of every full-screen ad is reported twice (reward received, hidden, or display failed,
+    /// again at once), as some SDKs do; a caller must act on the first report only.</summary>
+    public bool RepeatEndNotifications { get; init; }
+
     /// <summary>Real seconds an ad plays before its reward can be claimed (and an interstitial may close).</summary>
     public float AdDurationSeconds { get; init; } = 5f;
 

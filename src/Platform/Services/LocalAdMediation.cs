@@ -163,7 +163,10 @@ public sealed partial class LocalAdMediation : IAdMediation
         {
             units[key] = UnitState.Idle;
             Log.Info($"Ads: {key.Format} \"{key.Unit}\" failed to display.");
-            callbacks.DisplayFailed(key.Unit, new AdErrorInfo(AdErrorCode.FullscreenAdDisplayFailed, "Display failed"), info);
+            var error = new AdErrorInfo(AdErrorCode.FullscreenAdDisplayFailed, "Display failed");
+            callbacks.DisplayFailed(key.Unit, error, info);
+            if (Settings.RepeatEndNotifications)
+                callbacks.DisplayFailed(key.Unit, error, info);
             return;
         }
         var overlay = new AdOverlay(key.Format, info, Math.Max(0f, Settings.AdDurationSeconds), (o, watched) => Hide(key, o, watched), o => callbacks.Clicked(key.Unit, o.Info));
@@ -180,10 +183,16 @@ public sealed partial class LocalAdMediation : IAdMediation
         if (ReferenceEquals(AdOverlay.Current, overlay))
             AdOverlay.Current = null;
         var callbacks = CallbacksOf(key.Format);
-        if (watched && key.Format == AdFormat.Rewarded)
+        var rewarded = watched && key.Format == AdFormat.Rewarded;
+        if (rewarded)
             callbacks.RewardReceived(key.Unit, Settings.Reward, overlay.Info);
         Log.Info($"Ads: {key.Format} \"{key.Unit}\" closed{(watched ? string.Empty : " early")}.");
         Engine.Current?.SetApplicationPaused?.Invoke(false);
+        callbacks.Hidden(key.Unit, overlay.Info);
+        if (!Settings.RepeatEndNotifications)
+            return;
+        if (rewarded)
+            callbacks.RewardReceived(key.Unit, Settings.Reward, overlay.Info);
         callbacks.Hidden(key.Unit, overlay.Info);
     }
 

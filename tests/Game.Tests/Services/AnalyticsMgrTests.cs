@@ -62,6 +62,54 @@ public sealed class AnalyticsMgrTests : IDisposable
         Assert.Equal(["Object"], parameters.Keys);
     }
 
+    // The names are the keys the analytics dashboards group by: each must be spelled and numbered exactly so.
+    public static TheoryData<Type, string[]> Vocabulary => new()
+    {
+        {
+            typeof(AeName),
+            ["ObjectBuild", "ObjectBuildItem", "AppOpen", "WatchComic", "CharacterSelect", "BuildMap", "FirstCompleteResourceMission",
+             "MissionComplete", "BossZoneUnlock", "ActionBuildMainPlace", "AdsRewardOffer", "AdsRewardClick", "AdsRewardCancel",
+             "AdsRewardConfirm", "AdsRewardLoaded", "AdsRewardComplete", "MapItemPremiumOffer", "MapItemPremiumBuy",
+             "AdsInterstitialOffer", "AdsInterstitialLoaded", "AdsInterstitialCompleted", "TaskCheat", "TaskSet", "TaskItem",
+             "CharacterDie", "Restart", "EnemyWave", "SkipComic", "SkipComicAll", "ClickSetting", "ClickSocialMedia", "ItemMake",
+             "ItemBreak", "BuffCheat", "AutoBuildFreeClick", "BuildMain"]
+        },
+        { typeof(AeProgress), ["Start", "Completed"] },
+        { typeof(AdsRewardPos), ["AutoBuild", "CharacterRevive", "PremiumItem", "MakeResource", "AdsCheat", "ReRollBuffCheat", "AdsMinion", "MapItem", "QuickItem"] },
+        { typeof(AdsInterstitialPos), ["RewardMission", "BuildBridge", "DieRestart", "ClaimRewardChestTask", "AutoShow"] },
+        {
+            typeof(UserProfileAttributes),
+            ["DeviceRam", "BuildIndex", "FirstOpen", "LastOpen", "DaysPlayed", "FirstDayObjectBuilt", "CurrentObjectBuilt",
+             "FirstDayMissionCompleted", "MissionCompleted", "InterstitialOffer", "InterstitialCompleted", "RewardOffer", "RewardClick", "RewardComplete"]
+        },
+        { typeof(Orvane.RemoteConfig.RemoteConfigKey), ["interstitialTimer", "firstTimeShowInter", "durationTimeShowInter"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Vocabulary))]
+    public void Event_placement_and_attribute_names_are_the_reported_ones_numbered_in_order(Type names, string[] expected)
+    {
+        var values = Enum.GetValues(names).Cast<object>().ToList();
+        Assert.Equal(expected, values.Select(v => v.ToString()));
+        Assert.Equal(Enumerable.Range(0, expected.Length), values.Select(Convert.ToInt32));
+    }
+
+    [Fact]
+    public void An_event_reaches_the_analytics_file_with_its_parameters_in_order()
+    {
+        using var file = new LocalProductAnalytics();
+        OutsideServices.Analytics = file;
+
+        AnalyticsMgr.Instance!.SentEvent(AeName.EnemyWave, Params(("Id", 3), ("Progress", "Start")), true);
+
+        var line = File.ReadLines(Path.Combine(fx.DataDirectory, file.Settings.FileName)).Last();
+        using var json = System.Text.Json.JsonDocument.Parse(line);
+        Assert.Equal("EnemyWave", json.RootElement.GetProperty("name").GetString());
+        var parameters = json.RootElement.GetProperty("params");
+        Assert.Equal(["Id", "Progress", "Detail", "BuildIndex", "Time"], parameters.EnumerateObject().Select(p => p.Name));
+        Assert.Equal("EnemyWave_Id3_ProgressStart", parameters.GetProperty("Detail").GetString());
+    }
+
     [Fact]
     public void A_missing_play_variant_is_sent_as_zero()
     {

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Emberfall.Platform;
 using Emberfall.Platform.Services;
 using Orvane;
@@ -16,23 +15,12 @@ public sealed class StartUpServicesTests : IDisposable
 
     public void Dispose() => fx.Dispose();
 
-    private async Task<bool> RealTimeUntil(Func<bool> condition)
-    {
-        var watch = Stopwatch.StartNew();
-        while (!condition() && watch.Elapsed.TotalSeconds < 10)
-        {
-            fx.Host.Step(1f / 60f);
-            await Task.Delay(2);
-        }
-        return condition();
-    }
-
     [Fact]
     public async Task Remote_values_read_the_content_defaults_when_nothing_was_fetched()
     {
         InitializeSDKs.OnRuntimeInitialized();
         var remote = RemoteConfigManager.Instance;
-        Assert.True(await RealTimeUntil(() => fx.LogSink.Contains("Remote data loaded and ready")));
+        Assert.True(await fx.Host.RealTimeUntil(() => fx.LogSink.Contains("Remote data loaded and ready")));
         Assert.Equal((45, 180, 120), (remote.GetIntValue(RemoteConfigKey.interstitialTimer), remote.GetIntValue(RemoteConfigKey.firstTimeShowInter), remote.GetIntValue(RemoteConfigKey.durationTimeShowInter)));
     }
 
@@ -41,9 +29,29 @@ public sealed class StartUpServicesTests : IDisposable
     {
         File.WriteAllText(Path.Combine(fx.DataDirectory, new RemoteConfigServiceSettings().OverrideFileName), """{ "durationTimeShowInter": "90" }""");
         InitializeSDKs.OnRuntimeInitialized();
-        Assert.True(await RealTimeUntil(() => fx.LogSink.Contains("Remote data loaded and ready")));
+        Assert.True(await fx.Host.RealTimeUntil(() => fx.LogSink.Contains("Remote data loaded and ready")));
         Assert.Equal(90, RemoteConfigManager.Instance.GetIntValue(RemoteConfigKey.durationTimeShowInter));
         Assert.Equal(45, RemoteConfigManager.Instance.GetIntValue(RemoteConfigKey.interstitialTimer));
+    }
+
+    [Fact]
+    public void The_start_up_brings_up_analytics_then_ads_then_remote_configuration_once()
+    {
+        OutsideServices.RemoteConfig = new GatedRemoteConfig(new LocalRemoteConfig(), open: true);
+
+        InitializeSDKs.OnRuntimeInitialized();
+        InitializeSDKs.OnRuntimeInitialized();
+
+#if DEBUG
+        const string attribution = "Attribution: started in Sandbox";
+#else
+        const string attribution = "Attribution: started in Production";
+#endif
+        string[] steps = ["Runtime initialized", attribution, "Ads: starting the local ad stand-in.", GatedRemoteConfig.AskedLine];
+        var lines = fx.LogSink.Lines.Select(l => l.Message).ToList();
+        var at = steps.Select(step => lines.FindIndex(m => m.StartsWith(step, StringComparison.Ordinal))).ToList();
+        Assert.True(at.SequenceEqual(at.Order()) && at[0] >= 0, string.Join("\n", lines));
+        Assert.All(steps, step => Assert.Single(lines, m => m.StartsWith(step, StringComparison.Ordinal)));
     }
 
     [Fact]

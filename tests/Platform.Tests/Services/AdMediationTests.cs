@@ -34,6 +34,8 @@ public sealed class AdMediationTests : IDisposable
         { "claim before the countdown is refused", "loaded, pause, displayed, revenue", false },
         { "never ready", "", false },
         { "display fails", "loaded, display failed", false },
+        { "watched, the end reported twice", "loaded, pause, displayed, revenue, reward Reward, resume, hidden, reward Reward, hidden", false },
+        { "display fails, reported twice", "loaded, display failed, display failed", false },
         { "first load fails, the retry loads", "load failed NoFill, loaded", true },
         { "every load fails", "load failed NoFill, load failed NoFill", false },
     };
@@ -46,7 +48,8 @@ public sealed class AdMediationTests : IDisposable
         {
             AutoFinishWhenHeadless = false,
             NeverReady = scenario == "never ready",
-            FailDisplay = scenario == "display fails",
+            FailDisplay = scenario.StartsWith("display fails", StringComparison.Ordinal),
+            RepeatEndNotifications = scenario.Contains("twice", StringComparison.Ordinal),
             FailedLoads = scenario switch { "first load fails, the retry loads" => 1, "every load fails" => -1, _ => 0 },
         };
         var ads = Start(settings);
@@ -63,6 +66,7 @@ public sealed class AdMediationTests : IDisposable
         switch (scenario)
         {
             case "watched and claimed":
+            case "watched, the end reported twice":
                 fx.Host.RunSeconds(2.1f);
                 Assert.True(overlay!.Claim());
                 break;

@@ -15,7 +15,8 @@ namespace HB.Game.Scenes.Dev;
 public static class DeveloperRun
 {
     /// <summary>Registers every developer scene: the look-books, the UI gallery, the island previews, the
-    /// scripted survival walk, the flight preview, the model gallery and the engine showcase.</summary>
+    /// scripted survival walk, the flight preview, the model gallery, the engine showcase and the rewarded-offer
+    /// preview.</summary>
     public static void RegisterScenes()
     {
         LookBookScene.Register();
@@ -25,6 +26,7 @@ public static class DeveloperRun
         FlightPreviewScene.Register();
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
+        AdPreviewScene.Register();
     }
 
     /// <summary>Turns on the developer controls of the survival scene for this run: the play-variant switch

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Emberfall.Platform;
 using Emberfall.Platform.Services;
 using Orvane.RemoteConfig;
@@ -7,30 +8,11 @@ namespace Orvane.Ads;
 
 public sealed partial class Advertisements
 {
-    /// <summary>Whether a rewarded ad is loaded; false when the SDK never started.</summary>
-    public bool IsRewardedVideoReady() => Sdk.IsInitialized && Sdk.IsAdReady(AdFormat.Rewarded, RewardedAdUnitId);
-
     /// <summary>Whether an interstitial is loaded; false when the SDK never started.</summary>
     public bool IsInterstitialReady() => Sdk.IsInitialized && Sdk.IsAdReady(AdFormat.Interstitial, InterstitialAdUnitId);
 
-    /// <summary>Shows the rewarded ad and stops game time; <paramref name="onSucceed"/> runs once when the ad ends,
-    /// with true only when the reward came: hidden after or before the reward, or failed to display (false).
-    /// With none ready nothing happens and nothing calls back.</summary>
-    public void ShowRewardedAd(Action<bool> onSucceed)
-    {
-        if (!IsRewardedVideoReady())
-        {
-            Log.Info("Ad not ready");
-            return;
-        }
-        this.onSucceed = onSucceed;
-        isRewarded = false;
-        IsShowingAd = true;
-        Sdk.ShowAd(AdFormat.Rewarded, RewardedAdUnitId);
-        Time.timeScale = 0f;
-    }
-
-    /// <summary>Shows an interstitial when the cooldown allows and one is loaded; <paramref name="onSucceed"/> runs when it closes.</summary>
+    /// <summary>Shows an interstitial when the cooldown allows and one is loaded; <paramref name="onSucceed"/> runs
+    /// when it closes. Otherwise nothing happens and nothing calls back. Game time is not touched.</summary>
     public void ShowInterstitialCallBack(Action? onSucceed)
     {
         if (!canShowInterstitial)
@@ -41,16 +23,17 @@ public sealed partial class Advertisements
             return;
         }
         onInterstitialClose = onSucceed;
-        IsShowingAd = true;
+        showingInterstitial = true;
         Sdk.ShowAd(AdFormat.Interstitial, InterstitialAdUnitId);
     }
 
+    /// <summary>As <see cref="ShowInterstitialCallBack"/> without a callback.</summary>
     public void ShowInterstitial() => ShowInterstitialCallBack(null);
 
+    /// <summary>Asks the SDK for the next interstitial.</summary>
     public void LoadInterstitial() => Sdk.LoadAd(AdFormat.Interstitial, InterstitialAdUnitId);
 
-    public void LoadRewardedAd() => Sdk.LoadAd(AdFormat.Rewarded, RewardedAdUnitId);
-
+    /// <summary>Loads the banner and shows it once loaded.</summary>
     public void LoadBanner()
     {
         Sdk.LoadAd(AdFormat.Banner, BannerAdUnitId);
@@ -60,49 +43,6 @@ public sealed partial class Advertisements
     public void ShowBanner() => Sdk.ShowBanner(BannerAdUnitId);
 
     public void HideBanner() => Sdk.HideBanner(BannerAdUnitId);
-
-    private void SubscribeRewarded(AdCallbacks c)
-    {
-        c.OnAdLoadedEvent += (_, _) => Log.Info("Rewarded ad loaded");
-        c.OnAdLoadFailedEvent += (_, _) => After(10f, LoadRewardedAd);
-        c.OnAdDisplayedEvent += (_, _) => Log.Info("Rewarded ad displayed");
-        c.OnAdClickedEvent += (_, _) => Log.Info("Rewarded ad clicked");
-        c.OnAdDisplayFailedEvent += (_, error, _) =>
-        {
-            // An ad that never showed ends like one closed early: the caller gets its "no reward" answer (it would
-            // otherwise wait for ever) and the stored callback is cleared, so no later close can run it.
-            Log.Info("Rewarded ad failed to display with error code: " + error.Code);
-            Time.timeScale = 1f;
-            var callback = onSucceed;
-            onSucceed = null;
-            isRewarded = false;
-            callback?.Invoke(false);
-            LoadRewardedAd();
-            IsShowingAd = false;
-            RewardCloseEvent.Trigger(string.Empty);
-        };
-        c.OnAdReceivedRewardEvent += (_, _, _) =>
-        {
-            Log.Info("Rewarded ad received reward");
-            isRewarded = true;
-        };
-        c.OnAdHiddenEvent += (_, _) =>
-        {
-            Log.Info("Rewarded ad dismissed");
-            Time.timeScale = 1f;
-            var callback = onSucceed;
-            onSucceed = null;
-            callback?.Invoke(isRewarded);
-            LoadRewardedAd();
-            IsShowingAd = false;
-            RewardCloseEvent.Trigger(string.Empty);
-        };
-        c.OnAdRevenuePaidEvent += (_, info) =>
-        {
-            Log.Info("Rewarded ad revenue paid");
-            ReportRevenue(info);
-        };
-    }
 
     private void SubscribeInterstitial(AdCallbacks c)
     {
@@ -120,18 +60,23 @@ public sealed partial class Advertisements
         c.OnAdDisplayFailedEvent += (_, error, _) =>
         {
             Log.Info("Interstitial failed to display with error code: " + error.Code);
+            if (!showingInterstitial)
+                return;
+            showingInterstitial = false;
             canShowInterstitial = true;
             LoadInterstitial();
             onInterstitialClose = null;
-            IsShowingAd = false;
         };
         c.OnAdHiddenEvent += (_, _) =>
         {
             Log.Info("Interstitial dismissed");
+            // A repeated hidden notification would start a second cooldown and run no callback: ignore it.
+            if (!showingInterstitial)
+                return;
+            showingInterstitial = false;
             LoadInterstitial();
             if (EngineObject.IsAlive(this))
                 StartCoroutine(WaitForShowInterstitial());
-            IsShowingAd = false;
             var callback = onInterstitialClose;
             onInterstitialClose = null;
             callback?.Invoke();
@@ -155,11 +100,11 @@ public sealed partial class Advertisements
         };
     }
 
-    // Game time: the cooldown stands still while the game is paused.
+    // Game time: the cooldown stands still while the game is paused. 0 or less allows the next one at once.
     private IEnumerator WaitForShowInterstitial()
     {
         float timer = RemoteConfigManager.Instance.GetIntValue(RemoteConfigKey.interstitialTimer);
-        Log.Info("interstitial timer: " + timer.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("interstitial timer: " + timer.ToString(CultureInfo.InvariantCulture));
         while (timer > 0f)
         {
             yield return null;
