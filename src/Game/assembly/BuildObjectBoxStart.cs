@@ -39,9 +39,16 @@ public sealed class BuildObjectBoxStart : SingletonComponent<BuildObjectBoxStart
     protected override void Awake()
     {
         base.Awake();
+        Remember();
+    }
+
+    /// <summary>Remembers the card's authored local pose (at creation, or once the scene has given the card).</summary>
+    public void Remember()
+    {
         if (info is null)
             return;
-        infoLocalPos = info.localPosition;
+        // An interface card keeps its place as its anchored position (its transform follows the layout).
+        infoLocalPos = info.GetComponent<RectTransform>() is { } rect ? new Vector3(rect.anchoredPosition, info.localPosition.Z) : info.localPosition;
         infoLocalAngle = info.localEulerAngles;
         infoLocalScale = info.localScale;
     }
@@ -57,7 +64,10 @@ public sealed class BuildObjectBoxStart : SingletonComponent<BuildObjectBoxStart
         {
             info.SetParent(transform, true);
             info.localScale = Vector3.Zero;
-            info.localPosition = infoLocalPos;
+            if (info.GetComponent<RectTransform>() is { } rect)
+                rect.anchoredPosition = new Vector2(infoLocalPos.X, infoLocalPos.Y);
+            else
+                info.localPosition = infoLocalPos;
             info.localEulerAngles = infoLocalAngle;
         }
         var hasSprite = cover.Length > 0 && SpriteLibrary.Contains(cover);
@@ -94,6 +104,10 @@ public sealed class BuildObjectBoxStart : SingletonComponent<BuildObjectBoxStart
         info.SetParent(target.parent, true);
         info.DOLocalMove(target.localPosition, FlightSeconds);
         info.DOLocalRotateQuaternion(target.localRotation, FlightSeconds);
-        info.DOScale(target.localScale, FlightSeconds).OnComplete(() => ObjectBuildCreator.Instance?.InitStep(true));
+        info.DOScale(target.localScale, FlightSeconds).OnComplete(() =>
+        {
+            BuildObjectCover.Instance?.Freeze();
+            ObjectBuildCreator.Instance?.InitStep(true);
+        });
     }
 }

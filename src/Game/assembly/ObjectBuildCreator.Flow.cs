@@ -141,7 +141,7 @@ public sealed partial class ObjectBuildCreator
     private AeName StepEvent => record?.objectType == BuildObjectType.Map ? AeName.BuildMap : AeName.BuildMain;
 
     // Seconds rounded to the nearest whole number, halves to even, as the events carry them.
-    internal static float Rounded(float seconds) => (float)Math.Round(seconds, MidpointRounding.ToEven);
+    internal static float Rounded(float seconds) => (float)System.Math.Round(seconds, MidpointRounding.ToEven);
 
     private static TValue Entry<TValue>(List<TValue> list, int index, TValue fallback)
         => index < list.Count ? list[index] : list.Count > 0 ? list[0] : fallback;

@@ -175,7 +175,8 @@ public sealed partial class ObjectBuildCreator : SingletonComponent<ObjectBuildC
 
         AssignLayout(info);
         completeLevel = false;
-        BuildObjectBoxStart.Instance?.InitData(record.imageCover, record.nameItem, record.model);
+        BuildObjectBoxStart.Instance?.InitData(record.imageCover, record.nameItem);
+        BuildObjectCover.Instance?.Show(record.model);
     }
 
     /// <summary>Gives every block its layout entry, step by step, and hides it. Blocks past the end of a short layout

@@ -8,6 +8,8 @@ using HB.Game.Managers;
 using Tessel;
 using VantuCore.Base;
 
+using Random = Emberfall.Platform.Random;
+
 namespace Hearthbound.Scripts;
 
 /// <summary>

@@ -20,11 +20,9 @@ public static class ObjectBuildTemplates
     /// <summary>The prefix of a step's name; the number after it is the build order.</summary>
     public const string StepPrefix = "Step";
 
-    /// <summary>Registers a template for every model file of <see cref="Folder"/>; nothing without a running engine.</summary>
+    /// <summary>Registers a template for every model file of <see cref="Folder"/>.</summary>
     public static void Register()
     {
-        if (Engine.Current is null)
-            return;
         var folder = Path.Combine(Application.contentPath, Folder);
         if (!Directory.Exists(folder))
             return;

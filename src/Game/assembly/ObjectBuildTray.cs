@@ -3,6 +3,8 @@ using Emberfall.Platform;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 
+using Random = Emberfall.Platform.Random;
+
 namespace Hearthbound.Scripts;
 
 /// <summary>

@@ -4,6 +4,8 @@ using Emberfall.Platform;
 using Emberfall.Platform.Rendering;
 using VantuCore.Observer;
 
+using Random = Emberfall.Platform.Random;
+
 namespace Hearthbound.Scripts;
 
 /// <summary>

@@ -1,4 +1,5 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.UI;
@@ -55,14 +56,14 @@ public sealed class PlayerTouch : SingletonComponent<PlayerTouch>
             this.PostEvent(EventID.OnDrag);
     }
 
-    /// <summary>The object the pointer's ray meets first (trigger areas included); nothing without a main camera, or
-    /// while the mouse is over the interface.</summary>
+    /// <summary>The object the pointer's ray meets first (trigger areas included, the "Ignore Raycast" layer not);
+    /// nothing without a main camera, or while the mouse is over the interface.</summary>
     public static GameObject? ObjectUnderPointer()
     {
         if (Camera.main is not { } cam)
             return null;
         var ray = cam.ScreenPointToRay(Input.mousePosition);
-        if (!Physics.Raycast(ray, out var hit, RayLength, Physics.AllLayers, QueryTriggerInteraction.Collide))
+        if (!Physics.Raycast(ray, out var hit, RayLength, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Collide))
             return null;
         if (Input.touchCount <= 0 && EventSystem.current is { } events && events.IsPointerOverGameObject())
             return null;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Rendering;
 using VantuCore.Base;
 using VantuCore.Observer;

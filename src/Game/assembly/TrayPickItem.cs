@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Input;
 using Emberfall.Platform.Audio;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
