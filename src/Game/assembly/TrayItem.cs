@@ -56,6 +56,9 @@ public sealed class TrayItem : Behaviour
     {
         items = initItems;
         stepScale = initStepScale;
+        // A slot copied from its template must not share the template's table of landed copies.
+        modelList = [];
+        currentNumber = 0;
         itemKey = initItems.Count > 0 ? initItems[0].Key : string.Empty;
         ChangeCountTxt();
         CreateModel();
