@@ -1,5 +1,5 @@
 """The assembly scene's own models, "models/Assembly/<Name>": the two room variants, the tray board, the pick
-board, a tray slot's tile, the pick board's marker, the display stand of the finished assembly and the toy ship on the
+board, the tray slots' tiles (one per slot layout), the pick board's marker, the display stand of the finished assembly and the toy ship on the
 shelf (the scene's decoration hidden for every assembly but the reserved one).
 
 World layout the scene builder relies on (metres): the boards' floor is the top of the part "Floor", y = 0, inside
@@ -11,6 +11,8 @@ from kit import anchor, box, cyl, cone, group, part
 BOARD_Z = -26.5
 BOARD_W, BOARD_D = 15.0, 21.0
 ROOM_FLOOR = -8.0
+# The display stand's top stands this high over the room's floor (the scene puts the top at y = 4).
+STAND_HEIGHT = 12.0
 
 
 def _legs(color, y_top):
@@ -43,11 +45,20 @@ def pick_board():
     return b
 
 
-def slot_tile():
-    return group("TraySlot", [
-        box("Tile", (1, 0.14, 1), (0, -0.07, 0), "wall"),
-        box("Edge", (1.06, 0.1, 1.06), (0, -0.16, 0), "woodEnd"),
-    ])
+# The tray's slot layouts: id -> the spacing of its grid (x, z), as the tray's code lays them out. A slot's tile is the
+# spacing less a margin, modelled at its size (a tile scaled in the scene would light wrongly).
+SLOT_LAYOUTS = {32: (4.5, 6.0), 33: (4.5, 6.0), 43: (3.5, 5.0), 44: (3.7, 5.0), 54: (2.8, 4.0), 55: (2.8, 4.0)}
+
+
+def slot_tiles():
+    out = {}
+    for layout, (dx, dz) in SLOT_LAYOUTS.items():
+        w, d = dx - 0.5, dz - 0.8
+        out[f"TraySlot{layout}"] = group(f"TraySlot{layout}", [
+            box("Tile", (w, 0.14, d), (0, -0.07, 0), "uiPanel"),
+            box("Edge", (w + 0.12, 0.1, d + 0.12), (0, -0.16, 0), "woodEnd"),
+        ])
+    return out
 
 
 def marker():
@@ -59,10 +70,10 @@ def marker():
 
 def display_stand():
     return group("DisplayStand", [
-        cyl("Top", 7.0, 0.6, (0, -0.3, 0), "woodDark"),
-        cyl("Trim", 7.3, 0.25, (0, -0.7, 0), "gold"),
-        cyl("Column", 2.2, 7.0, (0, -4.3, 0), "bark"),
-        cyl("Foot", 4.0, 0.6, (0, ROOM_FLOOR + 0.3 - 2.0, 0), "woodDark"),
+        cyl("Top", 5.0, 0.6, (0, -0.3, 0), "woodDark"),
+        cyl("Trim", 5.3, 0.25, (0, -0.7, 0), "gold"),
+        cyl("Column", 1.2, STAND_HEIGHT - 1.4, (0, -0.8 - (STAND_HEIGHT - 1.4) / 2, 0), "bark"),
+        cyl("Foot", 4.0, 0.6, (0, -STAND_HEIGHT + 0.3, 0), "woodDark"),
     ])
 
 
@@ -127,7 +138,7 @@ def models():
         "Boathouse": boathouse(),
         "TrayBoard": tray_board(),
         "PickBoard": pick_board(),
-        "TraySlot": slot_tile(),
+        **slot_tiles(),
         "PickMarker": marker(),
         "DisplayStand": display_stand(),
         "ToyShip": toy_ship(),

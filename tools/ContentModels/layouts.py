@@ -55,10 +55,18 @@ MECHANICS = {
     "BN_Beacon": [0, 1, 0, 1, 0],
 }
 
-# How each finished assembly stands on the assembly scene's display stand: yaw and uniform scale.
+# How each finished assembly stands on the assembly scene's display stand: yaw, uniform scale and height (the
+# bridges' piers reach 3 m under their banks).
 DISPLAY = {
-    "SurvivorTent": (30, 1.0), "BM_WoodenBridge": (90, 0.62), "BN_Kitchen": (30, 0.95),
-    "BM_RockyLandBridge": (90, 0.55), "BM_SavannaBridge": (90, 0.5), "BN_Beacon": (30, 0.62),
+    "SurvivorTent": (30, 1.3, 0), "BM_WoodenBridge": (90, 0.75, 2.2), "BN_Kitchen": (30, 1.3, 0),
+    "BM_RockyLandBridge": (90, 0.68, 2.0), "BM_SavannaBridge": (90, 0.62, 0.4), "BN_Beacon": (30, 0.8, 0),
+}
+
+# How much bigger than life each model is assembled (every step): the boards are 14 m wide, so blocks of a few
+# decimetres need it to read; the bridges lie across the screen and slide a third at a time, so they need less.
+STEP_SCALE = {
+    "SurvivorTent": 2.4, "BM_WoodenBridge": 1.7, "BN_Kitchen": 2.2,
+    "BM_RockyLandBridge": 1.5, "BM_SavannaBridge": 1.5, "BN_Beacon": 1.5,
 }
 
 
@@ -141,7 +149,7 @@ def bridge_poses(blocks):
     poses = []
     for t in thirds:
         # Yaw 90 turns the bridge's +z to the world's +x: slide the third being built toward the middle.
-        poses.append(((0, BRIDGE_YAW, 0), (-t * span * 0.45, 1.0, 0)))
+        poses.append(((0, BRIDGE_YAW, 0), (-t * span * 0.6, 0.5, 0)))
     return poses
 
 
@@ -204,12 +212,12 @@ def table(assembled_models):
             "config": f"Configs/ObjectBuild/{building}" if assembled else "",
         }
         if assembled:
-            yaw, scale = DISPLAY[building]
+            yaw, scale, lift = DISPLAY[building]
             steps = len([s for s in assembled_models[building]["children"] if s["name"].startswith("Step")])
             assert len(MECHANICS[building]) == steps, building
             row.update({
-                "modelRotation": [0, yaw, 0], "modelPosition": [0, 0, 0], "modelScale": scale,
-                "stepsScale": [1] * steps, "stepsMechanic": MECHANICS[building],
+                "modelRotation": [0, yaw, 0], "modelPosition": [0, lift, 0], "modelScale": scale,
+                "stepsScale": [STEP_SCALE[building]] * steps, "stepsMechanic": MECHANICS[building],
             })
         row.update({
             "completedModelRotation": [0, 0, 0], "completedModelScale": 1.2 if bridge else 1,

@@ -38,7 +38,7 @@ public sealed class BuildObjectCover : SingletonComponent<BuildObjectCover>
         coverCamera.enabled = true;
         var box = ModelAABB.GetBounds(copy);
         var radius = MathF.Max(box.extents.Length(), 0.5f);
-        var distance = radius / MathF.Sin(coverCamera.fieldOfView * 0.5f * Rotations.Deg2Rad) * 1.05f;
+        var distance = radius / MathF.Sin(coverCamera.fieldOfView * 0.5f * Rotations.Deg2Rad) * 0.8f;
         var dir = Vector3.Normalize(new Vector3(0, 0.55f, -1f));
         var camT = coverCamera.transform;
         camT.position = box.center + dir * distance;

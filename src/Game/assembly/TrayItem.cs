@@ -19,8 +19,11 @@ public sealed class TrayItem : Behaviour
     /// <summary>The tag of a slot's tap area.</summary>
     public const string TapTag = "TrayItem";
 
-    /// <summary>The count label.</summary>
+    /// <summary>The count label's text.</summary>
     public Text? currentNumberText;
+
+    /// <summary>The count label (its card), shown and hidden with the text.</summary>
+    public GameObject? countLabel;
 
     /// <summary>The box of the slot's area, stored with the template.</summary>
     public ModelAABB? modelTargetScale;
@@ -62,7 +65,7 @@ public sealed class TrayItem : Behaviour
         itemKey = initItems.Count > 0 ? initItems[0].Key : string.Empty;
         ChangeCountTxt();
         CreateModel();
-        currentNumberText?.gameObject.SetActive(false);
+        ShowLabel(false);
         Model?.SetActive(false);
         gameObject.SetActive(true);
     }
@@ -91,7 +94,7 @@ public sealed class TrayItem : Behaviour
         var left = items.Count - currentNumber;
         currentNumberText.text = "x" + left.ToString(CultureInfo.InvariantCulture);
         if (left <= 0)
-            currentNumberText.gameObject.SetActive(false);
+            ShowLabel(false);
     }
 
     /// <summary>Scales the representative by <paramref name="ratio"/> and shows its block.</summary>
@@ -131,7 +134,7 @@ public sealed class TrayItem : Behaviour
         modelList[modelIndex] = modelTran;
         if (!IsUsedUp)
         {
-            currentNumberText?.gameObject.SetActive(true);
+            ShowLabel(true);
             Model?.SetActive(true);
         }
     }
@@ -166,6 +169,12 @@ public sealed class TrayItem : Behaviour
             tray.UniquePiece--;
         }
         tray.ChangeItemPreview();
+    }
+
+    private void ShowLabel(bool shown)
+    {
+        currentNumberText?.gameObject.SetActive(shown);
+        countLabel?.SetActive(shown);
     }
 
     /// <summary>After a flight: a used-up slot goes a second later.</summary>

@@ -14,7 +14,8 @@ namespace Hearthbound.Scripts;
 /// otherwise it is lifted, follows the pointer over the board and, when let go, is thrown with the pointer's last motion.
 /// </summary>
 /// <remarks>Pressed through <see cref="PlayerTouch"/> (tag "TrayPickItem") or by auto play; hears every
-/// <see cref="EventID.OnDrag"/> and <see cref="EventID.EndDrag"/> while enabled and acts only while it is the one dragged.</remarks>
+/// <see cref="EventID.OnDrag"/> and <see cref="EventID.EndDrag"/> while enabled and acts only while it is the one dragged.
+/// A copy that leaves the board (below <see cref="LowestY"/>) drops in again from the board's drop point.</remarks>
 public sealed class TrayPickItem : Behaviour
 {
     /// <summary>The tag of a loose copy.</summary>
@@ -31,6 +32,9 @@ public sealed class TrayPickItem : Behaviour
 
     /// <summary>The share of the remaining way a dragged copy covers each frame.</summary>
     public const float Follow = 0.2f;
+
+    /// <summary>A loose copy this low has left the board: it drops in again from the board's drop point.</summary>
+    public const float LowestY = -20f;
 
     /// <summary>The block component of this copy.</summary>
     public ObjectBuildItem? ModelCtrl { get; private set; }
@@ -146,9 +150,18 @@ public sealed class TrayPickItem : Behaviour
 
     protected override void Update()
     {
-        if (!isDrag)
-            return;
         var t = transform;
-        t.position += (newPos - t.position) * Follow;
+        if (isDrag)
+        {
+            t.position += (newPos - t.position) * Follow;
+            return;
+        }
+        // A copy thrown or bounced off the board would leave its step without the block it needs.
+        if (!isFlying && rb is not null && t.position.Y < LowestY && ObjectBuildTrayPick.Instance?.posSpawnItem is { } drop)
+        {
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
+            t.position = drop.position;
+        }
     }
 }

@@ -62,30 +62,28 @@ public static partial class ObjectBuildScene
         var box = go.AddComponent<ModelAABB>();
         box.bounds = new Bounds(new Vector3(0, size.Y / 2f, 0), size);
         slot.modelTargetScale = box;
-        var tile = ModelLoader.Load("models/Assembly/TraySlot");
+        var tile = ModelLoader.Load("models/Assembly/TraySlot" + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
         tile.transform.SetParent(go.transform, false);
-        tile.transform.localScale = new Vector3(size.X, 1f, size.Z);
         slot.currentNumberText = SlotLabel(go.transform, size);
+        slot.countLabel = slot.currentNumberText.transform.parent!.gameObject;
         return slot;
     }
 
-    // "x5" on a small card standing at the slot's near edge, turned to face the room camera.
+    // "x5" on a small card at the slot's near corner, drawn over the room (a world canvas of 140 × 80 units at 1 cm
+    // each), turned to face the room camera.
     private static Text SlotLabel(Transform slot, Vector3 size)
     {
         var go = new GameObject("Count");
         go.transform.SetParent(slot, false);
-        go.transform.localPosition = new Vector3(size.X / 2f - 0.75f, 0.45f, -size.Z / 2f + 0.35f);
-        go.transform.localEulerAngles = new Vector3(36f, 0, 0);
+        go.transform.localPosition = new Vector3(size.X / 2f - 0.8f, 0.5f, -size.Z / 2f + 0.5f);
+        go.transform.localEulerAngles = new Vector3(38f, 0, 0);
+        go.transform.localScale = new Vector3(0.01f);
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.WorldSpace;
-        canvas.rectTransform.sizeDelta = new Vector2(128, 72);
-        var surface = go.AddComponent<WorldCanvasSurface>();
-        surface.size = new Vector2(1.4f, 0.79f);
-        surface.pixelWidth = 128;
-        surface.pixelHeight = 72;
+        canvas.rectTransform.sizeDelta = new Vector2(140, 80);
         var back = ShellUi.Panel(canvas, "Back", new Color(0.29f, 0.15f, 0.1f, 0.92f), "panel");
         back.rectTransform.Stretch();
-        var label = ShellUi.Label(canvas, "Text", "x0", 52, Color.white);
+        var label = ShellUi.Label(canvas, "Text", "x0", 56, Color.white);
         label.rectTransform.Stretch();
         return label;
     }

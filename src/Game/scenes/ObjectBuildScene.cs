@@ -21,10 +21,10 @@ public static partial class ObjectBuildScene
     public const string Name = GameConfig.SceneBuild;
 
     /// <summary>Where the step being built stands (the model's parent).</summary>
-    public static readonly Vector3 WorkArea = new(0, 1.5f, -3f);
+    public static readonly Vector3 WorkArea = new(0, 2.5f, -8f);
 
     /// <summary>The top of the display stand, where finished steps gather.</summary>
-    public static readonly Vector3 StandTop = new(0, 1f, 16f);
+    public static readonly Vector3 StandTop = new(0, 4f, 24f);
 
     /// <summary>The boards' middle, on their floor.</summary>
     public static readonly Vector3 BoardMiddle = new(0, 0, -26.5f);
@@ -72,13 +72,13 @@ public static partial class ObjectBuildScene
         var preview = PreviewMaterial();
         TrayBoard(preview);
         PickBoard(preview);
-        var previewTexture = Stage<TrayItemPreview>("TrayItemPreview", PreviewStage, 256, out var previewCamera);
+        var previewTexture = Stage<TrayItemPreview>("TrayItemPreview", PreviewStage, 256, out _, out var previewCamera);
         // The preview's looks are at most a slot (about 4 m) across: framed from the front and above.
         previewCamera.fieldOfView = 32f;
         previewCamera.transform.position = PreviewStage + new Vector3(0, 5f, -8.5f);
         previewCamera.transform.LookAt(PreviewStage);
-        var coverTexture = Stage<BuildObjectCover>("BuildObjectCover", CoverStage, 512, out var coverCamera);
-        BuildObjectCover.Instance!.coverCamera = coverCamera;
+        var coverTexture = Stage<BuildObjectCover>("BuildObjectCover", CoverStage, 512, out var cover, out var coverCamera);
+        cover.coverCamera = coverCamera;
         _ = new GameObject(nameof(PlayerTouch)).AddComponent<PlayerTouch>();
 
         var hud = Interface(previewTexture, coverTexture);
@@ -126,19 +126,19 @@ public static partial class ObjectBuildScene
 
         var work = new GameObject("WorkCamera").AddComponent<VirtualCamera>();
         work.Priority = 10;
-        work.fieldOfView = 36f;
+        work.fieldOfView = 38f;
         work.nearClipPlane = 1f;
         work.farClipPlane = 220f;
-        work.transform.position = new Vector3(0, 44f, -72f);
-        work.transform.LookAt(new Vector3(0, 0, -13f));
+        work.transform.position = new Vector3(0, 40f, -66f);
+        work.transform.LookAt(new Vector3(0, 0, -15f));
 
         var complete = new GameObject("CompleteCamera").AddComponent<VirtualCamera>();
         complete.Priority = 20;
         complete.fieldOfView = 34f;
         complete.nearClipPlane = 1f;
         complete.farClipPlane = 220f;
-        complete.transform.position = StandTop + new Vector3(0, 20f, -30f);
-        complete.transform.LookAt(StandTop + new Vector3(0, 2.5f, 0));
+        complete.transform.position = StandTop + new Vector3(0, 19f, -36f);
+        complete.transform.LookAt(StandTop + new Vector3(0, 2f, 0));
         complete.gameObject.SetActive(false);
         return complete.gameObject;
     }
@@ -152,9 +152,9 @@ public static partial class ObjectBuildScene
     };
 
     // A stage out of sight with a camera of its own drawing into a texture; T is the stage's component.
-    private static RenderTexture Stage<T>(string name, Vector3 at, int size, out Camera camera) where T : Behaviour, new()
+    private static RenderTexture Stage<T>(string name, Vector3 at, int size, out T stage, out Camera camera) where T : Behaviour, new()
     {
-        var stage = new GameObject(name).AddComponent<T>();
+        stage = new GameObject(name).AddComponent<T>();
         stage.transform.position = at;
         var texture = new RenderTexture(size, size) { name = name };
         camera = new GameObject(name + "Camera").AddComponent<Camera>();

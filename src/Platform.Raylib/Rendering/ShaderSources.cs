@@ -40,9 +40,13 @@ internal static class ShaderSources
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             // The cofactor matrix turns normals like the inverse transpose does, up to a scale the
-            // normalize removes, at a fraction of the cost per vertex.
+            // normalize removes, at a fraction of the cost per vertex. That scale is the determinant:
+            // negative for every engine transform (the Z mirror), so its sign is taken back out, or
+            // instanced faces would be lit from behind.
             mat3 m = mat3(instanceTransform);
-            fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            vec3 c0 = cross(m[1], m[2]);
+            float handed = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
+            fragNormal = normalize(handed * (mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal));
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }

@@ -3,7 +3,8 @@ using Hearthbound.Scripts;
 
 namespace HB.Game.Scenes.Dev;
 
-/// <summary>Plays an assembly through by itself: presses start, turns auto play on in every step, and presses continue
+/// <summary>Plays an assembly through by itself: presses start, closes the auto-build tutorial, turns auto play on in
+/// every step, and presses continue
 /// <see cref="ContinueDelay"/> seconds after each continue box opens (the last one hands back to "Survival").</summary>
 /// <remarks>Reads the scene's panels every frame; it allocates nothing while it waits.</remarks>
 public sealed class AssemblyAutoDriver : Behaviour
@@ -20,6 +21,8 @@ public sealed class AssemblyAutoDriver : Behaviour
             card.StartPlay();
             return;
         }
+        if (BoxAutoBuild.HasInstance && BoxAutoBuild.Instance is { messageTut.activeSelf: true } offer)
+            offer.HiddenTut();
         if (ObjectBuildTray.HasInstance && ObjectBuildTray.Instance is { isActiveMechanic: true, IsAutoPlaying: false } tray)
             tray.AutoPlay();
         if (ObjectBuildTrayPick.HasInstance && ObjectBuildTrayPick.Instance is { isActiveMechanic: true, IsAutoPlaying: false } pick)
