@@ -32,6 +32,7 @@ public static class GameContentChecks
         ContentCheck.AddKind("models", Models);
         ContentCheck.AddKind("player animator", PlayerAnimator);
         ContentCheck.AddKind("island", Island);
+        ContentCheck.AddKind("assembly", AssemblyContentCheck.Run);
     }
 
     /// <summary>Every shape of every comic panel names a sprite that exists (the scene would draw a plain block).</summary>

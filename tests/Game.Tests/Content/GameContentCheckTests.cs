@@ -97,7 +97,29 @@ public sealed class GameContentCheckTests : IDisposable
             "no sprite named 'comic_nothing'" },
         { "a broken model", "models/Rock.json", static t => t[..(t.Length / 3)], "$: models/Rock.json: the model could not be read" },
         { "a broken sprite recipe file", "Comic/sprites.json", static _ => "{ \"sprites\": [ { \"name\": ", "$: " },
+        { "a layout entry without a key", "Configs/ObjectBuild/BN_Kitchen.json", static t => First(t, "\"key\": \"FloorSlab\"", "\"key\": \"\""),
+            "$.items[0].key: the block FloorSlab_00 has no key" },
+        { "a layout entry naming another kind", "Configs/ObjectBuild/BM_WoodenBridge.json", static t => First(t, "\"key\": \"Pile\"", "\"key\": \"Stringer\""),
+            "$.items[0].key: 'Stringer' is not the kind of the block Pile_00" },
+        { "a layout side outside the six", "Configs/ObjectBuild/BN_Kitchen.json", static t => First(t, "\"axisBuild\": 1", "\"axisBuild\": 9"),
+            "$.items[0].axisBuild: 9 is no side (0 to 5)" },
+        { "a layout shorter than its model", "Configs/ObjectBuild/BM_WoodenBridge.json", static t => t[..t.LastIndexOf(",\n", StringComparison.Ordinal)] + "\n  ]\n}\n",
+            "$.items: 35 entries for the 36 blocks of the model" },
+        { "an unreadable layout", "Configs/ObjectBuild/BN_Beacon.json", static t => t[..(t.Length / 2)], "$: the layout cannot be read" },
+        { "a record whose mechanics miss a step", "Configs/ObjectBuildTable_6.json", static t => First(t, "\"stepsMechanic\": [0, 1, 0]", "\"stepsMechanic\": [0, 1]"),
+            "$.listObjects[1].stepsMechanic: 2 entries for the 3 steps" },
+        { "a record with a layout for a road-map model", "Configs/ObjectBuildTable_6.json",
+            static t => First(t, "\"model\": \"models/Buildings/AxeMaker\", \"config\": \"\"", "\"model\": \"models/Buildings/AxeMaker\", \"config\": \"Configs/ObjectBuild/BN_Kitchen\""),
+            "$.listObjects[2].model: the model has no steps" },
+        { "two records of one index", "Configs/ObjectBuildTable_6.json", static t => First(t, "\"index\": 2,", "\"index\": 1,"),
+            "$.listObjects[2].index: a second record of index 1" },
     };
+
+    private static string First(string text, string find, string replace)
+    {
+        var at = text.IndexOf(find, StringComparison.Ordinal);
+        return at < 0 ? text : text[..at] + replace + text[(at + find.Length)..];
+    }
 
     [Theory]
     [MemberData(nameof(Breakages))]
