@@ -62,15 +62,19 @@ internal sealed class AssemblyStage : IDisposable
         => Tray.isActiveMechanic ? (Tray.CurrentItemIndex, Tray.CurrentItemKey, true)
             : Pick.isActiveMechanic ? (Pick.CurrentItemIndex, Pick.CurrentItemKey, true) : null;
 
-    /// <summary>Plays the running step by auto play and continues into the next one (or hands back after the last).</summary>
+    /// <summary>Plays the running step by auto play and continues into the next one; after the last step it stops at the
+    /// continue box.</summary>
     public void FinishStepAndContinue()
     {
         var step = Creator.CurrentStepIndex;
         Tray.AutoPlay();
         Pick.AutoPlay();
         Assert.True(RunUntil(() => BuildObjectBoxContinuePlay.Instance!.IsShown && !BuildObjectBoxContinuePlay.Instance.isContinue), $"step {step} never ended");
+        if (Creator.completeLevel)
+            return;
         BuildObjectBoxContinuePlay.Instance!.ContinuePlay();
-        if (!Creator.completeLevel)
+        // A step whose blocks all stand built (a short layout) ends without presenting anything.
+        if (Step.items.Count > 0)
             Assert.True(RunUntil(() => Presented(0), 5f), $"step {step + 1} never presented its target");
     }
 
