@@ -75,8 +75,7 @@ public sealed class AutoBuildOfferTests : IDisposable
     [Fact]
     public void A_watched_ad_builds_the_step_by_itself()
     {
-        OutsideServices.Ads = new LocalAdMediation(new AdMediationSettings { InitializeDelaySeconds = 0, LoadDelaySeconds = 0, AdDurationSeconds = 1f });
-        stage = new AssemblyStage(10);
+        stage = new AssemblyStage(10, () => OutsideServices.Ads = new LocalAdMediation(new AdMediationSettings { InitializeDelaySeconds = 0, LoadDelaySeconds = 0, AdDurationSeconds = 1f }));
         Advertisements.Instance.Initialize();
         stage.RunSeconds(6.5f);
         stage.Begin();
