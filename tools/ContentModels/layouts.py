@@ -4,7 +4,7 @@
 A layout has one entry per block of the model, step by step in placing order (the model's own order):
   key             the block's kind (the part name before "_NN"): blocks of one key are interchangeable
   rotationOnTray  how the block's copies lie in the tray, the preview window and while dragged: flat, the longest side
-                  along z (the slots are deeper than wide), the shortest up
+                  across the screen (x), the shortest up
   axisBuild       the side it flies in from, in the block's own frame (0 Up: from below, 1 Down: from above, 2 Left: from
                   +x, 3 Right: from -x, 4 Forward: from -z, 5 Back: from +z): from above by default, from below for what
                   stands under the banks, from outside for walls and rails; turned into the block's own axes
@@ -94,16 +94,16 @@ for ax in (0, 90, 180, 270):
 
 
 def tray_rotation(block):
-    """The axis-aligned turn that lays the block flat: longest side along z, middle along x, shortest up."""
+    """The axis-aligned turn that lays the block flat: longest side along x, middle along z, shortest up."""
     e = _extent(block)
     want = sorted(range(3), key=lambda i: e[i])   # axes from shortest to longest
     best = None
     for euler, m in TURNS:
         # Where each local axis ends up: the world axis it mostly points along.
         lands = [max(range(3), key=lambda w: abs(m[w][a])) for a in range(3)]
-        # shortest -> y (1), middle -> x (0), longest -> z (2), each pointing along +.
-        if lands[want[0]] == 1 and lands[want[1]] == 0 and lands[want[2]] == 2:
-            score = m[1][want[0]] + m[0][want[1]] + m[2][want[2]]
+        # shortest -> y (1), middle -> z (2), longest -> x (0), each pointing along +.
+        if lands[want[0]] == 1 and lands[want[1]] == 2 and lands[want[2]] == 0:
+            score = m[1][want[0]] + m[2][want[1]] + m[0][want[2]]
             if best is None or score > best[0] + 1e-9:
                 best = (score, euler)
     return best[1]

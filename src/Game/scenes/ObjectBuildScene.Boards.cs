@@ -96,7 +96,7 @@ public static partial class ObjectBuildScene
         pick.model = board;
         pick.matPreview1 = preview;
         pick.posSpawnItem = Anchor(pick.transform, "PosSpawnItem", BoardMiddle + new Vector3(0, 12f, 0));
-        pick.maxBoundSize = new Vector3(3.4f, 2.2f, 3.4f);
+        pick.maxBoundSize = new Vector3(4f, 4f, 4f);
         pick.previewMaxBoundSize = new Vector3(3.6f, 3f, 3.6f);
 
         var point = new GameObject(nameof(TrayPickBlankPoint)).AddComponent<TrayPickBlankPoint>();

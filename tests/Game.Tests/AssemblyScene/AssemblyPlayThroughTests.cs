@@ -47,7 +47,6 @@ public sealed class AssemblyPlayThroughTests : IDisposable
         var blocks = model.AllItems().ToList();
         _ = new GameObject("Driver").AddComponent<AssemblyAutoDriver>();
 
-        var start = Time.time;
         Assert.True(run.Host.RunUntil(() => creator.completeLevel && BuildObjectBoxContinuePlay.Instance!.IsShown, 600f),
             $"{name} stalled in step {creator.CurrentStepIndex} at block {ObjectBuildTray.Instance!.CurrentItemIndex}/{ObjectBuildTrayPick.Instance!.CurrentItemIndex}");
         // Every place holds its flier, and only the fliers draw.
@@ -61,6 +60,5 @@ public sealed class AssemblyPlayThroughTests : IDisposable
         Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 10f));
         Assert.Equal((index, -1), (GameSave.GetInt(SaveKey.CurrentObjectBuildComplete), GameSave.GetInt(SaveKey.CurrentObjectBuildIndex)));
         Assert.False(run.LogSink.Lines.Any(l => l.Level >= LogLevel.Error), string.Join("\n", run.LogSink.Lines.Where(l => l.Level >= LogLevel.Error).Select(l => l.Message)));
-        Console.WriteLine($"{name}: {Time.time - start:0.0} s");
     }
 }
