@@ -21,6 +21,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [DropArcBenchmark.Name] = DropArcBenchmark.Run,
     [SaveBenchmark.Name] = SaveBenchmark.Run,
     [AssemblyPickBenchmark.Name] = AssemblyPickBenchmark.Run,
+    [InventoryBenchmark.Name] = InventoryBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Characters;
 using Emberfall.Platform.Navigation;
 using HB.Game.Characters;
 using HB.Game.Managers;
@@ -9,8 +10,8 @@ using Hearthbound.Scripts;
 namespace HB.Game.Scenes;
 
 /// <summary>
-/// The survival scene: the first island (GrassLand) with its ground, navigation area, edges and scenery,
-/// the player dropping in at the start point, the follow camera and the HUD joystick.
+/// The survival scene: the world of four regions (their ground, navigation areas, edges, scenery and props),
+/// the player dropping in at GrassLand's start point, the follow camera and the HUD joystick.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -42,6 +43,7 @@ public static partial class SurvivalScene
     internal static void Build(Scene scene)
     {
         var managers = SurvivalShell.AddManagers();
+        managers.GetComponent<SurvivalGameManager>()!.ResourcesPooler = PickupPool(ItemRecords());
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
         SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
@@ -56,20 +58,15 @@ public static partial class SurvivalScene
     public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
         IslandDaylight.Apply(CameraDistance);
-        var island = IslandBuilder.Build(IslandBuilder.GrassLandPath, out var layout, out var ground);
-        if (layout is not null && ground is not null && island is not null)
-        {
-            IslandBuilder.AddSceneryObstacles(island, layout);
-            if (IslandBuilder.BakeNavigation(layout, ground) is { } navigation)
-                NavMesh.SetNavMesh(navigation);
-        }
-        var start = layout is null ? new Vector3(0, 0.5f, 0) : IslandLayout.Vec(layout.startPoint);
-        var yaw = layout?.startYaw ?? 0f;
+        var (start, yaw) = BuildWorld(null);
         joystick = Hud();
+        Inventories();
         var player = Player(start, yaw);
         FollowCamera(player.transform);
         DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);
         player.GetComponent<CharacterSwitchModel>()?.FirstAppear();
+        // Last: at its first frame it raises "Load", when every saved owner of the scene listens.
+        _ = new GameObject("LevelManager").AddComponent<LevelManager>();
         return player;
     }
 

@@ -5,9 +5,11 @@ using Emberfall.Platform;
 namespace HB.Game.World;
 
 /// <summary>
-/// An island as written by tools/MapGen (content/Maps/&lt;Region&gt;/Island.json): the region's name, where a
-/// revived player stands, the sea's level, the colours of the ground's bands, the invisible edge walls,
-/// the region volume, the walkable outline and the scenery. The ground's heights are in <see cref="IslandGround"/>.
+/// A region's island as written by tools/MapGen (content/Maps/&lt;Region&gt;/Island.json): the region's name,
+/// where a revived player stands, the sea's level, the colours of the ground's bands and paint, the bridge that
+/// opens it, the invisible edge walls (a bridge's opening has a wall named after the bridge), the region volume,
+/// the walkable outline, the entrances and places, the scenery and props, and the paths of its resource layout
+/// and animal text. The ground's heights are in <see cref="IslandGround"/>.
 /// </summary>
 /// <remarks>Read once when a scene that shows the island is built.</remarks>
 public sealed class IslandLayout
@@ -43,8 +45,18 @@ public sealed class IslandLayout
     /// <summary>Ground below this height is beach sand.</summary>
     public float shoreHeight { get; set; }
 
-    /// <summary>Palette names of the ground bands and the water: grass, grassHigh, grassLow, shore, seabed, water, deepWater.</summary>
+    /// <summary>Palette names of the ground bands and the water (grass, grassHigh, grassLow, shore, seabed, water,
+    /// deepWater; cliff for steep ground where the region has cliffs) and of the keys its <see cref="paint"/> uses.</summary>
     public Dictionary<string, string> colors { get; set; } = [];
+
+    /// <summary>The bridge (a building id) whose construction opens the region; empty when it is always open.</summary>
+    public string requireBridge { get; set; } = string.Empty;
+
+    /// <summary>Resource path of the region's resource layout text (its placer's objects).</summary>
+    public string resourceLayout { get; set; } = string.Empty;
+
+    /// <summary>Resource path of the region's animal text.</summary>
+    public string animalText { get; set; } = string.Empty;
 
     /// <summary>A box around the whole island (land and beach).</summary>
     public IslandBox bounds { get; set; } = new();
@@ -58,8 +70,23 @@ public sealed class IslandLayout
     /// <summary>The invisible walls that keep everything on the island.</summary>
     public List<IslandEdge> edges { get; set; } = [];
 
-    /// <summary>Trees and rocks that dress the island (not resources).</summary>
+    /// <summary>Colours laid on the ground (roads, paths, veins, patches).</summary>
+    public List<IslandPaint> paint { get; set; } = [];
+
+    /// <summary>The region's entrance triggers, one inland of each bridge end (kind "Entrance").</summary>
+    public List<IslandPlace> entrances { get; set; } = [];
+
+    /// <summary>Build grounds, unlock areas, gates, arenas and the other named places of the region.</summary>
+    public List<IslandPlace> places { get; set; } = [];
+
+    /// <summary>Where the region's passive animals start.</summary>
+    public List<IslandWildlife> wildlife { get; set; } = [];
+
+    /// <summary>The scenery that stands in the way (gates, columns, fences, spires): each has an obstacle. Never a resource.</summary>
     public List<IslandProp> scenery { get; set; } = [];
+
+    /// <summary>Small details walked through (flowers, reeds, moss, pebbles): shown only while the player is in the region.</summary>
+    public List<IslandProp> props { get; set; } = [];
 
     /// <summary>Reads a layout; null (with one log line) when the text is damaged.</summary>
     public static IslandLayout? FromJson(string json, string source = "island")
@@ -105,6 +132,10 @@ public sealed class IslandLayout
         }
         return inside;
     }
+
+    /// <summary>The place of <paramref name="kind"/> and <paramref name="id"/>, or null.</summary>
+    public IslandPlace? FindPlace(string kind, string id)
+        => places.Find(p => p.kind == kind && p.id == id);
 
     /// <summary>Reads a [x, y, z] array (zero for a short one).</summary>
     public static System.Numerics.Vector3 Vec(float[]? v)

@@ -1,7 +1,7 @@
 namespace HB.Game.World;
 
-/// <summary>One piece of scenery: a model by resource path, where it stands, its turn and scale, and the
-/// radius that walking keeps clear of.</summary>
+/// <summary>One scenery model or a small prop: a model by resource path, where it stands, its turn and scale,
+/// and the obstacle that walking keeps clear of (props have none).</summary>
 public sealed class IslandProp
 {
     /// <summary>The model's resource path ("models/Tree").</summary>
@@ -18,4 +18,8 @@ public sealed class IslandProp
 
     /// <summary>Radius of the obstacle it makes for walking, metres.</summary>
     public float obstacleRadius { get; set; }
+
+    /// <summary>Or, for long ones (fences, hedges, fallen trunks), the obstacle's footprint [x, z] in the model's
+    /// own axes before its turn; null for none.</summary>
+    public float[]? obstacleSize { get; set; }
 }

@@ -44,6 +44,7 @@ public sealed class GameContentCheckTests : IDisposable
         return Path.Combine(dir.FullName, "content");
     }
 
+    // The content folder with the design table beside it, where the repository and the build keep it.
     private void CopyContent()
     {
         var source = RepositoryContent();
@@ -53,6 +54,8 @@ public sealed class GameContentCheckTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
+        Directory.CreateDirectory(Path.Combine(folder, "docs"));
+        File.Copy(Path.Combine(source, HB.Game.GameDesignTable.RelativePath), Path.Combine(folder, "docs", "game-design.md"));
     }
 
     private void Edit(string file, Func<string, string> change)
@@ -97,28 +100,39 @@ public sealed class GameContentCheckTests : IDisposable
             "no sprite named 'comic_nothing'" },
         { "a broken model", "models/Rock.json", static t => t[..(t.Length / 3)], "$: models/Rock.json: the model could not be read" },
         { "a broken sprite recipe file", "Comic/sprites.json", static _ => "{ \"sprites\": [ { \"name\": ", "$: " },
-        { "a layout entry without a key", "Configs/ObjectBuild/BN_Kitchen.json", static t => First(t, "\"key\": \"FloorSlab\"", "\"key\": \"\""),
+        { "a layout entry without a key", "Configs/ObjectBuild/BN_Kitchen.json", static t => ReplaceFirst(t, "\"key\": \"FloorSlab\"", "\"key\": \"\""),
             "$.items[0].key: the block FloorSlab_00 has no key" },
-        { "a layout entry naming another kind", "Configs/ObjectBuild/BM_WoodenBridge.json", static t => First(t, "\"key\": \"Pile\"", "\"key\": \"Stringer\""),
+        { "a layout entry naming another kind", "Configs/ObjectBuild/BM_WoodenBridge.json", static t => ReplaceFirst(t, "\"key\": \"Pile\"", "\"key\": \"Stringer\""),
             "$.items[0].key: 'Stringer' is not the kind of the block Pile_00" },
-        { "a layout side outside the six", "Configs/ObjectBuild/BN_Kitchen.json", static t => First(t, "\"axisBuild\": 1", "\"axisBuild\": 9"),
+        { "a layout side outside the six", "Configs/ObjectBuild/BN_Kitchen.json", static t => ReplaceFirst(t, "\"axisBuild\": 1", "\"axisBuild\": 9"),
             "$.items[0].axisBuild: 9 is no side (0 to 5)" },
         { "a layout shorter than its model", "Configs/ObjectBuild/BM_WoodenBridge.json", static t => t[..t.LastIndexOf(",\n", StringComparison.Ordinal)] + "\n  ]\n}\n",
             "$.items: 35 entries for the 36 blocks of the model" },
         { "an unreadable layout", "Configs/ObjectBuild/BN_Beacon.json", static t => t[..(t.Length / 2)], "$: the layout cannot be read" },
-        { "a record whose mechanics miss a step", "Configs/ObjectBuildTable_6.json", static t => First(t, "\"stepsMechanic\": [0, 1, 0]", "\"stepsMechanic\": [0, 1]"),
+        { "a record whose mechanics miss a step", "Configs/ObjectBuildTable_6.json", static t => ReplaceFirst(t, "\"stepsMechanic\": [0, 1, 0]", "\"stepsMechanic\": [0, 1]"),
             "$.listObjects[1].stepsMechanic: 2 entries for the 3 steps" },
         { "a record with a layout for a road-map model", "Configs/ObjectBuildTable_6.json",
-            static t => First(t, "\"model\": \"models/Buildings/AxeMaker\", \"config\": \"\"", "\"model\": \"models/Buildings/AxeMaker\", \"config\": \"Configs/ObjectBuild/BN_Kitchen\""),
+            static t => ReplaceFirst(t, "\"model\": \"models/Buildings/AxeMaker\", \"config\": \"\"", "\"model\": \"models/Buildings/AxeMaker\", \"config\": \"Configs/ObjectBuild/BN_Kitchen\""),
             "$.listObjects[2].model: the model has no steps" },
-        { "two records of one index", "Configs/ObjectBuildTable_6.json", static t => First(t, "\"index\": 2,", "\"index\": 1,"),
+        { "two records of one index", "Configs/ObjectBuildTable_6.json", static t => ReplaceFirst(t, "\"index\": 2,", "\"index\": 1,"),
             "$.listObjects[2].index: a second record of index 1" },
+        { "a resource layout that names an unknown resource kind", "Maps/Forest/ResourceLayout.json",
+            static t => t.Replace("Forest_Tree_0\\\"", "Forest_Palm_0\\\"", StringComparison.Ordinal), "names an unknown resource kind 'Forest_Palm'" },
+        { "a damaged resource layout line", "Maps/GrassLand/ResourceLayout.json", static t => ReplaceFirst(t, "{\\\"type\\\":", "{\\\"type\\\":\\\"x\\\",\\\"was\\\":"),
+            "line 2: no whole number at \"type\"" },
+        { "an animal text that names no animal", "Maps/GrassLand/Animals.json", static t => ReplaceFirst(t, "\"Rabbit\"", "\"Dragon\""), "$[0].name: 'Dragon' is no animal" },
+        { "scenery whose model does not exist", "Maps/Savanna/Island.json",
+            static t => t.Replace("models/Scenery/Kopje", "models/Scenery/Nothing", StringComparison.Ordinal), "no model models/Scenery/Nothing" },
+        { "maps' data without a region", "HB/MapSerializeObjects.json",
+            static t => t.Replace("\"Maps/RockyLand/Map\"", "\"Maps/Rocky/Map\"", StringComparison.Ordinal), "no map of RockyLand" },
+        { "a bridge opening with no wall", "Maps/World.json",
+            static t => t.Replace("\"wall\": \"Bridge_BM_RockyLandBridge\"", "\"wall\": \"Bridge_Nowhere\"", StringComparison.Ordinal), "Forest has no wall Bridge_Nowhere" },
     };
 
-    private static string First(string text, string find, string replace)
+    private static string ReplaceFirst(string text, string what, string with)
     {
-        var at = text.IndexOf(find, StringComparison.Ordinal);
-        return at < 0 ? text : text[..at] + replace + text[(at + find.Length)..];
+        var i = text.IndexOf(what, StringComparison.Ordinal);
+        return i < 0 ? text : text[..i] + with + text[(i + what.Length)..];
     }
 
     [Theory]
@@ -131,6 +145,48 @@ public sealed class GameContentCheckTests : IDisposable
         var errors = Check(Content);
 
         Assert.True(errors.Any(e => e.StartsWith("content/" + file + ": ", StringComparison.Ordinal) && e.Contains(expected, StringComparison.Ordinal)),
+            $"{because}:\n{string.Join('\n', errors)}");
+    }
+
+    private const string Design = HB.Game.GameDesignTable.RelativePath;
+
+    public static TheoryData<string, string, Func<string, string>, string, string> DesignBreakages => new()
+    {
+        // case, file edited, file the error is reported at, expected text
+        { "an item the design table lists and the data lacks", Design, static t => t.Replace("| `Hide` |", "| `Pelt` |", StringComparison.Ordinal), Design,
+            "Item id 'Pelt' (2.1 Currencies and resources (class `BaseItem`, category `Neutral`)) is not in the data" },
+        { "an item the data has and no table lists", Design, static t => t.Replace("| `Feather` |", "| `Quill` |", StringComparison.Ordinal), Design,
+            "$: the data has the Item id 'Feather', which no table lists" },
+        { "an item record whose numbers differ from its row", "Items/Axe.json", static t => t.Replace("\"Durability\": 60", "\"Durability\": 61", StringComparison.Ordinal), Design,
+            "'Axe': Durability is '60' in the table and '61' in Items/Axe.json" },
+        { "an item record of another class than its table", "Items/Carrot.json", static t => t.Replace("{", "{ \"$type\": \"KeyItem\",", StringComparison.Ordinal), Design,
+            "'Carrot' is a BaseItem in the table and a KeyItem in Items/Carrot.json" },
+        { "an item file that holds another id", "Items/Axe.json", static t => t.Replace("\"ItemID\": \"Axe\"", "\"ItemID\": \"StoneAxe\"", StringComparison.Ordinal), "Items/Axe.json",
+            "$.ItemID: the item in Axe.json has the id 'StoneAxe'; the game loads it as 'Axe'" },
+        { "a pick-up of more than one unit", "Items/Log.json", static t => t.Replace("\"Quantity\": 1", "\"Quantity\": 3", StringComparison.Ordinal), "Items/Log.json",
+            "$.Quantity: a world pick-up carries one unit" },
+        { "an item icon that no recipe draws", "UI/items.json", static t => t.Replace("\"icon_Axe\"", "\"icon_Axe_old\"", StringComparison.Ordinal), "Items/Axe.json",
+            "$.Icon: no sprite named 'icon_Axe'" },
+        { "an icon drawn from a model that does not exist", "UI/items.json", static t => t.Replace("\"models/Items/Apple\"", "\"models/Items/Pear\"", StringComparison.Ordinal), "UI/items.json",
+            "the sprite 'icon_Apple' draws the model 'models/Items/Pear', which does not exist" },
+        { "a tool sprite row that leaves its table row", "HB/SpriteLibrary.json", static t => t.Replace("\"rewardToolItem\": \"Items/PickAxe\"", "\"rewardToolItem\": \"Items/IronPickaxe\"", StringComparison.Ordinal), Design,
+            "tool type 'Pickaxe': rewardToolItem is 'PickAxe' in the table and 'IronPickaxe' in HB/SpriteLibrary.json" },
+        { "a pile picture that no recipe draws", "HB/SpriteLibrary.json", static t => t.Replace("\"pile_Coal\"", "\"pile_coal\"", StringComparison.Ordinal), "HB/SpriteLibrary.json",
+            "no sprite named 'pile_coal'" },
+        { "a tool sprite row the design table lacks", "HB/SpriteLibrary.json", static t => t.Replace("\"ToolType\": \"Morsel\"", "\"ToolType\": \"Shovel\"", StringComparison.Ordinal), Design,
+            "the data has the Tool type 'Shovel', which no table lists" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesignBreakages))]
+    public void Data_that_leaves_the_design_table_fails_the_check(string because, string file, Func<string, string> breakage, string reportedAt, string expected)
+    {
+        CopyContent();
+        Edit(file, breakage);
+
+        var errors = Check(Content);
+
+        Assert.True(errors.Any(e => e.StartsWith("content/" + reportedAt + ": ", StringComparison.Ordinal) && e.Contains(expected, StringComparison.Ordinal)),
             $"{because}:\n{string.Join('\n', errors)}");
     }
 }

@@ -141,7 +141,7 @@ public sealed class PlayerMovementTests : IDisposable
         scene.Host.RunUntil(() =>
         {
             Assert.True(scene.Feet.Y > layout.waterLevel, $"in the water at {scene.Feet}");
-            Assert.True(new Vector2(scene.Feet.X, scene.Feet.Z).Length() < 36f, $"off the island at {scene.Feet}");
+            Assert.True(layout.IsInsideWalkArea(scene.Feet.X, scene.Feet.Z), $"off the island at {scene.Feet}");
             return false;
         }, 14f);
         Assert.True(new Vector2(scene.Feet.X, scene.Feet.Z).Length() > 15f, $"stuck at {scene.Feet}");

@@ -22,8 +22,11 @@ public static class DeveloperRun
         LookBookScene.Register();
         UiGalleryScene.Register();
         IslandPreviewScene.Register();
+        WorldPreviewScene.Register();
         SurvivalDemoWalk.Register();
         FlightPreviewScene.Register();
+        ItemIconsScene.Register();
+        ItemPanelPreview.Register();
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();
@@ -31,8 +34,8 @@ public static class DeveloperRun
     }
 
     /// <summary>Turns on the developer controls for this run: in the survival scene the play-variant switch
-    /// ("Hard"/"Easy") at the HUD's top right and the damage pads shown with F9; in the assembly scene the auto button
-    /// and the object picker.</summary>
+    /// ("Hard"/"Easy") at the HUD's top right, the damage pads shown with F9 and the item panel opened with F8; in the
+    /// assembly scene the auto button and the object picker.</summary>
     /// <remarks>Set after <see cref="GameScenes.RegisterAll"/>, whose reset clears them.</remarks>
     public static void EnableControls()
     {
@@ -40,7 +43,7 @@ public static class DeveloperRun
         ObjectBuildScene.DeveloperControls = AssemblyDeveloperTools.Add;
     }
 
-    private static void AddSurvivalControls(MainCharacter _, Transform hud, Vector3 start)
+    internal static void AddSurvivalControls(MainCharacter player, Transform hud, Vector3 start)
     {
         var toggle = ShellUi.Button(hud, "ToggleBuildIndex", "", ShellUi.Ink, static () => { }, out var caption);
         ShellUi.Place(toggle.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -60), new Vector2(240, 90));
@@ -48,5 +51,6 @@ public static class DeveloperRun
         control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
         DevDamageAreas.Create(start);
+        Cheat.Create(hud, player);
     }
 }

@@ -37,7 +37,11 @@ public static class IslandPreviewScene
     {
         IslandDaylight.Apply(cameraDistance);
 
-        IslandBuilder.Build(IslandBuilder.GrassLandPath, out var layout, out var ground);
+        var world = IslandWorld.Load();
+        if (world is not null)
+            IslandBuilder.BuildWorld(world);
+        var home = world?.Region(SurvivalScene.HomeRegion);
+        var (layout, ground) = (home?.Layout, home?.Ground);
         var start = layout is null ? new Vector3(0, 0.5f, 0) : IslandLayout.Vec(layout.startPoint);
         var controller = AnimatorController.Load(SurvivalScene.PlayerController);
 
