@@ -127,7 +127,11 @@ public sealed class StartUpFlowTests : IDisposable
         run.Start();
         Assert.True(run.RunUntilScene(GameConfig.SceneBuild, 5f), because);
         run.Host.RunFrames(1);
-        Assert.Equal(shown, ObjectBuildCreator.Instance!.record!.nameItem);
+        // A record the scene cannot play says so and leaves at once; the others open their start card.
+        if (complete == 0)
+            Assert.Contains(run.LogSink.Lines, l => l.Message.Contains($"({shown}) has no model or layout to assemble; back to Survival.", StringComparison.Ordinal));
+        else
+            Assert.Equal(shown, ObjectBuildCreator.Instance!.record!.nameItem);
         _ = new GameObject("Driver").AddComponent<HB.Game.Scenes.Dev.AssemblyAutoDriver>();
 
         Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 240f), because);
