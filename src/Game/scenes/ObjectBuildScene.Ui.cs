@@ -12,7 +12,7 @@ public static partial class ObjectBuildScene
 {
     /// <summary>The texts of the assembly's interface.</summary>
     public const string StartCaption = "Start", ContinueCaption = "Continue", FindTitle = "Find", AutoTitle = "Auto",
-        TutorialText = "Stuck? Tap here and this step builds itself. You have 5 free auto-builds.", TutorialClose = "Got it";
+        TutorialText = "Stuck? Tap here and this step builds itself. The number shows your free auto-builds.", TutorialClose = "Got it";
 
     private static readonly Color Paper = new(0.98f, 0.95f, 0.9f);
     private static readonly Color Bark = new(0.42f, 0.26f, 0.16f);

@@ -83,6 +83,8 @@ public sealed class AssemblyFlowTests : IDisposable
     public void The_continue_box_shows_the_share_built_and_counts_up_to_it()
     {
         stage = new AssemblyStage(1);
+        // The first assembly of a run plays the first of the two build tunes.
+        Assert.Equal(1, AudioManager.number);
         stage.Begin();
         stage.Tray.AutoPlay();
         Assert.True(stage.RunUntil(() => BuildObjectBoxContinuePlay.Instance!.IsShown && !BuildObjectBoxContinuePlay.Instance.isContinue));
