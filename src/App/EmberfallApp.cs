@@ -27,8 +27,12 @@ internal static class EmberfallApp
         if (DataFolder.Check(commandLine.DataDirectory) is { } folderProblem)
             return PrintUsage(folderProblem, withUsage: false);
 
+        // Headless frames run as fast as they can: the game's clock moves with them, 1/60 s a frame, so what the
+        // game times by the wall clock (the autosave's gap, energy) keeps pace with its game time.
+        var headlessClock = commandLine.Headless ? FrameClock() : null;
         using var host = new GameHost(new HostOptions
         {
+            Clock = headlessClock,
             DataDirectory = commandLine.DataDirectory,
             Seed = commandLine.Seed ?? (commandLine.BenchRender ? 1 : null),
             Headless = commandLine.Headless || commandLine.CheckContent,
@@ -67,7 +71,7 @@ internal static class EmberfallApp
 
         if (commandLine.Headless)
         {
-            RunHeadless(host, commandLine);
+            RunHeadless(host, commandLine, headlessClock!);
             Log.Info($"Stopped after {host.FrameCount} frames.");
             return 0;
         }
@@ -82,6 +86,8 @@ internal static class EmberfallApp
         Emberfall.Platform.Input.Input.backend = new RaylibInputBackend();
         using var ui = new UiRenderer();
         using var renderer = new RaylibRenderer { Fallback = new PlaceholderRenderer(), CanvasPainter = new UiCanvasPainter(ui), Sprites = ui };
+        // Item icons are drawn from their models by the 3D renderer when the UI atlas is built.
+        ui.ModelPainter = renderer.PaintModelIcon;
         renderer.Overlays.Add(new UiOverlayDrawer(ui));
         renderer.Overlays.Add(new LookBookControls());
         // The benchmark ends the run itself once it has measured its frames (--frames: how many).
@@ -93,14 +99,26 @@ internal static class EmberfallApp
         return saved ? 0 : 1;
     }
 
-    private static void RunHeadless(GameHost host, CommandLine commandLine)
+    private static void RunHeadless(GameHost host, CommandLine commandLine, ManualClock clock)
     {
         var limit = commandLine.Frames ?? int.MaxValue;
         if (commandLine.Seconds is { } seconds)
             limit = Math.Min(limit, (int)MathF.Ceiling(seconds / host.Options.HeadlessFrameTime - 1e-4f));
+        var frame = TimeSpan.FromSeconds(host.Options.HeadlessFrameTime);
         while (host.FrameCount < limit && !Application.QuitRequested)
+        {
             host.Step(host.Options.HeadlessFrameTime);
+            clock.Advance(frame);
+        }
         host.Shutdown();
+    }
+
+    // Starts at the machine's time, in its time zone.
+    private static ManualClock FrameClock()
+    {
+        var system = new SystemClock();
+        var utc = system.UtcNow;
+        return new ManualClock(utc, system.Now - DateTime.SpecifyKind(utc, DateTimeKind.Local));
     }
 
     private static int CheckContent()

@@ -13,6 +13,8 @@ public static class GameContent
 {
     public static void RegisterTypes()
     {
+        // Every item asset is a BaseItem or one of its classes, named by the asset's "$type".
+        ContentTypes.Register(Emberfall.Platform.Inventory.ItemInventory.ItemsFolder, typeof(HB.Scripts.Game.Items.BaseItem));
         ContentTypes.Register("Spawns/CommonObjectTable", typeof(CommonObjectTable));
         ContentTypes.Register("Spawns/SoundTable", typeof(SoundTable));
         ContentTypes.Register(BuffManger.CardsFolder + "/", typeof(BuffCardTable));

@@ -19,7 +19,7 @@ namespace HB.Game;
 /// build objects with the game's own loaders (models, the island, the animator) need the running engine, on the
 /// content folder being checked.
 /// </remarks>
-public static class GameContentChecks
+public static partial class GameContentChecks
 {
     /// <summary>Adds the game's kinds to the content check, in the order they depend on each other.</summary>
     public static void Register()
@@ -27,11 +27,13 @@ public static class GameContentChecks
         ContentCheck.AddKind("sounds", static c => c.SoundRecipes());
         ContentCheck.AddKind("UI sprites", static c => c.SpriteRecipes(Emberfall.Platform.UI.SpriteLibrary.RecipesFile));
         ContentCheck.AddKind("comic sprites", static c => c.SpriteRecipes(ComicBook.SpriteFile));
+        ContentCheck.AddKind("item sprites", static c => c.SpriteRecipes(HB.Scripts.Game.Items.ItemSprites.RecipesFile));
         ContentCheck.AddKind("comic", Comic);
         ContentCheck.AddKind("audio library", AudioClipNames);
         ContentCheck.AddKind("models", Models);
         ContentCheck.AddKind("player animator", PlayerAnimator);
         ContentCheck.AddKind("island", Island);
+        ContentCheck.AddKind("design table", DesignTable);
     }
 
     /// <summary>Every shape of every comic panel names a sprite that exists (the scene would draw a plain block).</summary>
@@ -96,4 +98,48 @@ public static class GameContentChecks
 
     /// <summary>The world: every region built as the survival scene builds it, its models, resource layout and animal text, and the maps' data.</summary>
     private static void Island(ContentCheckContext c) => IslandContentCheck.Check(c);
+
+    /// <summary>
+    /// The design table's ids against the data, kind by kind (<see cref="DesignKinds"/>): the data has every id
+    /// the tables list, and no id of that kind that they lack; the item tables' columns match the item records.
+    /// </summary>
+    private static void DesignTable(ContentCheckContext c)
+    {
+        if (c.ReadText(GameDesignTable.RelativePath) is not { } text)
+            return;
+        var design = GameDesignTable.Parse(text);
+        foreach (var (kind, dataIds) in DesignKinds)
+        {
+            var inData = dataIds(c);
+            var listed = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var table in design.OfKind(kind))
+            {
+                foreach (var row in table.Rows)
+                {
+                    listed.Add(row.Id);
+                    if (!inData.Contains(row.Id))
+                        c.Report(GameDesignTable.RelativePath, $"line {row.Line}", $"{kind} '{row.Id}' ({table.Heading}) is not in the data");
+                }
+            }
+            if (listed.Count == 0)
+                c.Report(GameDesignTable.RelativePath, "$", $"no table lists a {kind}");
+            foreach (var id in inData.Order(StringComparer.Ordinal))
+            {
+                if (!listed.Contains(id))
+                    c.Report(GameDesignTable.RelativePath, "$", $"the data has the {kind} '{id}', which no table lists");
+            }
+        }
+        DesignItems(c, design);
+        DesignToolSprites(c, design);
+    }
+
+    /// <summary>
+    /// The kinds of the design table the data is held to, each with the ids the data has of it. A kind whose data
+    /// exists gets one line here; the tables of kinds not listed are not compared yet.
+    /// </summary>
+    private static readonly (string Kind, Func<ContentCheckContext, ISet<string>> DataIds)[] DesignKinds =
+    [
+        ("Item id", ItemIds),
+        ("Tool type", static c => new HashSet<string>((c.Load<SpriteLibrary>(SpriteManager.LibraryPath)?.ToolTypeSprites ?? []).Select(r => r.ToolType.ToString()), StringComparer.Ordinal)),
+    ];
 }

@@ -17,6 +17,8 @@ public sealed class GameFixture : IDisposable
     {
         ProcessState.Reset();
         engine = new EngineFixture(seed, clock);
+        // Which record type each asset path holds: facts of the code, as the game registers them at start-up.
+        GameContent.RegisterTypes();
     }
 
     public GameHost Host => engine.Host;

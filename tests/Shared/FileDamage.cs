@@ -11,6 +11,13 @@ public enum StoreFormat
 
     /// <summary>A text saved by the save manager: one JSON string holding the store's JSON object.</summary>
     SavedText,
+
+    /// <summary>An object saved by the save manager (the inventories, the equipment): its JSON as it is.</summary>
+    SavedObject,
+
+    /// <summary>A text of records saved by the save manager (the used items, the durabilities): one JSON string
+    /// holding the records' JSON.</summary>
+    SavedRecords,
 }
 
 /// <summary>
@@ -77,6 +84,13 @@ public static class FileDamage
         (DuplicateKeys, StoreFormat.SavedText) => "\"{\\\"survival_day\\\":1,\\\"survival_day\\\":2}\"",
         (HugeNumbers, StoreFormat.TypedValues) => """{ "k": { "type": "int", "value": 1e400 } }""",
         (HugeNumbers, StoreFormat.SavedText) => "\"{\\\"survival_day\\\":1e400}\"",
+        // The saved objects' own fields with values of the wrong kind (the last of two equal keys wins).
+        (WrongTypes, StoreFormat.SavedObject) => """{ "EquippedToolIDs": 5, "ContentType": 5 }""",
+        (DuplicateKeys, StoreFormat.SavedObject) => """{ "EquippedToolIDs": ["Axe"], "EquippedToolIDs": 5, "ContentType": ["Log"], "ContentType": 5 }""",
+        (HugeNumbers, StoreFormat.SavedObject) => """{ "EquippedWeaponID": 1e400, "ContentQuantity": [1e400] }""",
+        (WrongTypes, StoreFormat.SavedRecords) => "\"{\\\"used_item_ids\\\":5}\"",
+        (DuplicateKeys, StoreFormat.SavedRecords) => "\"{\\\"used_item_ids\\\":[],\\\"used_item_ids\\\":[]}\"",
+        (HugeNumbers, StoreFormat.SavedRecords) => "\"{\\\"used_item_ids\\\":[1e400]}\"",
         _ => throw new ArgumentException($"no damage '{kind}' for {format}"),
     };
 

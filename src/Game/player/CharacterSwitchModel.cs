@@ -56,6 +56,9 @@ public class CharacterSwitchModel : CharacterModule
         if (states is not null)
             states.Animator = _character.CharacterAnimator;
         _character.AssignAnimator(true);
+        // The hand modules build their models under the chosen model's hand anchor.
+        GetComponent<CharacterAbilities.CharacterHandleTool>()?.InitAbility();
+        GetComponent<CharacterAbilities.CharacterHandleWeapon>()?.InitAbility();
     }
 
     /// <summary>The drop-in: input is off while the model falls from above onto its place.</summary>

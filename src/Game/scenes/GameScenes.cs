@@ -29,6 +29,7 @@ public static class GameScenes
         Tessel.Button.playEffect = AudioManager.PlayEffect;
         // Before the first frame, so the window's sprite atlas holds the comic's shapes.
         ComicScene.LoadComicSprites();
+        HB.Scripts.Game.Items.ItemSprites.Load();
         SceneManager.Register(Boot, BootGameScene.Build);
         SceneManager.Register(GameConfig.SceneLoading, LoadingScene.Build);
         SceneManager.Register(GameConfig.SceneComic, ComicScene.Build);

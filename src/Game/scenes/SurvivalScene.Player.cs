@@ -4,6 +4,7 @@ using Emberfall.Platform.Animation;
 using Emberfall.Platform.Characters;
 using Emberfall.Platform.Rendering;
 using HB.Game.Characters;
+using HB.Game.Characters.CharacterAbilities;
 
 namespace HB.Game.Scenes;
 
@@ -43,14 +44,22 @@ public static partial class SurvivalScene
         go.AddComponent<InputHandler>();
         go.AddComponent<Controller3D>();
 
+        var items = ItemRecords();
         var models = new List<CharacterModel>();
         foreach (var (type, path) in PlayerModels)
         {
             var m = BodyModel(type, path);
+            WearableModels(m, items);
             m.transform.SetParent(go.transform, false);
             m.transform.localRotation = Rotations.Euler(0, yaw, 0);
             models.Add(m);
         }
+        var templates = new GameObject("HandModelTemplates");
+        templates.SetActive(false);
+        templates.transform.SetParent(go.transform, false);
+        var (toolTable, weaponTable, keyTable) = HandModelTables(templates.transform, items);
+        CharacterLight(go.transform);
+        ToolBreakEffects(go.transform, items);
         var feedback = new GameObject("FeedbackRotate");
         feedback.transform.SetParent(go.transform, false);
 
@@ -62,6 +71,11 @@ public static partial class SurvivalScene
         go.AddComponent<CharacterSwitchModel>().CharacterModels = [.. models];
         go.AddComponent<CharacterPerformance>();
         go.AddComponent<CharacterHealth>();
+        go.AddComponent<MainCharacterInventory>();
+        go.AddComponent<CharacterHandleTool>().miningToolTable = toolTable;
+        var weapons = go.AddComponent<CharacterHandleWeapon>();
+        weapons.weaponTable = weaponTable;
+        weapons.handingKeyTable = keyTable;
         go.AddComponent<CharacterHandleArmor>();
         go.AddComponent<MovementModule>().WalkSpeed = WalkSpeed;
         go.AddComponent<OrientationModule>().RotationSpeed = 12f;
@@ -70,7 +84,8 @@ public static partial class SurvivalScene
         return host;
     }
 
-    /// <summary>One body model with its hand anchor, armour and light slots and the player's animator.</summary>
+    /// <summary>One body model with its hand anchor and the player's animator (the armour pieces and light models are
+    /// added by <see cref="WearableModels"/>).</summary>
     public static CharacterModel BodyModel(ModelType type, string path)
     {
         var go = ModelLoader.Load(path);
@@ -80,8 +95,6 @@ public static partial class SurvivalScene
         if (hand is not null)
             hand.gameObject.AddComponent<LeftHandContainer>();
         model.FindHandingParent();
-        model.headArmorSlot = FindDeep(go.transform, "HeadArmor");
-        model.bodyArmorSlot = FindDeep(go.transform, "BodyArmor");
         var controller = AnimatorController.Load(PlayerController);
         if (controller is not null)
             go.AddComponent<Animator>().runtimeAnimatorController = controller;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
+using Emberfall.Platform.Characters;
 using Emberfall.Platform.Navigation;
 using HB.Game.Characters;
 using HB.Game.Managers;
@@ -42,6 +43,7 @@ public static partial class SurvivalScene
     internal static void Build(Scene scene)
     {
         var managers = SurvivalShell.AddManagers();
+        managers.GetComponent<SurvivalGameManager>()!.ResourcesPooler = PickupPool(ItemRecords());
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
         SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
@@ -58,10 +60,13 @@ public static partial class SurvivalScene
         IslandDaylight.Apply(CameraDistance);
         var (start, yaw) = BuildWorld(null);
         joystick = Hud();
+        Inventories();
         var player = Player(start, yaw);
         FollowCamera(player.transform);
         DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);
         player.GetComponent<CharacterSwitchModel>()?.FirstAppear();
+        // Last: at its first frame it raises "Load", when every saved owner of the scene listens.
+        _ = new GameObject("LevelManager").AddComponent<LevelManager>();
         return player;
     }
 

@@ -36,6 +36,10 @@ public class GUIManager : SceneSingleton<GUIManager>
     public Behaviour[] InventoryCounterDisplays = [];
     public Behaviour? MainInventoryDisplay;
 
+    /// <summary>The tabs and counters picked items fly to (the inventory bar and the counters register here); null
+    /// while the HUD has neither.</summary>
+    public HB.Scripts.Game.Items.IPickedItemTargets? PickedItemTargets;
+
     // TODO: building road map: BuildingRoadMap.
     public Behaviour? BuildingRoadMap;
 

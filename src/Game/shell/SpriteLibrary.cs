@@ -1,10 +1,13 @@
 using Emberfall.Platform;
+using HB.Scripts.Game;
+using HB.Scripts.Game.Items;
 
 namespace HB.Scripts.Game.Common;
 
 /// <summary>
 /// The tool sprites ("HB/SpriteLibrary"): per tool type its require, bubble and reward sprites (by sprite name),
-/// the building it needs and the tool it grants; and the icons of resources given several at once.
+/// the building that must stand before the tool is offered for an advertisement and the tool that offer grants;
+/// and the pile pictures of resources given several at once.
 /// </summary>
 public sealed class SpriteLibrary : IDataAsset
 {
@@ -12,20 +15,25 @@ public sealed class SpriteLibrary : IDataAsset
     public List<MultipleSprite> MultipleSprites = [];
 }
 
-/// <summary>One tool type's sprites. The tool type, building and item stay names until their records exist.</summary>
+/// <summary>One tool type's sprites, the building its offer needs and the item the offer grants.</summary>
 public sealed class ToolTypeSprite
 {
-    public string ToolType = string.Empty;
+    public ToolType ToolType = ToolType.None;
     public string RequireSprite = string.Empty;
     public string BubbleSprite = string.Empty;
     public string RewardSprite = string.Empty;
+
+    /// <summary>The <c>BuildingID</c> of the building that must be built before the offer shows.</summary>
+    // TODO: building records: becomes the building's BuildingData once building data exists.
     public string requireBuilding = string.Empty;
-    public string rewardToolItem = string.Empty;
+
+    /// <summary>The item the rewarded offer grants (a tool or light item), or none.</summary>
+    public ItemDefinition? rewardToolItem;
 }
 
-/// <summary>The icon of an item given several at once.</summary>
+/// <summary>The pile picture of a resource item.</summary>
 public sealed class MultipleSprite
 {
-    public string item = string.Empty;
+    public ItemDefinition? item;
     public string multipleSprite = string.Empty;
 }

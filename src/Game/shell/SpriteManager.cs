@@ -1,5 +1,8 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Inventory;
+using HB.Scripts.Game;
 using HB.Scripts.Game.Common;
+using HB.Scripts.Game.Items;
 
 namespace HB.Game.Managers;
 
@@ -22,27 +25,35 @@ public static class SpriteManager
         isLoaded = true;
     }
 
-    public static string? GetRewardToolSprite(string toolType) => Row(toolType)?.RewardSprite;
+    /// <summary>The sprite of the rewarded offer of <paramref name="toolType"/>; null without a row.</summary>
+    public static string? GetRewardToolSprite(ToolType toolType) => Row(toolType)?.RewardSprite;
 
-    public static string? GetRequireToolSprite(string toolType) => Row(toolType)?.RequireSprite;
+    /// <summary>The sprite that asks for <paramref name="toolType"/> (the scan's tool icon); null without a row.</summary>
+    public static string? GetRequireToolSprite(ToolType toolType) => Row(toolType)?.RequireSprite;
 
-    public static string? GetBubbleToolSprite(string toolType) => Row(toolType)?.BubbleSprite;
+    /// <summary>The sprite of the bubble that asks for <paramref name="toolType"/>; null without a row.</summary>
+    public static string? GetBubbleToolSprite(ToolType toolType) => Row(toolType)?.BubbleSprite;
 
-    public static string? GetRequireBuildingID(string toolType) => Row(toolType)?.requireBuilding;
+    /// <summary>The <c>BuildingID</c> of the building the offer of <paramref name="toolType"/> needs; null without a row.</summary>
+    public static string? GetRequireBuildingID(ToolType toolType) => Row(toolType)?.requireBuilding;
 
-    public static string? GetRewardItem(string toolType) => Row(toolType)?.rewardToolItem;
+    /// <summary>The item the offer of <paramref name="toolType"/> grants; null without a row.</summary>
+    public static ItemDefinition? GetRewardItem(ToolType toolType) => Row(toolType)?.rewardToolItem;
 
-    public static string? GetMultipleResourceSprite(string itemId)
+    /// <summary>The pile picture of <paramref name="item"/> (matched by its <c>ItemID</c>); null without a row.</summary>
+    public static string? GetMultipleResourceSprite(InventoryItem? item)
     {
+        if (item is null)
+            return null;
         foreach (var row in spriteLibrary.MultipleSprites)
         {
-            if (row.item == itemId)
+            if (row.item is not null && row.item.ItemID == item.ItemID)
                 return row.multipleSprite;
         }
         return null;
     }
 
-    private static ToolTypeSprite? Row(string toolType)
+    private static ToolTypeSprite? Row(ToolType toolType)
     {
         foreach (var row in spriteLibrary.ToolTypeSprites)
         {

@@ -108,7 +108,7 @@ public sealed partial class SurvivalGameManager : SceneSingleton<SurvivalGameMan
         SpriteManager.LoadLibrary();
         MaterialsManager.LoadLibrary();
         AudioManager.LoadLibrary();
-        // TODO: used-item store: MainInventoryManager.LoadData() once the main inventories exist.
+        MainInventoryManager.LoadData();
         SurvivalGameSave.LoadData();
     }
 

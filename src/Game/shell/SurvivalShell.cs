@@ -39,7 +39,8 @@ public static class SurvivalShell
     }
 
     /// <summary>
-    /// The "Managers" object with the scene manager, the mode switch, the resource slot and the messages. A scene
+    /// The "Managers" object with the scene manager, the mode switch, the resource slot, the messages and the
+    /// equipment. A scene
     /// builder makes it first, so the scene manager's creation step (frame rate, libraries, the main save) runs
     /// before any other object of the scene wakes.
     /// </summary>
@@ -49,6 +50,7 @@ public static class SurvivalShell
         managers.AddComponent<SurvivalGameManager>();
         managers.AddComponent<ModeManager>();
         managers.AddComponent<MessageManager>();
+        managers.AddComponent<CharacterEquippedManager>();
         return managers;
     }
 

@@ -6,16 +6,22 @@ namespace Emberfall.Platform.Raylib.UI;
 /// <summary>Paints a sprite recipe into RGBA pixels, shape by shape, with one pixel of anti-aliasing.</summary>
 internal static class SpriteRasterizer
 {
-    /// <summary>Returns the recipe's pixels, rows top to bottom, 4 bytes each (straight alpha).</summary>
-    internal static byte[] Paint(SpriteRecipe recipe)
+    /// <summary>Returns the recipe's pixels, rows top to bottom, 4 bytes each (straight alpha). Model shapes are
+    /// drawn by <paramref name="models"/> (the window's renderer); without it they leave their rect empty.</summary>
+    internal static byte[] Paint(SpriteRecipe recipe, Func<SpriteShape, int, int, byte[]?>? models = null)
     {
         var w = recipe.width;
         var h = recipe.height;
         var rgba = new float[w * h * 4];
         foreach (var shape in recipe.shapes)
         {
+            if (shape.type == "model")
+            {
+                PaintModel(recipe, shape, rgba, w, h, models);
+                continue;
+            }
             if (shape.type is not ("rect" or "circle" or "ring" or "polygon" or "line"))
-                Log.Warning($"Sprite \"{recipe.name}\": shape \"{shape.type}\" is not rect, circle, ring, polygon or line; drawn as a rect.");
+                Log.Warning($"Sprite \"{recipe.name}\": shape \"{shape.type}\" is not rect, circle, ring, polygon, line or model; drawn as a rect.");
             if (!Color.TryParseHex(shape.color, out var c))
             {
                 Log.Warning($"Sprite \"{recipe.name}\": colour \"{shape.color}\" is not #RRGGBB or #RRGGBBAA; white is used.");
@@ -47,6 +53,38 @@ internal static class SpriteRasterizer
         for (var i = 0; i < rgba.Length; i++)
             bytes[i] = (byte)Math.Clamp(MathF.Round(rgba[i] * 255f), 0, 255);
         return bytes;
+    }
+
+    // The model's picture over the shape's rect, blended over what is painted already.
+    private static void PaintModel(SpriteRecipe recipe, SpriteShape shape, float[] rgba, int w, int h, Func<SpriteShape, int, int, byte[]?>? models)
+    {
+        var x0 = (int)MathF.Round(shape.x * w);
+        var y0 = (int)MathF.Round(shape.y * h);
+        var rw = Math.Min((int)MathF.Round(shape.w * w), w - x0);
+        var rh = Math.Min((int)MathF.Round(shape.h * h), h - y0);
+        if (models is null || rw <= 0 || rh <= 0)
+            return;
+        if (models(shape, rw, rh) is not { } picture || picture.Length < rw * rh * 4)
+        {
+            Log.Warning($"Sprite \"{recipe.name}\": the model \"{shape.model}\" could not be drawn.");
+            return;
+        }
+        for (var y = 0; y < rh; y++)
+        {
+            for (var x = 0; x < rw; x++)
+            {
+                var s = (y * rw + x) * 4;
+                var a = picture[s + 3] / 255f;
+                if (a <= 0)
+                    continue;
+                var i = ((y0 + y) * w + x0 + x) * 4;
+                var dstA = rgba[i + 3];
+                var outA = a + dstA * (1 - a);
+                for (var c = 0; c < 3; c++)
+                    rgba[i + c] = (picture[s + c] / 255f * a + rgba[i + c] * dstA * (1 - a)) / outA;
+                rgba[i + 3] = outA;
+            }
+        }
     }
 
     // Signed distance in pixels from p to the shape's edge (negative inside).

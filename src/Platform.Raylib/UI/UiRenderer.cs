@@ -21,12 +21,17 @@ public sealed class UiRenderer : IDisposable, ISpriteSource
     private UIShader shaderOn;
     private RaylibRenderer? textures;
 
+    /// <summary>Draws the "model" shapes of sprite recipes (item icons) when the atlas is built: the model shape,
+    /// the picture's width and height, giving RGBA rows from the top. The app sets the window's 3D renderer here;
+    /// without one model shapes stay empty.</summary>
+    public Func<SpriteShape, int, int, byte[]?>? ModelPainter { get; set; }
+
     /// <summary>Builds the sprite atlas and loads the fonts (needs the window's GL context); once.</summary>
     public void Load(string contentRoot)
     {
         if (ready)
             return;
-        atlas.Build();
+        atlas.Build(ModelPainter);
         fonts.Load(Path.Combine(contentRoot, "fonts"));
         // The ad stand-in's overlay writes in the game's typeface too.
         Services.AdOverlayDrawer.PickFont = fonts.Pick;

@@ -162,8 +162,12 @@ internal sealed partial class AssetLoader
             loading.Remove(key);
         }
         cache[key] = asset ?? Failed;
-        status = asset is null ? Status.Failed : Status.Found;
-        return asset;
+        if (asset is null)
+        {
+            status = Status.Failed;
+            return null;
+        }
+        return Match(key, asset, type, out status, out problem);
     }
 
     private static object? Match(string key, object cached, Type type, out Status status, out string? problem)
@@ -196,7 +200,9 @@ internal sealed partial class AssetLoader
         problem = null;
         if (ContentTypes.Find(key) is { } registered)
         {
-            if (asked.IsAssignableFrom(registered))
+            // A folder of one base class holds assets of its subclasses (read by their own tag): a load asking
+            // for a subclass reads the base and then checks what it found.
+            if (asked.IsAssignableFrom(registered) || registered.IsAssignableFrom(asked))
                 return registered;
             problem = $"the asset at '{key}' is {registered.Name}, not {asked.Name}";
             return null;

@@ -23,9 +23,14 @@ internal static class BuiltInKinds
         sprites.Add(SpriteLibrary.WhiteName);
         if (c.ReadText(file) is not { } text)
             return;
-        var problems = SpriteLibrary.CheckRecipes(text, out var names);
+        var problems = SpriteLibrary.CheckRecipes(text, out var names, out var models);
         foreach (var problem in problems)
             c.Report(file, "$", problem);
+        foreach (var (sprite, model) in models)
+        {
+            if (string.IsNullOrEmpty(model) || !File.Exists(Path.Combine(c.Root, model + ".json")))
+                c.Report(file, "$", $"the sprite '{sprite}' draws the model '{model}', which does not exist");
+        }
         sprites.UnionWith(names);
     }
 }

@@ -54,6 +54,10 @@ public class InventoryItem : IDataAsset
     /// <summary>The quantity of one world drop when <see cref="ForceTemplateDropQuantity"/> is set.</summary>
     public int TemplateDropQuantity = 1;
 
+    // The shared record a slot's copy was made from (null on the record itself); lets an inventory reuse a copy
+    // whose slot emptied for the next copy of the same record. Not content, never saved.
+    internal InventoryItem? copiedFrom;
+
     /// <summary>The slot size actually used: <see cref="MaximumStack"/>, at least 1.</summary>
     public int StackSize => Math.Max(1, MaximumStack);
 

@@ -107,7 +107,7 @@ public partial class ItemInventory
             if (!InventoryItem.IsNull(Content[i]))
                 continue;
             var n = Math.Min(left, stack);
-            var copy = item.Copy();
+            var copy = CopyOf(item);
             copy.Quantity = n;
             Content[i] = copy;
             left -= n;
@@ -186,8 +186,32 @@ public partial class ItemInventory
     {
         var slot = Content[index]!;
         slot.Quantity -= quantity;
-        if (slot.Quantity <= 0)
-            Content[index] = null;
+        if (slot.Quantity > 0)
+            return;
+        Content[index] = null;
+        // At most one spare per slot: the copies kept never outnumber the slots the inventory has had.
+        if (slot.copiedFrom is not null && spares.Count < Content.Length)
+            spares.Add(slot);
+    }
+
+    // A fresh copy of the record for a new slot: a copy of the same record whose slot emptied before when there is
+    // one (copies are never written but for their quantity, so it is as good as new), else a new one. Taking
+    // from a full stack and adding to it again every frame then allocates nothing.
+    private InventoryItem CopyOf(InventoryItem item)
+    {
+        var record = item.copiedFrom ?? item;
+        for (var i = spares.Count - 1; i >= 0; i--)
+        {
+            var spare = spares[i];
+            if (!ReferenceEquals(spare.copiedFrom, record))
+                continue;
+            spares[i] = spares[^1];
+            spares.RemoveAt(spares.Count - 1);
+            return spare;
+        }
+        var copy = record.Copy();
+        copy.copiedFrom = record;
+        return copy;
     }
 
     private int FirstSlotOf(string itemId)

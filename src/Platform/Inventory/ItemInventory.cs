@@ -10,7 +10,9 @@ namespace Emberfall.Platform.Inventory;
 /// <remarks>
 /// The slot array has <see cref="InventorySize"/> slots from <c>Awake</c>; with <see cref="Growing"/> it grows
 /// when an item needs room, otherwise an item that does not fit is refused whole. Every change posts
-/// <see cref="InventoryEventType.ContentChanged"/>, every refusal <see cref="InventoryEventType.Error"/>.
+/// <see cref="InventoryEventType.ContentChanged"/>, every refusal <see cref="InventoryEventType.Error"/>. The copy of
+/// a slot that empties may come back as the copy of a new slot of the same record, so code that keeps an item past
+/// an event keeps the record or its own <see cref="InventoryItem.Copy"/>, not a slot's object.
 /// An inventory is findable by name and owner (<see cref="FindInventory"/>) from its <c>Awake</c> until it is
 /// destroyed. While enabled it hears the named game events "Save" and "Load" and writes or reads its slots
 /// through the <see cref="SaveManager"/> (see <see cref="SaveFileName"/>). Main thread only.
@@ -18,6 +20,10 @@ namespace Emberfall.Platform.Inventory;
 public partial class ItemInventory : Behaviour, IEventListener<GameEvent>
 {
     private static readonly List<ItemInventory> Registered = [];
+
+    // Copies whose slot emptied, kept for the next copy of the same record (see CopyOf).
+    [NonSerialized]
+    private readonly List<InventoryItem> spares = [];
 
     /// <summary>The inventory's name; empty takes the object's name at <c>Awake</c>.</summary>
     public string InventoryName = string.Empty;

@@ -15,7 +15,8 @@ namespace Emberfall.Platform;
 /// <item>value types and strings: copied;</item>
 /// <item>a game object or component inside the copied hierarchy: the copy's counterpart; outside it: shared;</item>
 /// <item><see cref="List{T}"/> and arrays: new containers whose elements follow these same rules;</item>
-/// <item>classes marked <see cref="SerializableAttribute"/>: copied deeply by these rules (plain data owned by the component);</item>
+/// <item>classes marked <see cref="SerializableAttribute"/>: copied deeply by these rules (plain data owned by the component),
+/// except data assets (<see cref="IDataAsset"/>), which are shared;</item>
 /// <item>delegates whose target is a component inside the hierarchy: rebound to the counterpart; others shared;</item>
 /// <item>any other reference (data assets, records loaded by path): shared, because the game compares them by identity;</item>
 /// <item>fields marked <see cref="NonSerializedAttribute"/>: left at the value the constructor gives.</item>
@@ -167,6 +168,10 @@ public static class Instantiator
             CopyPlain(value, boxed, map, depth);
             return boxed;
         }
+        // A data asset is shared even when its class is marked serializable (item records): the game compares
+        // them by identity.
+        if (value is IDataAsset)
+            return value;
         if (type.Assembly != typeof(object).Assembly && type.IsDefined(typeof(SerializableAttribute), false) && type.GetConstructor(Type.EmptyTypes) is not null)
         {
             var copy = Activator.CreateInstance(type)!;

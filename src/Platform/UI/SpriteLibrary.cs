@@ -78,10 +78,16 @@ public static class SpriteLibrary
 
     /// <summary>Every problem <see cref="LoadRecipes"/> would log for <paramref name="json"/>, and the names of the
     /// sprites it would add (for the content check; nothing is added).</summary>
-    public static IReadOnlyList<string> CheckRecipes(string json, out IReadOnlyList<string> names)
+    public static IReadOnlyList<string> CheckRecipes(string json, out IReadOnlyList<string> names) => CheckRecipes(json, out names, out _);
+
+    /// <summary>As <see cref="CheckRecipes(string, out IReadOnlyList{string})"/>, with the models the recipes' model
+    /// shapes draw, as (sprite name, model resource path) pairs.</summary>
+    public static IReadOnlyList<string> CheckRecipes(string json, out IReadOnlyList<string> names, out IReadOnlyList<(string Sprite, string Model)> models)
     {
         var problems = new List<string>();
-        names = [.. ParseRecipes(json, problems).Select(r => r.name)];
+        var recipes = ParseRecipes(json, problems);
+        names = [.. recipes.Select(r => r.name)];
+        models = [.. recipes.SelectMany(r => r.shapes.Where(s => s.type == "model").Select(s => (r.name, s.model)))];
         return problems;
     }
 

@@ -1,13 +1,19 @@
+using Emberfall.Platform.Rendering;
+
 namespace Emberfall.Platform.UI;
 
 /// <summary>
 /// One shape of a sprite recipe, in the sprite's unit square (0..1, y down): "rect" (x, y, w, h, optional
 /// corner radius), "circle" (cx, cy, r), "ring" (cx, cy, r, stroke), "polygon" (points as x,y pairs),
-/// "line" (points as x0,y0,x1,y1, stroke). Colours are "#RRGGBB" or "#RRGGBBAA".
+/// "line" (points as x0,y0,x1,y1, stroke), "model" (a model of the content folder rendered into the rect x, y,
+/// w, h, seen from <see cref="yaw"/>, <see cref="pitch"/> and <see cref="roll"/>). Colours are "#RRGGBB" or
+/// "#RRGGBBAA".
 /// </summary>
+/// <remarks>A model shape is drawn by the window's renderer when the atlas is built; without a window the sprite
+/// keeps its size and nothing is drawn.</remarks>
 public sealed class SpriteShape
 {
-    /// <summary>rect, circle, ring, polygon or line.</summary>
+    /// <summary>rect, circle, ring, polygon, line or model.</summary>
     public string type { get; set; } = "rect";
 
     /// <summary>The fill colour.</summary>
@@ -42,4 +48,16 @@ public sealed class SpriteShape
 
     /// <summary>Points of a polygon or line as x,y pairs.</summary>
     public float[] points { get; set; } = [];
+
+    /// <summary>The model of a model shape, by resource path ("models/Items/Axe").</summary>
+    public string model { get; set; } = string.Empty;
+
+    /// <summary>A model shape's view: the camera's heading in degrees (0 looks along +z, at the model's -z face; 90 along +x).</summary>
+    public float yaw { get; set; } = ModelIcon.DefaultYaw;
+
+    /// <summary>A model shape's view: degrees the camera looks down.</summary>
+    public float pitch { get; set; } = ModelIcon.DefaultPitch;
+
+    /// <summary>A model shape's view: degrees the picture turns clockwise (a tool lies diagonally at 45).</summary>
+    public float roll { get; set; }
 }

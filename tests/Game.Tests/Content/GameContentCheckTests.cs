@@ -44,6 +44,7 @@ public sealed class GameContentCheckTests : IDisposable
         return Path.Combine(dir.FullName, "content");
     }
 
+    // The content folder with the design table beside it, where the repository and the build keep it.
     private void CopyContent()
     {
         var source = RepositoryContent();
@@ -53,6 +54,8 @@ public sealed class GameContentCheckTests : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(to)!);
             File.Copy(file, to);
         }
+        Directory.CreateDirectory(Path.Combine(folder, "docs"));
+        File.Copy(Path.Combine(source, HB.Game.GameDesignTable.RelativePath), Path.Combine(folder, "docs", "game-design.md"));
     }
 
     private void Edit(string file, Func<string, string> change)
@@ -126,6 +129,48 @@ public sealed class GameContentCheckTests : IDisposable
         var errors = Check(Content);
 
         Assert.True(errors.Any(e => e.StartsWith("content/" + file + ": ", StringComparison.Ordinal) && e.Contains(expected, StringComparison.Ordinal)),
+            $"{because}:\n{string.Join('\n', errors)}");
+    }
+
+    private const string Design = HB.Game.GameDesignTable.RelativePath;
+
+    public static TheoryData<string, string, Func<string, string>, string, string> DesignBreakages => new()
+    {
+        // case, file edited, file the error is reported at, expected text
+        { "an item the design table lists and the data lacks", Design, static t => t.Replace("| `Hide` |", "| `Pelt` |", StringComparison.Ordinal), Design,
+            "Item id 'Pelt' (2.1 Currencies and resources (class `BaseItem`, category `Neutral`)) is not in the data" },
+        { "an item the data has and no table lists", Design, static t => t.Replace("| `Feather` |", "| `Quill` |", StringComparison.Ordinal), Design,
+            "$: the data has the Item id 'Feather', which no table lists" },
+        { "an item record whose numbers differ from its row", "Items/Axe.json", static t => t.Replace("\"Durability\": 60", "\"Durability\": 61", StringComparison.Ordinal), Design,
+            "'Axe': Durability is '60' in the table and '61' in Items/Axe.json" },
+        { "an item record of another class than its table", "Items/Carrot.json", static t => t.Replace("{", "{ \"$type\": \"KeyItem\",", StringComparison.Ordinal), Design,
+            "'Carrot' is a BaseItem in the table and a KeyItem in Items/Carrot.json" },
+        { "an item file that holds another id", "Items/Axe.json", static t => t.Replace("\"ItemID\": \"Axe\"", "\"ItemID\": \"StoneAxe\"", StringComparison.Ordinal), "Items/Axe.json",
+            "$.ItemID: the item in Axe.json has the id 'StoneAxe'; the game loads it as 'Axe'" },
+        { "a pick-up of more than one unit", "Items/Log.json", static t => t.Replace("\"Quantity\": 1", "\"Quantity\": 3", StringComparison.Ordinal), "Items/Log.json",
+            "$.Quantity: a world pick-up carries one unit" },
+        { "an item icon that no recipe draws", "UI/items.json", static t => t.Replace("\"icon_Axe\"", "\"icon_Axe_old\"", StringComparison.Ordinal), "Items/Axe.json",
+            "$.Icon: no sprite named 'icon_Axe'" },
+        { "an icon drawn from a model that does not exist", "UI/items.json", static t => t.Replace("\"models/Items/Apple\"", "\"models/Items/Pear\"", StringComparison.Ordinal), "UI/items.json",
+            "the sprite 'icon_Apple' draws the model 'models/Items/Pear', which does not exist" },
+        { "a tool sprite row that leaves its table row", "HB/SpriteLibrary.json", static t => t.Replace("\"rewardToolItem\": \"Items/PickAxe\"", "\"rewardToolItem\": \"Items/IronPickaxe\"", StringComparison.Ordinal), Design,
+            "tool type 'Pickaxe': rewardToolItem is 'PickAxe' in the table and 'IronPickaxe' in HB/SpriteLibrary.json" },
+        { "a pile picture that no recipe draws", "HB/SpriteLibrary.json", static t => t.Replace("\"pile_Coal\"", "\"pile_coal\"", StringComparison.Ordinal), "HB/SpriteLibrary.json",
+            "no sprite named 'pile_coal'" },
+        { "a tool sprite row the design table lacks", "HB/SpriteLibrary.json", static t => t.Replace("\"ToolType\": \"Morsel\"", "\"ToolType\": \"Shovel\"", StringComparison.Ordinal), Design,
+            "the data has the Tool type 'Shovel', which no table lists" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DesignBreakages))]
+    public void Data_that_leaves_the_design_table_fails_the_check(string because, string file, Func<string, string> breakage, string reportedAt, string expected)
+    {
+        CopyContent();
+        Edit(file, breakage);
+
+        var errors = Check(Content);
+
+        Assert.True(errors.Any(e => e.StartsWith("content/" + reportedAt + ": ", StringComparison.Ordinal) && e.Contains(expected, StringComparison.Ordinal)),
             $"{because}:\n{string.Join('\n', errors)}");
     }
 }

@@ -5,8 +5,8 @@ using HB.Game.Characters;
 
 namespace Emberfall.Game.Tests.Player;
 
-/// <summary>The body model: the man is chosen, the hand anchor and the armour and light slots are found,
-/// and the clips' events reach the game as named events.</summary>
+/// <summary>The body model: the man is chosen with his hand models, armour pieces and light models, and the
+/// clips' events reach the game as named events.</summary>
 public sealed class PlayerModelTests : IDisposable, IEventListener<GameEvent>, IEventListener<AmorChangeEvent>
 {
     private readonly PlayerScene scene = new();
@@ -32,7 +32,7 @@ public sealed class PlayerModelTests : IDisposable, IEventListener<GameEvent>, I
     private CharacterSwitchModel Switch => scene.Character.GetComponent<CharacterSwitchModel>()!;
 
     [Fact]
-    public void The_man_is_worn_with_his_hand_anchor_and_empty_slots_and_the_woman_waits_hidden()
+    public void The_man_is_worn_with_his_hand_models_armour_and_lights_all_put_away_and_the_woman_waits_hidden()
     {
         var man = Switch.CurrentCharacterModel!;
         Assert.Equal(ModelType.Man, Switch.CurrentModelType);
@@ -40,10 +40,13 @@ public sealed class PlayerModelTests : IDisposable, IEventListener<GameEvent>, I
         Assert.Same(man.gameObject, scene.Character.CharacterModel);
         Assert.NotNull(man.handingTransform!.GetComponent<LeftHandContainer>());
         Assert.True(man.handingTransform.IsChildOf(man.transform));
-        Assert.Equal(0, man.handingTransform.childCount);
-        Assert.Empty(man.lightItems);
-        Assert.NotNull(man.headArmorSlot);
-        Assert.NotNull(man.bodyArmorSlot);
+        // Every tool, weapon and key has its hand model, none of them held.
+        Assert.Equal(13 + 7 + 2, man.handingTransform.childCount);
+        Assert.All(Enumerable.Range(0, man.handingTransform.childCount), i => Assert.False(man.handingTransform.GetChild(i).gameObject.activeSelf));
+        Assert.Equal(7, man.armors.Length);
+        Assert.All(man.armors, a => Assert.False(a.gameObject.activeSelf));
+        Assert.Equal(["Torch", "Lantern"], man.lightItems.Select(l => l.Config!.ItemID).Order().Reverse());
+        Assert.All(man.lightItems, l => Assert.False(l.gameObject.activeSelf));
         var woman = Assert.Single(Switch.CharacterModels, m => m.CharacterModelType == ModelType.Woman);
         Assert.False(woman.gameObject.activeSelf);
         Assert.NotNull(woman.handingTransform);

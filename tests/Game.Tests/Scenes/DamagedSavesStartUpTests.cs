@@ -1,6 +1,9 @@
 using System.Text.Json;
 using Emberfall.Platform;
+using Emberfall.Platform.Inventory;
+using Emberfall.Platform.Tools;
 using HB.Game.Managers;
+using HB.Scripts.Game.Items;
 using Hearthbound.Scripts;
 
 namespace Emberfall.Game.Tests.Scenes;
@@ -24,6 +27,22 @@ public sealed class PlayedOnceFolder : IDisposable
         Preferences.Save();
         Preferences.SetInt("marker", 2);
         Preferences.Save();
+        // The player's stores, saved twice by "Save": an axe and a log first, then a second of each and a torch.
+        var axe = Resources.Load<ToolItem>("Items/Axe")!;
+        var equipment = CharacterEquippedManager.Current!;
+        ItemInventory.FindInventory("MainInventory", "Player1")!.AddItem(axe, 1);
+        ItemInventory.FindInventory("ResourceInventory", "Player1")!.AddItem(Resources.Load<ItemDefinition>("Items/Log"), 1);
+        equipment.ChangeEquippedTool(axe);
+        equipment.SetDurability(axe, 11);
+        MainInventoryManager.AddUsedItem("Axe");
+        GameEvent.Trigger(SurvivalGameManager.SaveEvent);
+        ItemInventory.FindInventory("MainInventory", "Player1")!.AddItem(axe, 1);
+        ItemInventory.FindInventory("MainInventory", "Player1")!.AddItem(Resources.Load<ItemDefinition>("Items/Torch"), 1);
+        ItemInventory.FindInventory("ResourceInventory", "Player1")!.AddItem(Resources.Load<ItemDefinition>("Items/Log"), 1);
+        equipment.ChangeEquippedTool(Resources.Load<ToolItem>("Items/PickAxe")!);
+        equipment.SetDurability(axe, 22);
+        MainInventoryManager.AddUsedItem("Torch");
+        GameEvent.Trigger(SurvivalGameManager.SaveEvent);
         run.Host.Shutdown();
     }
 
@@ -76,7 +95,14 @@ public sealed class DamagedSavesStartUpTests(PlayedOnceFolder played) : IClassFi
             return day == 1;
         }),
         ["preferences"] = new(Preferences.FileName, StoreFormat.TypedValues, () => Preferences.GetInt("marker", -1) > 0),
+        ["main inventory"] = new("HB/MainInventory_Player1.inventory", StoreFormat.SavedObject, () => Inventory("MainInventory").GetQuantity("Axe") == 1),
+        ["resource inventory"] = new("HB/ResourceInventory_Player1.inventory", StoreFormat.SavedObject, () => Inventory("ResourceInventory").GetQuantity("Log") == 1),
+        ["equipment"] = new("HB/equippedItems", StoreFormat.SavedObject, () => CharacterEquippedManager.Current!.equippedTools.Select(t => t.ItemID).SequenceEqual(["Axe"])),
+        ["durabilities"] = new("HB/durabilities", StoreFormat.SavedRecords, () => CharacterEquippedManager.Current!.GetDurability(Resources.Load<ToolItem>("Items/Axe")!) == 11),
+        ["used items"] = new("HB/main_inventory_data", StoreFormat.SavedRecords, () => MainInventoryManager.GetUsedItemIDs().SequenceEqual(["Axe"])),
     };
+
+    private static ItemInventory Inventory(string name) => ItemInventory.FindInventory(name, "Player1")!;
 
     public static TheoryData<string, string> StoresAndDamage()
     {

@@ -1,6 +1,7 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Audio.Synthesis;
 using HB.Game.Managers;
+using HB.Scripts.Game;
 using HB.Scripts.Game.Common;
 
 namespace Emberfall.Game.Tests.Shell;
@@ -47,9 +48,9 @@ public sealed class LibrariesTests : IDisposable
     [Fact]
     public void A_tool_type_with_two_rows_answers_from_the_first()
     {
-        SpriteManager.spriteLibrary.ToolTypeSprites.Add(new ToolTypeSprite { ToolType = "Axe", RequireSprite = "first" });
-        SpriteManager.spriteLibrary.ToolTypeSprites.Add(new ToolTypeSprite { ToolType = "Axe", RequireSprite = "second" });
-        Assert.Equal("first", SpriteManager.GetRequireToolSprite("Axe"));
-        Assert.Null(SpriteManager.GetRequireToolSprite("Hammer"));
+        SpriteManager.spriteLibrary.ToolTypeSprites.Add(new ToolTypeSprite { ToolType = ToolType.Axe, RequireSprite = "first" });
+        SpriteManager.spriteLibrary.ToolTypeSprites.Add(new ToolTypeSprite { ToolType = ToolType.Axe, RequireSprite = "second" });
+        Assert.Equal("first", SpriteManager.GetRequireToolSprite(ToolType.Axe));
+        Assert.Null(SpriteManager.GetRequireToolSprite(ToolType.Hammer));
     }
 }

@@ -75,6 +75,28 @@ public sealed class InventoryContentTests : IDisposable, IEventListener<Inventor
         Assert.Equal(7, inventory.GetQuantity("A"));
     }
 
+    [Fact]
+    public void A_slot_emptied_and_filled_again_holds_a_copy_of_the_record_added()
+    {
+        var record = InventoryScene.Items["A"];
+        var sameId = new InventoryItem { ItemID = "A", MaximumStack = 2, TargetInventoryName = "Main" };
+        var inventory = InventoryScene.Create("Main", "- -");
+        inventory.AddItem(record, 3);
+        var emptied = inventory.Content[0];
+        inventory.RemoveItemByID("A", 3);
+
+        inventory.AddItem(sameId, 2);
+        Assert.NotSame(emptied, inventory.Content[0]);
+        Assert.Equal(2, inventory.Content[0]!.MaximumStack);
+        inventory.RemoveItemByID("A", 2);
+
+        inventory.AddItem(record, 4);
+        Assert.Equal("A4 -", InventoryScene.Describe(inventory));
+        Assert.Equal(5, inventory.Content[0]!.MaximumStack);
+        Assert.NotSame(record, inventory.Content[0]);
+        Assert.Equal(1, record.Quantity);
+    }
+
     public static TheoryData<string, string, string, int, bool, string> RemoveByIdCases => new()
     {
         // case, slots before, item id, quantity, accepted, slots after

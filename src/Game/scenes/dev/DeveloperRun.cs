@@ -25,17 +25,19 @@ public static class DeveloperRun
         WorldPreviewScene.Register();
         SurvivalDemoWalk.Register();
         FlightPreviewScene.Register();
+        ItemIconsScene.Register();
+        ItemPanelPreview.Register();
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();
     }
 
     /// <summary>Turns on the developer controls of the survival scene for this run: the play-variant switch
-    /// ("Hard"/"Easy") at the HUD's top right and the damage pads shown with F9.</summary>
+    /// ("Hard"/"Easy") at the HUD's top right, the damage pads shown with F9 and the item panel opened with F8.</summary>
     /// <remarks>Set after <see cref="GameScenes.RegisterAll"/>, whose reset clears it.</remarks>
     public static void EnableControls() => SurvivalScene.DeveloperControls = AddSurvivalControls;
 
-    private static void AddSurvivalControls(MainCharacter _, Transform hud, Vector3 start)
+    internal static void AddSurvivalControls(MainCharacter player, Transform hud, Vector3 start)
     {
         var toggle = ShellUi.Button(hud, "ToggleBuildIndex", "", ShellUi.Ink, static () => { }, out var caption);
         ShellUi.Place(toggle.GetComponent<RectTransform>()!, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-150, -60), new Vector2(240, 90));
@@ -43,5 +45,6 @@ public static class DeveloperRun
         control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
         DevDamageAreas.Create(start);
+        Cheat.Create(hud, player);
     }
 }

@@ -100,7 +100,7 @@ public static class ModelLoader
         return go;
     }
 
-    private static Mesh? MeshFor(ModelDefinition def, string modelName)
+    internal static Mesh? MeshFor(ModelDefinition def, string modelName)
     {
         var kind = def.mesh?.ToLowerInvariant();
         if (kind is null or "" or "none" or "empty")
@@ -138,7 +138,7 @@ public static class ModelLoader
         }
     }
 
-    private static Material MaterialFor(ModelMaterialDefinition? md, Palette palette, string modelName, string partName)
+    internal static Material MaterialFor(ModelMaterialDefinition? md, Palette palette, string modelName, string partName)
     {
         var shader = md?.shader?.ToLowerInvariant() switch
         {
