@@ -55,6 +55,8 @@ public sealed class StartUpFlowTests : IDisposable
         run.Host.RunFrames(3);
         Assert.True(run.LogSink.Contains(HB.Game.Managers.SurvivalGameManager.FirstFrameLine));
         Assert.False(run.LogSink.Contains("asked to play no clip"), "every clip of the comic is in the library");
+        // Each scene's builders share the one event system the first of them made.
+        Assert.False(run.LogSink.Contains("second event system"), "a scene made two event systems");
     }
 
     [Fact]
