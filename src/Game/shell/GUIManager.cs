@@ -43,9 +43,10 @@ public class GUIManager : SceneSingleton<GUIManager>
     // TODO: building road map: BuildingRoadMap.
     public Behaviour? BuildingRoadMap;
 
-    // TODO: maker popup, refinery, rating popup, minion reward: their popup types.
-    public Behaviour? PopupMaker;
-    public Behaviour? popupRefinery;
+    public HB.Scripts.Game.Buildings.PopupMaker? PopupMaker;
+    public HB.Scripts.Game.Buildings.PopupRefinery? popupRefinery;
+
+    // TODO: rating popup, minion reward: their popup types.
     public Behaviour? PopupRate;
     public GameObject? buildNotif;
     public GameObject? tutorialOverlay;
@@ -112,20 +113,26 @@ public class GUIManager : SceneSingleton<GUIManager>
     }
 
     /// <summary>Opens the maker popup for <paramref name="construction"/> with the HUD frozen.</summary>
-    public void ShowPopupMaker(Behaviour? construction)
+    public void ShowPopupMaker(HB.Scripts.Game.Environment.Construction construction)
     {
-        // TODO: maker popup: PopupMaker.Show(construction).
-        if (PopupMaker is not null)
-            PopupMaker.gameObject.SetActive(true);
+        if (PopupMaker is null)
+        {
+            Log.Warning("GUIManager: no maker popup on this HUD.");
+            return;
+        }
+        PopupMaker.ShowPopup(construction);
         OffMainCanvas();
     }
 
     /// <summary>Opens the refinery popup for <paramref name="construction"/> with the HUD frozen.</summary>
-    public void ShowPopupRefinery(Behaviour? construction)
+    public void ShowPopupRefinery(HB.Scripts.Game.Environment.Construction construction)
     {
-        // TODO: refinery: popupRefinery.Show(construction).
-        if (popupRefinery is not null)
-            popupRefinery.gameObject.SetActive(true);
+        if (popupRefinery is null)
+        {
+            Log.Warning("GUIManager: no refinery popup on this HUD.");
+            return;
+        }
+        popupRefinery.ShowPopup(construction);
         OffMainCanvas();
     }
 

@@ -62,10 +62,11 @@ public sealed class GuiManagerTests : IDisposable
     public void Maker_and_refinery_open_together_keep_the_HUD_frozen_until_both_close()
     {
         var gui = SurvivalShell.AddTo(hud);
-        gui.PopupMaker = Inactive<Popup>("PopupMaker");
-        gui.popupRefinery = Inactive<Popup>("PopupRefinery");
-        gui.ShowPopupMaker(null);
-        gui.ShowPopupRefinery(null);
+        gui.PopupMaker = Inactive<HB.Scripts.Game.Buildings.PopupMaker>("PopupMaker");
+        gui.popupRefinery = Inactive<HB.Scripts.Game.Buildings.PopupRefinery>("PopupRefinery");
+        var building = new GameObject("Building").AddComponent<HB.Scripts.Game.Environment.Construction>();
+        gui.ShowPopupMaker(building);
+        gui.ShowPopupRefinery(building);
         gui.OnMainCanvas();
         Assert.False(hud.GetComponent<CanvasGroup>()!.interactable);
         Assert.True(gui.PopupMaker.gameObject.activeSelf && gui.popupRefinery.gameObject.activeSelf);

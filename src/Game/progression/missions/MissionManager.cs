@@ -15,4 +15,13 @@ public class MissionManager : SingletonComponent<MissionManager>
     public virtual void MiningResource(ItemDefinition item, int quantity)
     {
     }
+
+    /// <summary>Refreshes the current collect mission's count from the inventories.</summary>
+    // TODO: missions: recount the current mission's resource and refresh the card.
+    public virtual void ReloadCurrentResource()
+    {
+    }
+
+    /// <summary>The index of the current mission, or null when the chain has none running (no mission stored yet).</summary>
+    public static int? CurrentMissionIndex => Hearthbound.Scripts.GameSave.Has(Hearthbound.Scripts.SaveKey.CurrentMissionIndex) ? Hearthbound.Scripts.GameSave.GetInt(Hearthbound.Scripts.SaveKey.CurrentMissionIndex) : null;
 }

@@ -20,4 +20,11 @@ public class TaskManager : SingletonComponent<TaskManager>
     public virtual void CheckChopResource(ResourceObjectTypes type)
     {
     }
+
+    /// <summary>Advances the craft tasks of <paramref name="item"/> by <paramref name="quantity"/> (a building handed it
+    /// over, or a popup spent it).</summary>
+    // TODO: tasks: advance the craft and collect tasks of this item and save them.
+    public virtual void CheckPickupItem(ItemDefinition item, int quantity)
+    {
+    }
 }
