@@ -76,6 +76,7 @@ public static partial class SurvivalScene
                 BridgeZone(deck, site);
         }
         StaticBatchingUtility.Combine(root);
+        StandSites(world, isBridgeBuilt);
     }
 
     // A trigger over the deck that tells the bridge when the player steps on and off.

@@ -47,7 +47,8 @@ public static partial class SurvivalScene
         managers.GetComponent<SurvivalGameManager>()!.ResourcesPooler = PickupPool(ItemRecords());
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
-        SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
+        var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
+        ProductionPopupsBuilder.Build(gui);
         SurvivalShell.AddInputButtons(hud.transform);
         AdsParts();
     }
@@ -65,7 +66,11 @@ public static partial class SurvivalScene
     {
         IslandDaylight.Apply(CameraDistance);
         var buildings = Buildings();
+        var returned = CompleteBridgeReturn(buildings);
         var (start, yaw) = BuildWorld(buildings.CheckIfConstructionBuilt);
+        if (returned is not null)
+            (start, yaw) = ReturnPoint(returned);
+        StandBuildings(buildings);
         joystick = Hud();
         Inventories();
         var player = Player(start, yaw);

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Emberfall.Platform;
+using Emberfall.Platform.Physics;
+using Emberfall.Platform.Rendering;
+using Emberfall.Platform.UI;
+using HB.Game.Characters;
+using HB.Game.Managers;
+using HB.Game.World;
+using HB.Scripts.Game.Buildings;
+using HB.Scripts.Game.Environment;
+using HB.Scripts.Game.Items;
+using Hearthbound.Scripts;
+
+using static HB.Game.Scenes.ShellUi;
+using UIText = Emberfall.Platform.UI.Text;
+
+namespace HB.Game.Scenes;
+
+public static partial class SurvivalScene
+{
+    /// <summary>The root of the world's build sites, unlock areas and gates.</summary>
+    public const string SitesName = "Sites";
+
+    /// <summary>The unlock areas of the design table: the place id, its price and, for the areas no gate remembers,
+    /// the survival store key that keeps the unlock.</summary>
+    public static readonly IReadOnlyList<(string Id, string Kind, (string Item, int Qty)[] Price, string SaveKey)> UnlockAreas =
+    [
+        ("GL_OrchardGate", nameof(UnlockableArea), [("Log", 20)], "GL_OrchardGate_unlocked"),
+        ("FO_AntlerGateArea", nameof(UnlockByCoinArea), [("Coin", 120)], ""),
+        ("RL_PortcullisArea", nameof(UnlockableAreaMultiResource), [("Iron", 8), ("GemPurple", 3)], ""),
+        ("SV_OasisGate", nameof(UnlockByCoinArea), [("Coin", 200)], "SV_OasisGate_unlocked"),
+    ];
+
+    /// <summary>The build sites of the bridges leaving the open regions, and the unlock areas, barriers and boss gates
+    /// of the open regions, under "Sites" (apart from the merged scenery: gates move).</summary>
+    /// <remarks>Once, when the regions stand.</remarks>
+    public static Transform StandSites(IslandWorld world, Func<string, bool>? isBuilt)
+    {
+        var sites = new GameObject(SitesName).transform;
+        bool Open(string region) => world.Region(region) is { } r && (string.IsNullOrEmpty(r.Layout.requireBridge) || isBuilt?.Invoke(r.Layout.requireBridge) == true);
+        foreach (var site in world.bridges)
+        {
+            if (Open(site.from))
+                BridgeSite(sites, world, site);
+        }
+        foreach (var region in world.Regions)
+        {
+            if (Open(region.Name))
+                RegionPlaces(sites, region);
+        }
+        return sites;
+    }
+
+    private static float GroundAt(IslandWorld world, string region, Vector3 at)
+        => world.Region(region) is { } r && r.Ground.TryGetHeight(at.X, at.Z, out var y) ? y : at.Y;
+
+    // The bridge's site stands on the near bank, a few metres inland of the bridge's end.
+    private static BuildMapArea? BridgeSite(Transform parent, IslandWorld world, IslandBridgeSite site)
+    {
+        if (Resources.Load<BuildingData>(BuildingData.Folder + "/" + site.building) is not { } data || site.ends.Count < 2)
+        {
+            Log.Error($"World: the bridge site {site.building} has no building record or no ends; no site stands there.");
+            return null;
+        }
+        var near = IslandLayout.Vec(site.ends[0]);
+        var far = IslandLayout.Vec(site.ends[1]);
+        var inland = Vector3.Normalize(new Vector3(near.X - far.X, 0, near.Z - far.Z));
+        var at = near + inland * 3.5f;
+        at.Y = GroundAt(world, site.from, at);
+        var go = new GameObject("BuildMapArea_" + site.building);
+        go.transform.SetParent(parent, false);
+        go.transform.position = at;
+        var area = go.AddComponent<BuildMapArea>();
+        area.config = data;
+        area.modelPos = IslandLayout.Vec(site.center) - at;
+
+        var marker = SiteMarker(go.transform, 2.6f);
+        var (panel, rows, row) = PricePanel(go.transform, data.DisplayName, new Vector2(640, 420));
+        area.requireParent = rows;
+        area.resourceRequireTemplate = row;
+        var button = go.AddComponent<BuildMapBtnBuild>();
+        button.buildMapArea = area;
+        area.btnBuild = button;
+        var (live, dead, energy) = BuildButton(panel, "Build", button.HandleClick);
+        button.bgActive = live;
+        button.bgDeActivate = dead;
+        button.energyRequireTxt = energy;
+        area.hiddenWhenCompleted = [panel.gameObject, marker];
+        return area;
+    }
+
+    // A ring on the ground marking a site.
+    private static GameObject SiteMarker(Transform parent, float size)
+    {
+        var ring = new GameObject("Marker").AddComponent<SpriteRenderer>();
+        ring.transform.SetParent(parent, false);
+        ring.transform.localPosition = new Vector3(0, 0.05f, 0);
+        ring.transform.eulerAngles = new Vector3(90, FollowCameraRig.Angles.Y, 0);
+        ring.sprite = "ring";
+        ring.size = new Vector2(size, size);
+        ring.color = new Color(1f, 0.85f, 0.4f, 0.9f);
+        return ring.gameObject;
+    }
+
+    // A world panel facing the camera over a site: a title, a row of price rows and room for a button.
+    private static (RectTransform Panel, Transform Rows, ResourceRequire Row) PricePanel(Transform parent, string title, Vector2 size)
+    {
+        var canvas = WorldCanvas.Create(parent, "Panel", size);
+        canvas.transform.localPosition = new Vector3(0, 2.6f, 0);
+        canvas.transform.rotation = Rotations.Euler(FollowCameraRig.Angles);
+        canvas.gameObject.AddComponent<GraphicRaycaster>();
+        var back = Panel(canvas, "Back", new Color(0.98f, 0.95f, 0.9f, 0.94f), "panel", raycastTarget: true);
+        back.rectTransform.Stretch();
+        var heading = Label(back, "Title", "<b>" + title + "</b>", 56, Ink);
+        Place(heading.rectTransform, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -50), new Vector2(-40, 70));
+        var rows = Child(back, "Requires");
+        Place(rows.GetComponent<RectTransform>()!, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(size.X - 40, 80));
+        var layout = rows.AddComponent<HorizontalLayoutGroup>();
+        layout.spacing = 12;
+        layout.childAlignment = TextAnchor.MiddleCenter;
+        var template = Child(back, "Require Template");
+        template.GetComponent<RectTransform>()!.sizeDelta = new Vector2(170, 70);
+        var row = template.AddComponent<ResourceRequire>();
+        var icon = Panel(template.transform, "Icon", Color.white);
+        Place(icon.rectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(32, 0), new Vector2(62, 62));
+        icon.preserveAspect = true;
+        row.icon = icon;
+        var text = Label(template.transform, "Text", "0/0", 38, Ink, TextAnchor.MiddleLeft);
+        Place(text.rectTransform, new Vector2(0, 0), new Vector2(1, 1), new Vector2(38, 0), new Vector2(-72, 0));
+        row.text = text;
+        template.SetActive(false);
+        return (back.rectTransform, rows.transform, row);
+    }
+
+    // The live and the grey look of a panel's button, with the energy price beside the caption.
+    private static (GameObject Live, GameObject Dead, UIText Energy) BuildButton(RectTransform panel, string caption, Action onClick)
+    {
+        var button = Button(panel, "Button", caption, Ember, onClick, out var label);
+        Place(button.GetComponent<RectTransform>()!, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 90), new Vector2(340, 120));
+        label.rectTransform.offsetMax = new Vector2(-110, 0);
+        var live = button.gameObject.GetComponent<Image>()!;
+        var dead = Panel(button, "Disabled", new Color(0.62f, 0.6f, 0.64f), "button");
+        dead.rectTransform.Stretch();
+        var deadLabel = Label(dead, "Label", "<b>" + caption + "</b>", 44, Color.white);
+        deadLabel.rectTransform.Stretch();
+        deadLabel.rectTransform.offsetMax = new Vector2(-110, 0);
+        var energyIcon = Panel(button, "EnergyIcon", Color.white, "icon_energy");
+        Place(energyIcon.rectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(48, 48));
+        var energy = Label(button, "Energy", "", 40, Color.white, TextAnchor.MiddleLeft);
+        Place(energy.rectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-20, 0), new Vector2(70, 60));
+        // The disabled look covers the live one; the button still takes the press and answers with the toast.
+        var liveLook = Child(button, "Live");
+        return (liveLook, dead.gameObject, energy);
+    }
+}
