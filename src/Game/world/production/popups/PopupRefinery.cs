@@ -174,7 +174,11 @@ public class PopupRefinery : Node, IRecyclingScrollerDataSource, IEventListener<
         Deactivate();
         if (isLoaded)
             GUIManager.Current?.OnMainCanvas();
-        SurvivalGameManager.Current?.Player?.UnFreeze();
+        // The character the building froze, else the scene's player.
+        if (targetConstruction?.interactable?._character is { } frozen && IsAlive(frozen))
+            frozen.UnFreeze();
+        else
+            SurvivalGameManager.Current?.Player?.UnFreeze();
         isLoaded = false;
         if (targetConstruction is { } building && IsAlive(building))
             building.interactable?.ForceExitZone();
