@@ -20,7 +20,14 @@ namespace Emberfall.Game.Tests.Production;
 /// </summary>
 internal sealed class ProductionStage : IDisposable
 {
-    public ProductionStage() => Begin();
+    /// <param name="ads">Rewarded ads are ready (the local stand-in, one second long, finishing by itself).</param>
+    public ProductionStage(bool ads = false)
+    {
+        this.ads = ads;
+        Begin();
+    }
+
+    private readonly bool ads;
 
     public WorldSession Session { get; } = new();
 
@@ -51,6 +58,8 @@ internal sealed class ProductionStage : IDisposable
     {
         foreach (var (id, qty) in items)
         {
+            if (qty <= 0)
+                continue;
             var item = Item(id);
             Assert.True(item.TargetInventory(BuildingManager.PlayerId)!.AddItem(item, qty), "no room for " + id);
         }
@@ -99,6 +108,13 @@ internal sealed class ProductionStage : IDisposable
         Player = body.AddComponent<TopDownCharacter>();
         Player.CharacterType = CharacterTypes.Player;
         Host.RunFrames(1);
+        if (ads)
+        {
+            OutsideServices.Ads = new LocalAdMediation(new AdMediationSettings { InitializeDelaySeconds = 0, LoadDelaySeconds = 0, AdDurationSeconds = 1f });
+            HB.Game.Scenes.WatchAdBoxBuilder.Build();
+            Orvane.Ads.Advertisements.Instance.Initialize();
+            Host.RunSeconds(6.5f);
+        }
     }
 
     public void Dispose()

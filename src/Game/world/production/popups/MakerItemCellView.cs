@@ -148,7 +148,12 @@ public class MakerItemCellView : RecyclingCellView
             energySpendTxt.text = ResourceRequire.Inv(energy);
         adsDesc?.SetActive(recipe.isAdsReward);
         if (mission is null || mission > GameConfig.MaxMissionIndexHasTutorial)
+        {
             Show(adsBtn, recipe.isAdsReward);
+            // A premium recipe is made through its ad button alone: the make button under it stays hidden.
+            if (recipe.isAdsReward)
+                Show(buildButton, false);
+        }
         else if (recipe.isAdsReward)
         {
             Show(buildButtonDisable, true);

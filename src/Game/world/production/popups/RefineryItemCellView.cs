@@ -114,7 +114,8 @@ public class RefineryItemCellView : RecyclingCellView
 
         var energy = PopupRefinery.EnergyCost(recipe);
         itemKey = recipe.isAdsReward ? output?.product?.ItemName ?? string.Empty : string.Empty;
-        Show(buildButton, true);
+        // An ad recipe is made through its ad button alone.
+        Show(buildButton, !recipe.isAdsReward);
         Show(adsBtn, recipe.isAdsReward);
         adsBox?.SetActive(recipe.isAdsReward);
         if (PlayerStock.Energy < energy)
