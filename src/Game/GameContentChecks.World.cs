@@ -108,6 +108,18 @@ public static partial class GameContentChecks
             if (c.Load<BuildingData>(file[..^".json".Length]) is { } b)
                 records[b.BuildingID] = b;
         }
+        // A refinery makes one output from one input: any other recipe would be shown and made without its inputs.
+        foreach (var (id, b) in records)
+        {
+            if (b is not BuildingRefineryData refinery)
+                continue;
+            for (var i = 0; i < refinery.outputRefinery.Count; i++)
+            {
+                var recipe = refinery.outputRefinery[i];
+                if (!HB.Scripts.Game.Buildings.PopupRefinery.IsMakeable(recipe))
+                    c.Report($"{BuildingData.Folder}/{id}.json", $"$.outputRefinery[{i}]", $"a refinery recipe turns exactly one input into an output; this one has {recipe.requireProducts.Count} inputs and {recipe.outputProducts.Count} outputs");
+            }
+        }
         var roadMap = new List<(int Order, string Id)>();
         foreach (var table in design.OfKind("Building id").Where(t => t.Column("`ReferenceID`") >= 0))
         {

@@ -185,6 +185,8 @@ public sealed class GameContentCheckTests : IDisposable
             "'WeaponMaker': Kind is 'production: maker' in the table and 'BuildingRefineryData'" },
         { "a maker recipe missing from its building", "Buildings/AxeMaker.json", static t => t.Replace("\"Items/GildedAxe\"", "\"Items/IronAxe\"", StringComparison.Ordinal), "Buildings/AxeMaker.json",
             "$.outputProducts: the recipes are [Axe from Log x3, Grass x2; IronAxe from Plank x2, Iron x3; SunsteelAxe from Plank x2, Sunsteel x2; IronAxe from" },
+        { "a refinery recipe with two inputs", "Buildings/RefineryGrass.json", static t => ReplaceFirst(t, "\"cover\": \"\"\n        }", "\"cover\": \"\"\n        }, { \"product\": \"Items/Log\", \"qty\": 1 }"), "Buildings/RefineryGrass.json",
+            "$.outputRefinery[0]: a refinery recipe turns exactly one input into an output; this one has 2 inputs and 1 outputs" },
         { "a building the design table lists and the data lacks", Design, static t => t.Replace("| `WeaponMaker` |", "| `Forge` |", StringComparison.Ordinal), Design,
             "Building id 'Forge'" },
         { "a region opened by another bridge than its row says", Design, static t => t.Replace("| `BM_RockyLandBridge` (the Forest's", "| `BM_SavannaBridge` (the Forest's", StringComparison.Ordinal), Design,
