@@ -67,12 +67,20 @@ public static partial class SurvivalScene
         var inland = Vector3.Normalize(new Vector3(near.X - far.X, 0, near.Z - far.Z));
         var at = near + inland * 3.5f;
         at.Y = GroundAt(world, site.from, at);
-        var go = new GameObject("BuildMapArea_" + site.building);
+        return StandBuildSite(parent, data, at, IslandLayout.Vec(site.center));
+    }
+
+    /// <summary>A build site of <paramref name="data"/> at <paramref name="at"/> whose building will stand at
+    /// <paramref name="buildingAt"/>: its marker, its price panel facing the camera and its build button.</summary>
+    public static BuildMapArea StandBuildSite(Transform? parent, BuildingData data, Vector3 at, Vector3 buildingAt)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var go = new GameObject("BuildMapArea_" + data.BuildingID);
         go.transform.SetParent(parent, false);
         go.transform.position = at;
         var area = go.AddComponent<BuildMapArea>();
         area.config = data;
-        area.modelPos = IslandLayout.Vec(site.center) - at;
+        area.modelPos = buildingAt - at;
 
         var marker = SiteMarker(go.transform, 2.6f);
         var (panel, rows, row) = PricePanel(go.transform, data.DisplayName, new Vector2(640, 420));
