@@ -66,6 +66,8 @@ public abstract class UnlockArea : Node, IEventListener<InventoryEvent>
         resourceInventory = PlayerStock.Resources();
         buttonUnlock?.onClick.AddListener(OnClickUnlock);
         Setup();
+        // The panel shows the stock from the start, not only from the next change of the inventory.
+        Refresh();
         if (!string.IsNullOrEmpty(saveKey) && SurvivalGameSave.HasKey(saveKey))
         {
             SurvivalGameSave.Load(saveKey, out bool kept);
