@@ -46,6 +46,7 @@ public static partial class SurvivalScene
             buildings.AddCreatedConstruction(record);
             buildings.UpdateBuiltConstruction(record);
             GameSave.SetInt(SaveKey.CurrentObjectBuildComplete, 0);
+            ReturnedBridge = record.id;
             Log.Info($"The {data.DisplayName} stands.");
             return record;
         }
@@ -111,7 +112,10 @@ public static partial class SurvivalScene
         construction.buildingData = data;
         construction.boundSize = size;
         if (data.BuildingID != "BN_Beacon")
+        {
             construction.interactable = Zone(go.transform, size);
+            CraftProgressDisplay.Create(construction, size + 1.2f);
+        }
         return go;
     }
 

@@ -42,6 +42,8 @@ public static partial class SurvivalScene
         {
             if (Open(site.from))
                 BridgeSite(sites, world, site);
+            if (isBuilt?.Invoke(site.building) == true)
+                StandBridge(sites, site);
         }
         foreach (var region in world.Regions)
         {
@@ -96,6 +98,40 @@ public static partial class SurvivalScene
         area.hiddenWhenCompleted = [panel.gameObject, marker];
         return area;
     }
+
+    /// <summary>The bridge a returned assembly built, whose first showing plays its effect (null when none).</summary>
+    public static string? ReturnedBridge { get; set; }
+
+    // A built bridge's model over its deck, with the effect of its first showing.
+    private static void StandBridge(Transform parent, IslandBridgeSite site)
+    {
+        var bridge = ModelLoader.Load("models/Buildings/" + site.building, Palette.Default);
+        bridge.name = site.building;
+        bridge.transform.SetParent(parent, false);
+        bridge.transform.position = IslandLayout.Vec(site.center);
+        bridge.transform.eulerAngles = new Vector3(0, site.yaw, 0);
+        bridge.transform.localScale = new Vector3(BridgeScale);
+        var vfx = bridge.AddComponent<BuildMapVfx>();
+        var glow = new GameObject("BuildVfx");
+        glow.transform.SetParent(bridge.transform, false);
+        var ring = glow.AddComponent<SpriteRenderer>();
+        ring.transform.localPosition = new Vector3(0, 0.6f, 0);
+        ring.transform.localEulerAngles = new Vector3(90, 0, 0);
+        ring.sprite = "ring";
+        ring.size = new Vector2(site.width * 2.2f, site.length * 1.1f);
+        ring.color = new Color(1f, 0.86f, 0.35f, 0.8f);
+        glow.AddComponent<TimedHide>().seconds = 3f;
+        glow.SetActive(false);
+        vfx.vfxBuild = glow;
+        if (ReturnedBridge == site.building)
+        {
+            vfx.ActiveVfx();
+            ReturnedBridge = null;
+        }
+    }
+
+    /// <summary>The scale of a bridge's model over its deck (its assembly's finished scale).</summary>
+    public const float BridgeScale = 1.2f;
 
     // A ring on the ground marking a site.
     private static GameObject SiteMarker(Transform parent, float size)

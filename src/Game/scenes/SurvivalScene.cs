@@ -35,7 +35,11 @@ public static partial class SurvivalScene
     /// </summary>
     public static Action<MainCharacter, Transform, Vector3>? DeveloperControls { get; set; }
 
-    private static void ResetState() => DeveloperControls = null;
+    private static void ResetState()
+    {
+        DeveloperControls = null;
+        ReturnedBridge = null;
+    }
 
     /// <summary>
     /// The scene builder "Survival" is registered with (<see cref="GameScenes.RegisterAll"/>): the shell's

@@ -39,6 +39,7 @@ public sealed class MakerPopupTests : IDisposable
         { "premium after the tutorial missions", "GildedAxe", 4, true, 7, false, GameConfig.MessageNotEnoughEnergy, true },
         { "premium during the tutorial missions", "GildedAxe", 4, true, 6, false, MakerItemCellView.NotAvailableText, false },
         { "premium without its energy", "GildedAxe", 4, false, null, false, GameConfig.MessageNotEnoughEnergy, false },
+        { "premium short of an input: no ad offered", "GildedAxe", 3, true, null, false, GameConfig.MessageNotEnoughMaterial, false },
     };
 
     [Theory]

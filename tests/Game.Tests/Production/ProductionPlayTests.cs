@@ -127,6 +127,9 @@ public sealed class ProductionPlayTests : IDisposable
         Assert.Equal(0, ObjectBuildHandBack.CompletedIndex);
         Assert.True(MapsManager.Current!.GetMap(MapNames.Forest)!.IsMapUnlocked());
         Assert.True(Vector3.Distance(Player.transform.position with { Y = 0 }, record2.MainPosition!.Value with { Y = 0 }) < 1.5f, "the player did not come back at the site");
+        var facing = Player.GetComponent<CharacterSwitchModel>()!.CurrentCharacterModel!.transform.forward;
+        var toBridge = Vector3.Normalize((record2.Position - record2.MainPosition!.Value) with { Y = 0 });
+        Assert.True(Vector3.Dot(facing with { Y = 0 }, toBridge) > 0.7f, $"the player faces {facing}, not the bridge {toBridge}");
         Assert.False(GameObject.Find("BuildMapArea_BM_WoodenBridge")!.GetComponent<BuildMapArea>()!.btnBuild!.bgActive!.activeInHierarchy);
 
         // Across the bridge into the Forest.

@@ -105,9 +105,17 @@ public abstract class UnlockArea : Node, IEventListener<InventoryEvent>
     /// <summary>The button's look: grey when the price is not held.</summary>
     protected void SetButtonGrey(bool grey)
     {
-        if (buttonUnlock?.GetComponent<Image>() is { } image)
-            image.material = grey ? UIMaterial.Greyscale : null;
+        if (buttonUnlock?.GetComponent<Image>() is not { } image)
+            return;
+        normalColor ??= image.color;
+        image.material = grey ? UIMaterial.Greyscale : null;
+        // The tint too, for the canvases in the world that draw without the grey-scale material.
+        var c = normalColor.Value;
+        var l = 0.3f * c.r + 0.59f * c.g + 0.11f * c.b;
+        image.color = grey ? new Color(l, l, l, c.a) : c;
     }
+
+    private Color? normalColor;
 
     /// <summary>The feedback plays and <see cref="OnUnlocked"/> is raised; a fresh unlock is stored when the area keeps its own.</summary>
     protected void Unlocked(bool fresh = true)

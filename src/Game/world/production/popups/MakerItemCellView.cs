@@ -149,7 +149,8 @@ public class MakerItemCellView : RecyclingCellView
         adsDesc?.SetActive(recipe.isAdsReward);
         if (mission is null || mission > GameConfig.MaxMissionIndexHasTutorial)
         {
-            Show(adsBtn, recipe.isAdsReward);
+            // The ad is offered only for a recipe whose inputs are held: an ad watched for nothing is no reward.
+            Show(adsBtn, recipe.isAdsReward && disableText != GameConfig.MessageNotEnoughMaterial);
             // A premium recipe is made through its ad button alone: the make button under it stays hidden.
             if (recipe.isAdsReward)
                 Show(buildButton, false);

@@ -116,7 +116,8 @@ public class RefineryItemCellView : RecyclingCellView
         itemKey = recipe.isAdsReward ? output?.product?.ItemName ?? string.Empty : string.Empty;
         // An ad recipe is made through its ad button alone.
         Show(buildButton, !recipe.isAdsReward);
-        Show(adsBtn, recipe.isAdsReward);
+        // The ad is offered only for a recipe whose input is held.
+        Show(adsBtn, recipe.isAdsReward && disableText != GameConfig.MessageNotEnoughMaterial && disableText != NotMadeText);
         adsBox?.SetActive(recipe.isAdsReward);
         if (PlayerStock.Energy < energy)
         {
