@@ -36,7 +36,7 @@ public sealed class CraftProgressDisplay : Behaviour
         var track = WorldCanvas.Image(back, "Track", "panel", new Color(1, 1, 1, 0.2f));
         track.rectTransform.offsetMin = new System.Numerics.Vector2(96, 26);
         track.rectTransform.offsetMax = new System.Numerics.Vector2(-16, -26);
-        display.fill = WorldCanvas.Image(track, "Fill", "panel", new Color(0.45f, 0.85f, 0.35f));
+        display.fill = WorldCanvas.Image(track, "Fill", "panel", new Color(1f, 0.78f, 0.25f));
         display.fill.type = ImageType.Filled;
         display.fill.fillMethod = FillMethod.Horizontal;
         display.icon = WorldCanvas.Image(back, "Icon", "icon_star", Color.white);
