@@ -57,11 +57,12 @@ public static partial class SurvivalScene
     /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
     public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
-        IslandDaylight.Apply(CameraDistance);
+        var clock = DayClock(IslandDaylight.Apply(CameraDistance));
         var (start, yaw) = BuildWorld(null);
         joystick = Hud();
         Inventories();
         var player = Player(start, yaw);
+        NightLight(clock, player.transform);
         FollowCamera(player.transform);
         DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);
         player.GetComponent<CharacterSwitchModel>()?.FirstAppear();
