@@ -30,6 +30,7 @@ public static class DeveloperRun
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();
+        SurvivalNightPreview.Register();
     }
 
     /// <summary>Turns on the developer controls of the survival scene for this run: the play-variant switch
