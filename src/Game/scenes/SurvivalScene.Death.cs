@@ -80,11 +80,12 @@ public static partial class SurvivalScene
         var arrow = Child(root.GetComponent<RectTransform>()!, "Arrow");
         arrow.GetComponent<RectTransform>()!.Stretch();
         var head = Panel(arrow.GetComponent<RectTransform>()!, "Head", new Color(1f, 0.86f, 0.4f), "arrow_bag");
-        Place(head.rectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 20), new Vector2(90, 90));
+        // The head turns round the badge, inside the indicator's box, so it stays on screen at either edge.
+        Place(head.rectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(56, 48));
         var badge = Panel(root.GetComponent<RectTransform>()!, "Badge", HudShade, "circle");
-        Place(badge.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(112, 112));
+        Place(badge.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96, 96));
         var icon = Panel(badge, "Icon", Color.white, "icon_bag");
-        Place(icon.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        Place(icon.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(72, 72));
         var indicator = root.AddComponent<BagIndicator>();
         indicator.arrow = arrow.GetComponent<RectTransform>();
         manager.bagIndicator = indicator;

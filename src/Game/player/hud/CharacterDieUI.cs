@@ -51,7 +51,7 @@ public sealed class CharacterDieUI : SingletonComponent<CharacterDieUI>
     public bool isDieHunger;
 
     /// <summary>The box's titles.</summary>
-    public const string HungerTitle = "You starved", HarmTitle = "You fell";
+    public const string HungerTitle = "You starved", HarmTitle = "You died";
 
     private bool open;
 
@@ -72,7 +72,7 @@ public sealed class CharacterDieUI : SingletonComponent<CharacterDieUI>
     {
         RewardedAdOffer.Shown(AdsRewardPos.CharacterRevive, MoreInfo);
         if (title is not null)
-            title.text = isDieHunger ? HungerTitle : HarmTitle;
+            title.text = "<b>" + (isDieHunger ? HungerTitle : HarmTitle) + "</b>";
         if (blur is not null)
             blur.enabled = true;
         panel?.SetActive(true);

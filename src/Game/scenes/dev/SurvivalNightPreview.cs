@@ -93,10 +93,11 @@ public sealed class SurvivalNightPreview : Behaviour
             Log.Info($"Night preview: restart at frame {frame}");
             CharacterDieUI.Instance?.RestartHandle();
         }
-        if (moment == Moment.Bag && frame == ActFrame + 260)
+        if (moment == Moment.Bag && frame == ActFrame + 250)
         {
-            // Away from the bag, so it lies off screen.
-            player.GetComponent<Emberfall.Platform.Characters.CharacterActor>()?.Teleport(player.transform.position + new Vector3(-34f, 0, 14f));
+            // The restart's interstitial is closed, and the character goes off across the island, away from the bag.
+            Emberfall.Platform.Services.AdOverlay.Current?.Close();
+            player.GetComponent<Emberfall.Platform.Characters.CharacterActor>()?.Teleport(player.transform.position + new Vector3(18f, 0, -18f));
             Log.Info($"Night preview: walked off at frame {frame}");
         }
     }
