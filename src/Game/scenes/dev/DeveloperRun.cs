@@ -34,7 +34,8 @@ public static class DeveloperRun
     }
 
     /// <summary>Turns on the developer controls of the survival scene for this run: the play-variant switch
-    /// ("Hard"/"Easy") at the HUD's top right, the damage pads shown with F9 and the item panel opened with F8.</summary>
+    /// ("Hard"/"Easy") at the HUD's top right, the damage and health pads shown with F9, the item panel opened with F8
+    /// and the next phase of the day clock with F7.</summary>
     /// <remarks>Set after <see cref="GameScenes.RegisterAll"/>, whose reset clears it.</remarks>
     public static void EnableControls() => SurvivalScene.DeveloperControls = AddSurvivalControls;
 
@@ -46,6 +47,7 @@ public static class DeveloperRun
         control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
         DevDamageAreas.Create(start);
+        DevDayClock.Create();
         Cheat.Create(hud, player);
     }
 }
