@@ -18,7 +18,8 @@ namespace HB.Game.Scenes.Dev;
 /// a torch at night; "Survival-frost" waits at night without a light until the frost's second stage; "Survival-death"
 /// dies with a few items until the death panel opens; "Survival-bag" then restarts and walks off so the arrow points
 /// back at the bag; "Survival-lights" stands at night with a torch among eight lanterns, all in view (the render
-/// benchmark). Each step is logged with its frame.
+/// benchmark); "Survival-health-tutorial" passes mission 8, so health switches on with its tutorial box. Each step is
+/// logged with its frame.
 /// </summary>
 /// <remarks>Runs every frame in those scenes only. The torch is lit through the light module's entry point and the
 /// death comes through the character's own damage, as the game's callers do.</remarks>
@@ -38,6 +39,7 @@ public sealed class SurvivalNightPreview : Behaviour
         Death,
         Bag,
         Lights,
+        Tutorial,
     }
 
     /// <summary>What this scene does.</summary>
@@ -57,6 +59,7 @@ public sealed class SurvivalNightPreview : Behaviour
         Add("Survival-death", DayTime, Moment.Death);
         Add("Survival-bag", DayTime, Moment.Bag);
         Add(LightsSceneName, NightTime, Moment.Lights);
+        Add("Survival-health-tutorial", DayTime, Moment.Tutorial);
     }
 
     /// <summary>The render benchmark's night scene.</summary>
@@ -66,8 +69,9 @@ public sealed class SurvivalNightPreview : Behaviour
 
     private static void Build(Scene scene, float time, Moment moment)
     {
-        // A player past mission 8, on day 0 at the chosen time: health and the day clock run.
-        GameSave.SetInt(SaveKey.CurrentMissionIndex, 9);
+        // A player past mission 8, on day 0 at the chosen time: health and the day clock run (the tutorial's player is
+        // at mission 8, to see health switch on).
+        GameSave.SetInt(SaveKey.CurrentMissionIndex, moment == Moment.Tutorial ? 8 : 9);
         GameSave.SetString(SaveKey.CurrentMissionData, string.Empty);
         GameSave.SetFloat(SaveKey.Hp, CharacterHealth.BaseMaxHp);
         GameSave.SetFloat(SaveKey.Hunger, CharacterHealth.BaseMaxHunger);
@@ -113,6 +117,10 @@ public sealed class SurvivalNightPreview : Behaviour
                 if (moment == Moment.Lights)
                     Lanterns(character.transform.position);
                 Log.Info($"Night preview: torch lit at frame {frame}");
+                break;
+            case Moment.Tutorial:
+                HB.Game.Missions.MissionManager.Instance?.NextMission();
+                Log.Info($"Night preview: mission 9 began at frame {frame}");
                 break;
             case Moment.Death:
             case Moment.Bag:
