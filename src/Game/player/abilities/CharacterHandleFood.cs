@@ -104,9 +104,7 @@ public class CharacterHandleFood : CharacterModule, IEventListener<HandingItemCh
     protected override void HandleInput()
     {
         base.HandleInput();
-        if (!AbilityPermitted || _character is null)
-            return;
-        if (_character.ConditionState.CurrentState != CharacterConditions.Normal || _character.MovementState.CurrentState != CharacterMovementStates.Idle)
+        if (!StandsReady)
             return;
         if (_inputManager is HB.Game.Managers.InputManager input && input.UseToolButton.IsDown)
             OnEat();

@@ -194,9 +194,7 @@ public class CharacterHandleLightItem : CharacterModule
     protected override void HandleInput()
     {
         base.HandleInput();
-        if (!AbilityPermitted || _character is null)
-            return;
-        if (_character.ConditionState.CurrentState != CharacterConditions.Normal || _character.MovementState.CurrentState != CharacterMovementStates.Idle)
+        if (!StandsReady)
             return;
         CheckLightItemRequest();
         if (_inputManager is not HB.Game.Managers.InputManager input || !input.UseExtraToolButton.IsDown)

@@ -10,8 +10,8 @@ namespace HB.Scripts;
 /// The health tutorial box, shown once when health switches on: the game pauses under a blurred backdrop (which
 /// covers the HUD) while the box tells what the bar and the ring mean, until its button closes it.
 /// </summary>
-/// <remarks>Its punch runs in real time, since the game is paused.</remarks>
-public sealed class BoxTutHealUI : SingletonComponent<BoxTutHealUI>
+/// <remarks>Its punch runs in real time, since the game is paused. Esc closes it, like its button.</remarks>
+public sealed class BoxTutHealUI : SingletonComponent<BoxTutHealUI>, IEscapeHandler
 {
     /// <summary>The box.</summary>
     public GameObject? box;
@@ -37,6 +37,7 @@ public sealed class BoxTutHealUI : SingletonComponent<BoxTutHealUI>
         if (blur is not null)
             blur.enabled = true;
         panel?.SetActive(true);
+        PopupStack.Current.Push(this);
     }
 
     /// <summary>Closes the box and the backdrop and lets the game run again.</summary>
@@ -47,5 +48,13 @@ public sealed class BoxTutHealUI : SingletonComponent<BoxTutHealUI>
         panel?.SetActive(false);
         if (blur is not null)
             blur.enabled = false;
+        PopupStack.Current.Remove(this);
+    }
+
+    /// <summary>Esc closes the box, like its button.</summary>
+    public bool OnEscape()
+    {
+        HiddenTut();
+        return true;
     }
 }
