@@ -7,8 +7,10 @@ using VantuCore.ObjectPooling;
 
 namespace HB.Game;
 
-/// <summary>Tells the content loader which record type each of the game's asset paths holds.</summary>
-/// <remarks>Called once at start-up (and by the content check) before any asset is loaded.</remarks>
+/// <summary>Tells the content loader which record type each of the game's asset paths holds, and registers the
+/// templates the game's data assets refer to (the assembly table's models).</summary>
+/// <remarks>Called once at start-up (and by the content check) before any asset is loaded; the templates go to the
+/// running engine.</remarks>
 public static class GameContent
 {
     public static void RegisterTypes()
@@ -28,6 +30,7 @@ public static class GameContent
         ContentTypes.Register(RemoteConfigSettings.ResourcePath, typeof(RemoteConfigSettings));
         ContentTypes.Register(HB.Game.Combat.DailySegmentRatio.ResourcePath, typeof(HB.Game.Combat.DailySegmentRatio));
         ContentTypes.Register(HB.Game.Combat.LightingData.ResourcePath, typeof(HB.Game.Combat.LightingData));
+        Hearthbound.Scripts.ObjectBuildTemplates.Register();
     }
 
     /// <summary>

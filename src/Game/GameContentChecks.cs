@@ -34,6 +34,7 @@ public static partial class GameContentChecks
         ContentCheck.AddKind("player animator", PlayerAnimator);
         ContentCheck.AddKind("island", Island);
         ContentCheck.AddKind("design table", DesignTable);
+        ContentCheck.AddKind("assembly", AssemblyContentCheck.Run);
         ContentCheck.AddKind("day splits", DaySplits);
     }
 
