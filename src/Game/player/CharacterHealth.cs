@@ -122,10 +122,9 @@ public partial class CharacterHealth : CharacterModule
         hp = GameSave.GetFloat(SaveKey.Hp, maxHp);
         hunger = GameSave.GetFloat(SaveKey.Hunger, maxHunger);
         // A stored 0 is a death the game was left in: the next run starts at full health.
-        if (hp == 0f || !float.IsFinite(hp))
+        if (hp == 0f)
             hp = maxHp;
-        if (!float.IsFinite(hunger))
-            hunger = maxHunger;
+        ReadStoredValues();
         enableHealth = MissionManager.Instance?.MissionData is not { } record || record.Index > EnableAfterMission;
         ShowValues(enableHealth);
         if (characterHandleWeapon is not null)
@@ -268,6 +267,16 @@ public partial class CharacterHealth : CharacterModule
     }
 
     /// <summary>The maxima and rates from the base values and the saved card levels.</summary>
+    // Values no run writes (below 0, not a number) are logged once and taken at the nearest sound value.
+    private void ReadStoredValues()
+    {
+        var (storedHp, storedHunger) = (hp, hunger);
+        hp = float.IsFinite(hp) && hp > 0f ? hp : maxHp;
+        hunger = float.IsFinite(hunger) ? MathF.Max(hunger, 0f) : maxHunger;
+        if (hp != storedHp || hunger != storedHunger)
+            Log.Warning($"Health: the stored health {storedHp.ToString(CultureInfo.InvariantCulture)} and hunger {storedHunger.ToString(CultureInfo.InvariantCulture)} cannot be; the character starts with {hp.ToString(CultureInfo.InvariantCulture)} and {hunger.ToString(CultureInfo.InvariantCulture)}.");
+    }
+
     private void InitData()
     {
         maxHp = BaseMaxHp;

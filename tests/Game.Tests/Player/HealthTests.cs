@@ -94,6 +94,31 @@ public sealed class HealthTests : IDisposable
         Assert.Equal(dead ? 0f : after, GameSave.GetFloat(SaveKey.Hp, before), 3);
     }
 
+    public static TheoryData<string, float, float, float, float, bool> Stored => new()
+    {
+        // case, stored hp, stored hunger, hp read, hunger read, logged
+        { "values in their bounds", 80f, 40f, 80f, 40f, false },
+        { "a death left without a revival starts full", 0f, 40f, 150f, 40f, false },
+        { "a negative health starts full", -5f, 40f, 150f, 40f, true },
+        { "a negative hunger is empty", 80f, -3f, 80f, 0f, true },
+        { "not a number starts full", float.NaN, float.NaN, 150f, 150f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Stored))]
+    public void Stored_values_no_run_writes_are_logged_and_taken_at_the_nearest_sound_value(string _, float hp, float hunger, float hpRead, float hungerRead, bool logged)
+    {
+        run = new SurvivalRun(timeOfDay: 60f);
+        run.Restart(killed: true, beforeStart: () =>
+        {
+            GameSave.SetFloat(SaveKey.Hp, hp);
+            GameSave.SetFloat(SaveKey.Hunger, hunger);
+        });
+
+        Assert.Equal((hpRead, hungerRead), (Health.GetHp(), Health.GetHunger()));
+        Assert.Equal(logged ? 1 : 0, run.LogSink.Count("Health: the stored"));
+    }
+
     [Fact]
     public void A_night_without_light_freezes_in_two_stages_and_light_or_daybreak_ends_it_at_any_stage()
     {
