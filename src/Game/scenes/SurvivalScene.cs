@@ -11,8 +11,9 @@ namespace HB.Game.Scenes;
 
 /// <summary>
 /// The survival scene: the construction records, the world of four regions (their ground, navigation areas, edges,
-/// scenery and props, and the open regions' resource objects), the player dropping in at GrassLand's start point, the
-/// follow camera and the HUD joystick.
+/// scenery and props, the open regions' resource objects, the build sites, unlock areas and gates) under the day
+/// clock's light, the production buildings, the player dropping in at GrassLand's start point (or back at a bridge's
+/// site), the follow camera, the HUD joystick and the health box, the death bags and the death panel.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -54,6 +55,7 @@ public static partial class SurvivalScene
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         ProductionPopupsBuilder.Build(gui);
         SurvivalShell.AddInputButtons(hud.transform);
+        CancelButtons(hud.transform, gui);
         AdsParts();
     }
 
@@ -68,7 +70,7 @@ public static partial class SurvivalScene
     /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
     public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
-        IslandDaylight.Apply(CameraDistance);
+        var clock = DayClock(IslandDaylight.Apply(CameraDistance));
         var buildings = Buildings();
         var returned = CompleteBridgeReturn(buildings);
         var (start, yaw) = BuildWorld(buildings.CheckIfConstructionBuilt);
@@ -76,10 +78,19 @@ public static partial class SurvivalScene
             (start, yaw) = ReturnPoint(returned);
         StandBuildings(buildings);
         joystick = Hud();
+        var hud = joystick.canvas!.transform;
+        HealthHud(hud);
+        BagArrow(hud);
         Inventories();
+        DeathBags();
         var player = Player(start, yaw);
+        NightLight(clock, player.transform);
+        if (player.GetComponent<CharacterHealth>() is { } health)
+            HealthOnCharacter(health);
         FollowCamera(player.transform);
-        DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);
+        HealthTutorial();
+        DeathPanel();
+        DeveloperControls?.Invoke(player, hud, start);
         player.GetComponent<CharacterSwitchModel>()?.FirstAppear();
         // Last: at its first frame it raises "Load", when every saved owner of the scene listens.
         _ = new GameObject("LevelManager").AddComponent<LevelManager>();

@@ -4,8 +4,8 @@ using VantuCore.Base;
 
 namespace HB.Game.Missions;
 
-/// <summary>The tasks' scene singleton, as far as the item drops and the resource objects use it: every item that lands
-/// from a drop, and every chop, is reported here.</summary>
+/// <summary>The tasks' scene singleton, as far as the item drops, the resource objects, the food and the production
+/// buildings use it: every item that lands from a drop, every chop, every food eaten and every craft is reported here.</summary>
 /// <remarks>Until the tasks exist a report counts nothing.</remarks>
 public class TaskManager : SingletonComponent<TaskManager>
 {
@@ -25,6 +25,12 @@ public class TaskManager : SingletonComponent<TaskManager>
     /// over, or a popup spent it).</summary>
     // TODO: tasks: advance the craft and collect tasks of this item and save them.
     public virtual void CheckPickupItem(ItemDefinition item, int quantity)
+    {
+    }
+
+    /// <summary>Advances the eat-food tasks by one.</summary>
+    // TODO: tasks: advance every unclaimed eat-food task by 1 and save them.
+    public virtual void CheckEatFoodAll()
     {
     }
 }
