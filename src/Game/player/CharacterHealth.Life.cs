@@ -57,6 +57,14 @@ public partial class CharacterHealth
         _character?.FindAbility<CharacterHandleFood>()?.CancelEat();
         _character?.FindAbility<CharacterHandleArmor>()?.HideAll();
         _lightItems?.UnUseLightItem();
+        // An open maker or refinery closes first (closing frees the character, which the death then freezes).
+        if (HB.Game.Managers.GUIManager.Current is { } gui)
+        {
+            if (gui.PopupMaker is { isLoaded: true } maker)
+                maker.ClosePopup();
+            if (gui.popupRefinery is { isLoaded: true } refinery)
+                refinery.ClosePopup();
+        }
         if (_character is not null)
         {
             _character.Freeze();
@@ -64,7 +72,7 @@ public partial class CharacterHealth
                 body.enabled = false;
             _character.ConditionState.ChangeState(CharacterConditions.Dead);
         }
-        // TODO: target scan: stop the scan. Maker popup and refinery: close them when open.
+        // TODO: target scan: stop the scan.
         StopFreeze();
         AnalyticsMgr.Instance?.SentEvent(AeName.CharacterDie, new Dictionary<string, object> { ["Info"] = isDieForward ? "Die_Hunger" : "Die_HP" }, true);
     }
