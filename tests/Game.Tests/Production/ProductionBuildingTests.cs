@@ -185,4 +185,34 @@ public sealed class ProductionBuildingTests : IDisposable
         Assert.Equal(1, ProductionStage.Held("Axe"));
         Assert.Equal(0, bench.StoredCraftCount);
     }
+
+    [Fact]
+    public void A_model_goes_see_through_while_stood_in_and_back_after_the_exit_or_a_stay_no_longer_reported()
+    {
+        var (normal, clear) = (new Material(), new Material());
+        var model = new GameObject("Model").AddComponent<MeshRenderer>();
+        model.sharedMaterials = [normal];
+        var see = model.gameObject.AddComponent<ConstructionTransparency>();
+        (see.constructionRenderer, see.normalMaterials, see.transparentMaterials) = (model, [normal], [clear]);
+
+        // Stood in for 0.3 s, then out: back 0.2 s after the exit.
+        for (var i = 0; i < 18; i++)
+        {
+            see.TriggerStay();
+            stage.Host.RunFrames(1);
+        }
+        Assert.Same(clear, model.sharedMaterials[0]);
+        see.TriggerExit();
+        stage.Host.RunSeconds(0.15f);
+        Assert.Same(clear, model.sharedMaterials[0]);
+        stage.Host.RunSeconds(0.1f);
+        Assert.Same(normal, model.sharedMaterials[0]);
+
+        // A stay report that stops: back 0.7 s after the last one.
+        see.TriggerStay();
+        stage.Host.RunSeconds(0.6f);
+        Assert.Same(clear, model.sharedMaterials[0]);
+        stage.Host.RunSeconds(0.2f);
+        Assert.Same(normal, model.sharedMaterials[0]);
+    }
 }
