@@ -5,7 +5,7 @@ using HB.Game.Scenes.Dev;
 namespace Emberfall.Bench;
 
 /// <summary>The survival scene headless with the camp's bench and sawmill standing: the maker popup open over them
-/// (its rows, the zone's camera), and a craft counting down in the bar over the bench with the popup closed.</summary>
+/// (its rows, the zone's camera), and the bench making one axe after the other with the popup closed, each counting down in the bar over it and handed over.</summary>
 internal static class ProductionBenchmark
 {
     public const string Name = "production";
@@ -25,14 +25,21 @@ internal static class ProductionBenchmark
             GameScenes.RegisterAll();
             DeveloperRun.RegisterScenes();
             host.Start(ProductionPreview.CountdownScene);
-            // Past the make; the craft is stretched to ten minutes so it runs through the warm-up and the measure.
+            // Past the first make; from then on the bench makes one Stone Axe after the other, each handed over.
             host.RunSeconds(4.5f);
-            if (GameObject.Find("AxeMaker")?.GetComponent<HB.Scripts.Game.Environment.Construction>() is { } bench)
+            var bench = GameObject.Find("AxeMaker")?.GetComponent<HB.Scripts.Game.Environment.Construction>();
+            var axe = Resources.Load<HB.Scripts.Game.Items.ItemDefinition>(Emberfall.Platform.Inventory.ItemInventory.ItemsFolder + "Axe");
+            if (bench is null || axe is null)
             {
-                foreach (var craft in bench.countdowns)
-                    craft.CountdownTo = 600f;
+                Log.Error("production benchmark: no bench or no axe.");
+                return;
             }
-            BenchRunner.Measure(Name, "craft_countdown", 300, 600, () => host.Step(1f / 60f), ("scene", ProductionPreview.CountdownScene));
+            BenchRunner.Measure(Name, "craft_countdown", 300, 1200, () =>
+            {
+                host.Step(1f / 60f);
+                if (!bench.IsWorking)
+                    bench.OnBuild(axe, 1);
+            }, ("scene", ProductionPreview.CountdownScene));
         }, seed: 7);
     }
 }

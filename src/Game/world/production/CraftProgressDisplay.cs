@@ -21,6 +21,8 @@ public sealed class CraftProgressDisplay : Behaviour
     /// <summary>The item's icon.</summary>
     public Image? icon;
 
+    private const float FillSteps = 50f;
+
     private string shownItem = string.Empty;
 
     /// <summary>A bar of its own over <paramref name="building"/>, <paramref name="height"/> metres up.</summary>
@@ -67,8 +69,10 @@ public sealed class CraftProgressDisplay : Behaviour
         root?.SetActive(running is not null);
         if (running is null)
             return;
-        if (fill is not null)
-            fill.fillAmount = running.Progress;
+        // In steps of a fiftieth: the bar redraws a few times a second, not every frame.
+        var shown = MathF.Floor(running.Progress * FillSteps) / FillSteps;
+        if (fill is not null && fill.fillAmount != shown)
+            fill.fillAmount = shown;
         if (icon is not null && !ReferenceEquals(shownItem, running.CountdownID))
         {
             shownItem = running.CountdownID;
