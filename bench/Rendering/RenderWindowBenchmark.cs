@@ -52,6 +52,12 @@ internal static class RenderWindowBenchmark
         }
         foreach (var a in new[] { app, "--bench-render", "--data-dir", data })
             start.ArgumentList.Add(a);
+        // The tour of the open world needs about 25 s to walk from GrassLand into the Savanna.
+        if (scene == HB.Game.Scenes.Dev.SurvivalWorldTour.SceneName)
+        {
+            start.ArgumentList.Add("--frames");
+            start.ArgumentList.Add("1800");
+        }
         if (scene is not null)
         {
             start.ArgumentList.Add("--scene");
