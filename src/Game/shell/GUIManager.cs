@@ -1,6 +1,7 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Tools;
 using Emberfall.Platform.UI;
+using HB.Scripts.Game.GUI;
 using Button = Tessel.Button;
 
 namespace HB.Game.Managers;
@@ -22,19 +23,17 @@ public class GUIManager : SceneSingleton<GUIManager>
     public Canvas? MainCanvas;
     public CanvasGroup? Joystick;
 
-    // TODO: HUD tool buttons: ToolButton, ExtraToolButton and RewardToolButton.
-    public Behaviour? ToolButton;
-    public Behaviour? extraToolButton;
-    public Behaviour? rewardToolButton;
+    public HB.Game.UI.ToolButton? ToolButton;
+    public HB.Game.UI.ExtraToolButton? extraToolButton;
+    public HB.Game.UI.RewardToolButton? rewardToolButton;
 
     public Button? BuildButton;
     public Button? CancelBuildButton;
     public Button? cancelLightButton;
     public Button? CancelEatButton;
 
-    // TODO: resource counters and inventory bar: InventoryCounterDisplay[] and MainInventoryDisplay.
-    public Behaviour[] InventoryCounterDisplays = [];
-    public Behaviour? MainInventoryDisplay;
+    public InventoryCounterDisplay[] InventoryCounterDisplays = [];
+    public MainInventoryDisplay? MainInventoryDisplay;
 
     /// <summary>The tabs and counters picked items fly to (the inventory bar and the counters register here); null
     /// while the HUD has neither.</summary>
@@ -82,8 +81,8 @@ public class GUIManager : SceneSingleton<GUIManager>
         _initialized = true;
         if (Joystick is not null)
             _initialJoystickAlpha = Joystick.alpha;
-        // TODO: resource counters and inventory bar: InventoryCounterDisplays = the active InventoryCounterDisplay
-        // components on this object or below, MainInventoryDisplay = the first active MainInventoryDisplay there.
+        InventoryCounterDisplays = GetComponentsInChildren<InventoryCounterDisplay>();
+        MainInventoryDisplay = GetComponentInChildren<MainInventoryDisplay>();
     }
 
     /// <summary>Shows the joystick, at its resting alpha, when <paramref name="state"/> is on and it steers; hides it otherwise.</summary>

@@ -51,7 +51,8 @@ public class CharacterHandleWeapon : CharacterModule, IEventListener<HandingItem
         handingKeys.Build(handingKeyTable?.listObject ?? [], weaponParent, name);
     }
 
-    /// <summary>Holds <paramref name="weaponItem"/>'s model (the others are put away) and tells the other hand modules.</summary>
+    /// <summary>Holds <paramref name="weaponItem"/>'s model (the others are put away), marks it in the inventory bar and
+    /// tells the other hand modules.</summary>
     public virtual void OnWeaponSelected(ItemDefinition weaponItem)
     {
         ArgumentNullException.ThrowIfNull(weaponItem);
@@ -60,7 +61,7 @@ public class CharacterHandleWeapon : CharacterModule, IEventListener<HandingItem
         if (CurrentWeapon is null)
             Emberfall.Platform.Log.Warning($"\"{name}\": no hand model for the weapon \"{weaponItem.ItemID}\".");
         PrevUsedWeapon = CurrentWeapon?.WeaponItem ?? weaponItem as WeaponItem;
-        MainInventoryManager.AddUsedItem(weaponItem.ItemID);
+        GUIManager.Current?.MainInventoryDisplay?.HighlightItem(weaponItem);
         HandingItemChangedEvent.Trigger(weaponItem);
     }
 
