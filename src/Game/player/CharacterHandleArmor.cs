@@ -28,6 +28,7 @@ public class CharacterHandleArmor : CharacterModule
         Model()?.ShowArmor(item);
         equippedArmorItems.RemoveAll(a => a.ArmorType == item.ArmorType);
         equippedArmorItems.Add(item);
+        HB.Game.Managers.MainInventoryManager.AddUsedItem(item.ItemID);
     }
 
     /// <summary>Takes <paramref name="item"/> off: the model hides it and it leaves the worn pieces.</summary>

@@ -11,7 +11,8 @@ namespace HB.Game.Scenes;
 
 /// <summary>
 /// The survival scene: the world of four regions (their ground, navigation areas, edges, scenery and props),
-/// the player dropping in at GrassLand's start point, the follow camera and the HUD joystick.
+/// the player dropping in at GrassLand's start point, the follow camera, the HUD joystick, the inventory bar and the
+/// resource counters.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -46,8 +47,9 @@ public static partial class SurvivalScene
         managers.GetComponent<SurvivalGameManager>()!.ResourcesPooler = PickupPool(ItemRecords());
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
-        SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
-        SurvivalShell.AddInputButtons(hud.transform);
+        var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
+        var (_, useExtraTool) = SurvivalShell.AddInputButtons(hud.transform);
+        WireInventoryHud(gui, useExtraTool);
         AdsParts();
     }
 
@@ -60,7 +62,8 @@ public static partial class SurvivalScene
         IslandDaylight.Apply(CameraDistance);
         var (start, yaw) = BuildWorld(null);
         joystick = Hud();
-        Inventories();
+        var (_, resources) = Inventories();
+        InventoryHud(joystick.canvas!.transform, resources, ItemRecords());
         var player = Player(start, yaw);
         FollowCamera(player.transform);
         DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);

@@ -57,7 +57,10 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
             return;
         if (tools.Show(m => m.ToolItem?.ItemID == tool.ItemID) is null)
             Log.Warning($"\"{name}\": no hand model for the tool \"{tool.ItemID}\".");
-        GUIManager.Current?.MainInventoryDisplay?.HighlightItem(tool);
+        if (GUIManager.Current?.MainInventoryDisplay is { } bar)
+            bar.HighlightItem(tool);
+        else
+            MainInventoryManager.AddUsedItem(tool.ItemID);
         HandingItemChangedEvent.Trigger(tool);
     }
 

@@ -61,7 +61,10 @@ public class CharacterHandleWeapon : CharacterModule, IEventListener<HandingItem
         if (CurrentWeapon is null)
             Emberfall.Platform.Log.Warning($"\"{name}\": no hand model for the weapon \"{weaponItem.ItemID}\".");
         PrevUsedWeapon = CurrentWeapon?.WeaponItem ?? weaponItem as WeaponItem;
-        GUIManager.Current?.MainInventoryDisplay?.HighlightItem(weaponItem);
+        if (GUIManager.Current?.MainInventoryDisplay is { } bar)
+            bar.HighlightItem(weaponItem);
+        else
+            MainInventoryManager.AddUsedItem(weaponItem.ItemID);
         HandingItemChangedEvent.Trigger(weaponItem);
     }
 

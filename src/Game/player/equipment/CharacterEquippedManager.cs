@@ -2,6 +2,7 @@ using Emberfall.Platform;
 using Emberfall.Platform.Inventory;
 using Emberfall.Platform.Tools;
 using HB.Game.Buff;
+using HB.Game.Characters;
 using HB.Game.Characters.CharacterAbilities;
 using HB.Scripts.Game.Items;
 using VantuCore.Observer;
@@ -11,18 +12,18 @@ namespace HB.Game.Managers;
 /// <summary>
 /// What the player has equipped (one tool per tool type, one weapon, one armour piece per armour type, each a copy
 /// of its record) and the remaining durability of every item kind that wears out, both written to the folder "HB"
-/// on "Save" ("equippedItems", "durabilities") and read back by the inventory bar when "MainInventory" has loaded.
-/// The items themselves stay in the inventory.
+/// on "Save" ("equippedItems", "durabilities") and read back when "MainInventory" has loaded. The items
+/// themselves stay in the inventory.
 /// </summary>
 /// <remarks>
 /// <para>The durability rule every user follows (<see cref="Wear"/>): one record per item id holds the durability
 /// of the item in use, the top of its stack; the others are full. An item worn down to 0 or less breaks: one item
 /// leaves its inventory and the record starts again at the full value (<see cref="ItemDefinition.Durability"/>
 /// plus the durability card's bonus, truncated), the durability of the next item of the stack.</para>
-/// <para>A scene singleton of the survival scene. Listens while enabled to "Save", <see cref="EquipItemEvent"/> and
-/// the buff card's rises. Main thread only.</para>
+/// <para>A scene singleton of the survival scene. Listens while enabled to "Save", <see cref="EquipItemEvent"/>,
+/// inventory events and the buff card's rises. Main thread only.</para>
 /// </remarks>
-public sealed partial class CharacterEquippedManager : SceneSingleton<CharacterEquippedManager>, IEventListener<GameEvent>, IEventListener<EquipItemEvent>
+public sealed partial class CharacterEquippedManager : SceneSingleton<CharacterEquippedManager>, IEventListener<GameEvent>, IEventListener<EquipItemEvent>, IEventListener<InventoryEvent>
 {
     /// <summary>The owner id of the player's inventories.</summary>
     public const string PlayerID = "Player1";
@@ -36,7 +37,7 @@ public sealed partial class CharacterEquippedManager : SceneSingleton<CharacterE
     /// <summary>The durability records' file in <see cref="Folder"/>.</summary>
     public const string DurabilitiesFile = "durabilities";
 
-    /// <summary>Raised by the inventory bar once "MainInventory" and the stored equipment are loaded.</summary>
+    /// <summary>Raised once "MainInventory" and the stored equipment are loaded.</summary>
     public const string EquipLoadedEvent = "EquipLoaded";
 
     /// <summary>The resource path prefix of item records.</summary>
@@ -69,6 +70,7 @@ public sealed partial class CharacterEquippedManager : SceneSingleton<CharacterE
     protected override void OnEnable()
     {
         this.EventStartListening<EquipItemEvent>();
+        this.EventStartListening<InventoryEvent>();
         this.EventStartListening<GameEvent>();
         buffUpdateEventRef ??= OnBuffUpdate;
         EventDispatcher.Instance.RegisterListener(EventID.BuffUpdate, buffUpdateEventRef);
@@ -79,6 +81,7 @@ public sealed partial class CharacterEquippedManager : SceneSingleton<CharacterE
     protected override void OnDisable()
     {
         this.EventStopListening<EquipItemEvent>();
+        this.EventStopListening<InventoryEvent>();
         this.EventStopListening<GameEvent>();
         if (listeningForBuffs && EventDispatcher.HasInstance)
             EventDispatcher.Instance.RemoveListener(EventID.BuffUpdate, buffUpdateEventRef!);
@@ -113,6 +116,29 @@ public sealed partial class CharacterEquippedManager : SceneSingleton<CharacterE
                 equippedTools.Add(tool);
                 break;
         }
+    }
+
+    /// <summary>
+    /// When "MainInventory" has loaded: the stored equipment, then the durabilities; the worn pieces are put on the
+    /// character and "EquipLoaded" is raised.
+    /// </summary>
+    /// <remarks>Without an inventory bar in the HUD only; a bar does this itself as its reaction to the main inventory's
+    /// load (<c>MainInventoryDisplay</c>).</remarks>
+    public void OnEvent(InventoryEvent eventType)
+    {
+        if (eventType.InventoryEventType != InventoryEventType.InventoryLoaded || eventType.TargetInventoryName != "MainInventory" || eventType.PlayerID != PlayerID)
+            return;
+        // The inventory bar takes this step over where the HUD has one: it loads, draws, then raises "EquipLoaded".
+        if (GUIManager.Current?.MainInventoryDisplay is { isActiveAndEnabled: true })
+            return;
+        LoadSavedEquipped();
+        LoadDurabilities();
+        if (Player()?.GetComponent<CharacterHandleArmor>() is { } armour)
+        {
+            foreach (var piece in equippedArmors)
+                armour.OnArmorEquipped(piece);
+        }
+        GameEvent.Trigger(EquipLoadedEvent);
     }
 
     /// <summary>Called by the health module when the character dies: nothing is equipped and every durability
