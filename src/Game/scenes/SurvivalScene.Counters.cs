@@ -103,16 +103,12 @@ public static partial class SurvivalScene
     private static RewardToolButton RewardButton(Transform hud)
     {
         var back = ShellUi.Panel(hud.GetComponent<RectTransform>()!, "RewardToolButton", new Color(0.98f, 0.93f, 0.84f, 0.97f), "button", raycastTarget: true);
-        ShellUi.Place(back.rectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-120, 120), new Vector2(180, 200));
+        ShellUi.Place(back.rectTransform, new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-120, 120), new Vector2(190, 190));
         back.gameObject.AddComponent<Button>();
         var group = back.gameObject.AddComponent<CanvasGroup>();
         var tool = ShellUi.Panel(back.rectTransform, "Tool", Color.white);
         tool.preserveAspect = true;
-        ShellUi.Place(tool.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, 18), new Vector2(130, 130));
-        var video = ShellUi.Panel(back.rectTransform, "Video", ShellUi.Ember, "icon_video");
-        ShellUi.Place(video.rectTransform, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(64, 44));
-        var ring = ShellUi.Panel(back.rectTransform, "Ring", ShellUi.Ember, "ring");
-        ShellUi.Place(ring.rectTransform, Vector2.One, Vector2.One, new Vector2(-18, -18), new Vector2(30, 30));
+        ShellUi.Place(tool.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 160));
         var button = back.gameObject.AddComponent<RewardToolButton>();
         button.canvasGroup = group;
         button.toolImage = tool;
