@@ -28,6 +28,8 @@ public static class GameContent
         ContentTypes.Register(AdSettings.ResourcePath, typeof(AdSettings));
         ContentTypes.Register(AnalyticSettings.ResourcePath, typeof(AnalyticSettings));
         ContentTypes.Register(RemoteConfigSettings.ResourcePath, typeof(RemoteConfigSettings));
+        ContentTypes.Register(HB.Game.Combat.DailySegmentRatio.ResourcePath, typeof(HB.Game.Combat.DailySegmentRatio));
+        ContentTypes.Register(HB.Game.Combat.LightingData.ResourcePath, typeof(HB.Game.Combat.LightingData));
         Hearthbound.Scripts.ObjectBuildTemplates.Register();
     }
 

@@ -10,9 +10,9 @@ using Hearthbound.Scripts;
 namespace HB.Game.Scenes;
 
 /// <summary>
-/// The survival scene: the world of four regions (their ground, navigation areas, edges, scenery and props),
-/// the player dropping in at GrassLand's start point, the follow camera, the HUD joystick, the inventory bar and the
-/// resource counters.
+/// The survival scene: the world of four regions (their ground, navigation areas, edges, scenery and props) under the
+/// day clock's light, the player dropping in at GrassLand's start point, the follow camera, the HUD joystick, the
+/// health box, the inventory bar and the resource counters, the death bags and the death panel.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -50,6 +50,7 @@ public static partial class SurvivalScene
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         var (_, useExtraTool) = SurvivalShell.AddInputButtons(hud.transform);
         WireInventoryHud(gui, useExtraTool);
+        CancelButtons(hud.transform, gui);
         AdsParts();
     }
 
@@ -59,14 +60,23 @@ public static partial class SurvivalScene
     /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
     public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
-        IslandDaylight.Apply(CameraDistance);
+        var clock = DayClock(IslandDaylight.Apply(CameraDistance));
         var (start, yaw) = BuildWorld(null);
         joystick = Hud();
+        var hud = joystick.canvas!.transform;
+        HealthHud(hud);
+        BagArrow(hud);
         var (_, resources) = Inventories();
-        InventoryHud(joystick.canvas!.transform, resources, ItemRecords());
+        InventoryHud(hud, resources, ItemRecords());
+        DeathBags();
         var player = Player(start, yaw);
+        NightLight(clock, player.transform);
+        if (player.GetComponent<CharacterHealth>() is { } health)
+            HealthOnCharacter(health);
         FollowCamera(player.transform);
-        DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);
+        HealthTutorial();
+        DeathPanel();
+        DeveloperControls?.Invoke(player, hud, start);
         player.GetComponent<CharacterSwitchModel>()?.FirstAppear();
         // Last: at its first frame it raises "Load", when every saved owner of the scene listens.
         _ = new GameObject("LevelManager").AddComponent<LevelManager>();

@@ -32,11 +32,16 @@ public class FlyFadeEfx : Node
         text?.SetData(changeValue > 0f ? "+" : "-", MathF.Abs(changeValue).ToString(CultureInfo.InvariantCulture));
         StopTweens();
         SetFade(1.0);
-        SetPosition(defaultPosition);
+        // A label in the world (its own world-space canvas) rises in its parent's units, a HUD label in canvas units.
+        var inWorld = GetComponent<Emberfall.Platform.UI.Canvas>() is { renderMode: Emberfall.Platform.UI.RenderMode.WorldSpace };
+        if (inWorld)
+            transform.localPosition = defaultPosition;
+        else
+            SetPosition(defaultPosition);
         if (Fade(Seconds, 0.0) is { } fade)
             fade.SetEase(Ease.InQuart);
         Sequence();
-        if (Move(Seconds, defaultPosition + Vector3.UnitY) is { } rise)
+        if (Move(Seconds, defaultPosition + Vector3.UnitY, inWorld) is { } rise)
             rise.SetEase(Ease.Linear);
         Sequence();
     }

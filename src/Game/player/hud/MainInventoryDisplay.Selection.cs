@@ -19,7 +19,6 @@ public partial class MainInventoryDisplay
 
     private TargetFilter filter;
     private ToolType filterTool;
-    private readonly List<IBarItemUse> itemUses = [];
 
     /// <summary>A slot was tapped: the item is equipped, worn, lit or eaten by its category; the tabs' dots follow.</summary>
     public virtual void OnInventoryItemSelected(ItemDefinition item)
@@ -243,22 +242,21 @@ public partial class MainInventoryDisplay
         OnWeaponItemSelected(weapon);
     }
 
-    // A tapped food or light item goes to the player's modules that use such items.
+    // A tapped food is eaten at once unless the character is eating already; a tapped light item is lit, or put out
+    // when it is the one burning.
     private void UseFromBar(ItemDefinition item)
     {
-        itemUses.Clear();
-        if (player is null || player.IsDestroyed)
-            player = Emberfall.Platform.GameObject.FindWithTag(SurvivalGameManager.PlayerTag);
-        player?.GetComponents(itemUses);
-        foreach (var use in itemUses)
+        if (item.ItemClass == ItemCategory.Food)
         {
-            if (use.UseFromBar(item))
-            {
-                itemUses.Clear();
-                return;
-            }
+            if (PlayerModule<CharacterHandleFood>() is { } food && food.currentState != CharacterHandleFood.State.Eating)
+                food.EatImediately(item);
+            return;
         }
-        itemUses.Clear();
-        Emberfall.Platform.Log.Info($"Inventory bar: nothing uses {item.ItemID} yet.");
+        if (item is not UtilityItem light || PlayerModule<CharacterHandleLightItem>() is not { } lights)
+            return;
+        if (lights.HasLight && lights.LightItem?.ItemID == light.ItemID)
+            lights.UnUseLightItem();
+        else
+            lights.UseLightItem(light);
     }
 }

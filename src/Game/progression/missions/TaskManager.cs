@@ -3,14 +3,20 @@ using VantuCore.Base;
 
 namespace HB.Game.Missions;
 
-/// <summary>The tasks' scene singleton, as far as the item drops use it: every item that lands from a drop is
-/// reported here.</summary>
+/// <summary>The tasks' scene singleton, as far as the item drops and the food use it: every item that lands from a drop
+/// and every food eaten is reported here.</summary>
 /// <remarks>Until the tasks exist a report counts nothing.</remarks>
 public class TaskManager : SingletonComponent<TaskManager>
 {
     /// <summary>Advances the collect tasks of <paramref name="item"/> by <paramref name="quantity"/>.</summary>
     // TODO: tasks: advance the collect tasks of this item (capped at each task's quantity) and save them.
     public virtual void CheckMiningResource(ItemDefinition item, int quantity)
+    {
+    }
+
+    /// <summary>Advances the eat-food tasks by one.</summary>
+    // TODO: tasks: advance every unclaimed eat-food task by 1 and save them.
+    public virtual void CheckEatFoodAll()
     {
     }
 }
