@@ -23,7 +23,6 @@ public static partial class SurvivalScene
     /// <summary>The height of the bar's slot row and of its tab row, in reference canvas units.</summary>
     public const float BarSlotsHeight = 190f, BarTabsHeight = 96f;
 
-    private static readonly Color BarBack = new(0.1f, 0.08f, 0.12f, 0.78f);
     private static readonly Color SlotBack = new(0.98f, 0.93f, 0.84f, 0.96f);
     private static readonly Color TabBack = new(0.2f, 0.16f, 0.22f, 0.92f);
     private static readonly Color Mark = new(1f, 0.72f, 0.25f);
@@ -40,13 +39,14 @@ public static partial class SurvivalScene
         root.AddComponent<CanvasGroup>();
         var bar = root.AddComponent<MainInventoryDisplay>();
 
-        var back = ShellUi.Panel(root.GetComponent<RectTransform>()!, "Back", BarBack, "panel");
-        ShellUi.Place(back.rectTransform, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, BarSlotsHeight), new Vector2(0.5f, 0));
+        // The slot row has no backdrop: the cards stand over the world, which stays in view around them.
+        var slotsArea = ShellUi.Child(root.GetComponent<RectTransform>()!, "Slots").GetComponent<RectTransform>()!;
+        ShellUi.Place(slotsArea, Vector2.Zero, new Vector2(1, 0), Vector2.Zero, new Vector2(0, BarSlotsHeight), new Vector2(0.5f, 0));
 
         var template = SlotTemplate(root.GetComponent<RectTransform>()!);
         bar.inventoryItemDisplayTemplate = template;
         for (var i = 0; i < BarTabs.Count; i++)
-            bar.MiTabs.Add(Tab(root.GetComponent<RectTransform>()!, back.rectTransform, i, BarTabs[i].Category, BarTabs[i].Icon));
+            bar.MiTabs.Add(Tab(root.GetComponent<RectTransform>()!, slotsArea, i, BarTabs[i].Category, BarTabs[i].Icon));
         return bar;
     }
 
