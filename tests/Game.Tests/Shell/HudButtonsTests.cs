@@ -6,6 +6,7 @@ using Emberfall.Platform.UI;
 using HB.Game.Managers;
 using HB.Game.UI;
 using HB.Scripts.Game;
+using Hearthbound.Scripts;
 using Orvane.Ads;
 using VantuCore.Observer;
 
@@ -140,6 +141,23 @@ public sealed class HudButtonsTests : IDisposable
         session.Host.RunSeconds(0.5f);
         Assert.False(toast.gameObject.activeSelf);
         Time.timeScale = 1f;
+    }
+
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void The_cancel_build_button_goes_away_in_mission_one_each_time_it_is_shown(int mission, bool stays)
+    {
+        GameSave.SetString(SaveKey.CurrentMissionData, "{\"Index\":" + mission.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"NumberFound\":0}");
+        _ = new GameObject("Missions").AddComponent<HB.Game.Missions.MissionManager>();
+        var go = new GameObject("CancelBuild");
+        go.SetActive(false);
+        go.AddComponent<CancelBuildButton>();
+        for (var shown = 0; shown < 2; shown++)
+        {
+            go.SetActive(true);
+            Assert.Equal(stays, go.activeSelf);
+        }
     }
 
     // Counts one named game event while it lives.
