@@ -91,6 +91,7 @@ public sealed class InventoryBarTests : IDisposable, IEventListener<GameEvent>
         session.Main.RemoveItemByID("Apple", 5);
         GameEvent.Trigger(MainInventoryDisplay.RedrawEvent);
         Assert.Null(session.Slot("Apple"));
+        Assert.Equal(MITab.ContentWidth(0), Bar.TabOf(ItemCategory.Food)!.Content!.sizeDelta.X);
     }
 
     [Theory]

@@ -61,9 +61,12 @@ public partial class MainInventoryDisplay
         if (Display(item.ItemID) is not { } display)
             return;
         InventoryItemDisplays.Remove(display);
+        var tab = TabOf(display.ItemClass);
         display.gameObject.SetActive(false);
         display.transform.SetParent(null, false);
         Destroy(display.gameObject);
+        // The list closes up behind the slot.
+        tab?.UpdateScrollContentSize();
     }
 
     /// <summary>Tools by tool type (Axe first), each type by bar order.</summary>
