@@ -139,6 +139,8 @@ public static partial class SurvivalScene
         ArgumentNullException.ThrowIfNull(gui);
         gui.ToolButton = gui.GetComponentInChildren<ToolButton>(true);
         gui.rewardToolButton = gui.GetComponentInChildren<RewardToolButton>(true);
+        if (gui.rewardToolButton is not null)
+            gui.rewardToolButton.buildingBuilt ??= static id => BuildingManager.Current?.CheckIfConstructionBuilt(id) == true;
         if (useExtraTool is not null)
         {
             var extra = useExtraTool.gameObject.GetComponent<ExtraToolButton>() ?? useExtraTool.gameObject.AddComponent<ExtraToolButton>();

@@ -35,7 +35,7 @@ public class RewardToolButton : Node
     public CanvasGroup? canvasGroup;
     public Image? toolImage;
 
-    /// <summary>Whether the building of a <c>BuildingID</c> is built; set by the scene from its construction records.
+    /// <summary>Whether the building of a <c>BuildingID</c> is built; the survival scene asks its construction records.
     /// Without it no building counts as built, so only tools that need none are offered.</summary>
     public Func<string, bool>? buildingBuilt;
 
