@@ -13,7 +13,8 @@ namespace HB.Game.Scenes;
 /// The survival scene: the construction records, the world of four regions (their ground, navigation areas, edges,
 /// scenery and props, the open regions' resource objects, the build sites, unlock areas and gates) under the day
 /// clock's light, the production buildings, the player dropping in at GrassLand's start point (or back at a bridge's
-/// site), the follow camera, the HUD joystick and the health box, the death bags and the death panel.
+/// site), the follow camera, the HUD joystick, the health box, the inventory bar and the resource counters, the
+/// production popups, the death bags and the death panel.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -54,7 +55,8 @@ public static partial class SurvivalScene
         var hud = joystick.canvas!.gameObject;
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         ProductionPopupsBuilder.Build(gui);
-        SurvivalShell.AddInputButtons(hud.transform);
+        var (_, useExtraTool) = SurvivalShell.AddInputButtons(hud.transform);
+        WireInventoryHud(gui, useExtraTool);
         CancelButtons(hud.transform, gui);
         AdsParts();
     }
@@ -81,7 +83,8 @@ public static partial class SurvivalScene
         var hud = joystick.canvas!.transform;
         HealthHud(hud);
         BagArrow(hud);
-        Inventories();
+        var (_, resources) = Inventories();
+        InventoryHud(hud, resources, ItemRecords());
         DeathBags();
         var player = Player(start, yaw);
         NightLight(clock, player.transform);

@@ -21,7 +21,7 @@ namespace HB.Scripts.Game.Buildings;
 /// One per survival HUD, opened by <see cref="GUIManager.ShowPopupMaker"/>; a recycling list of 230-unit rows. The
 /// rows refresh on every change of the resource inventory while open. Main thread.
 /// </remarks>
-public class PopupMaker : Node, IRecyclingScrollerDataSource, IEventListener<InventoryEvent>
+public class PopupMaker : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, IEventListener<InventoryEvent>
 {
     /// <summary>The height of a row.</summary>
     public const float CellSize = 230f;
@@ -104,16 +104,15 @@ public class PopupMaker : Node, IRecyclingScrollerDataSource, IEventListener<Inv
 
     /// <summary>Opens the list of <paramref name="construction"/>'s recipes (a short list moves right); the premium
     /// recipes tell analytics they are offered when the popup was closed.</summary>
-    public virtual void ShowPopup(Environment.Construction construction)
+    public virtual void ShowPopup(Environment.Construction? construction)
     {
-        ArgumentNullException.ThrowIfNull(construction);
         if ((listRect ?? scroller?.GetComponent<RectTransform>()) is { } rect)
-            rect.anchoredPosition = new Vector2((construction.buildingData?.outputProducts.Count ?? 0) < 4 ? ShortListShift : 0f, 0f);
-        Activate();
+            rect.anchoredPosition = new Vector2((construction?.buildingData?.outputProducts.Count ?? 0) < 4 ? ShortListShift : 0f, 0f);
+        Open();
         if (scroller is not null)
             scroller.dataSource = this;
         targetConstruction = construction;
-        currentBuildingData = construction.buildingData;
+        currentBuildingData = construction?.buildingData;
         if (popupNameText is not null)
             popupNameText.text = currentBuildingData?.DisplayName ?? string.Empty;
         _data = [.. (currentBuildingData?.outputProducts ?? []).Select(static p => new MakerItemData { OutputProduct = p })];
@@ -175,12 +174,13 @@ public class PopupMaker : Node, IRecyclingScrollerDataSource, IEventListener<Inv
         return countdown;
     }
 
+    /// <summary>Closes the popup as <see cref="ClosePopup"/> does.</summary>
+    public override void Close() => ClosePopup();
+
     /// <summary>Closes the popup: the HUD takes input again, the player moves again, the building's zone is left.</summary>
     public virtual void ClosePopup()
     {
-        Deactivate();
-        if (isLoaded)
-            GUIManager.Current?.OnMainCanvas();
+        base.Close();
         // The character the building froze, else the scene's player.
         if (targetConstruction?.interactable?._character is { } frozen && IsAlive(frozen))
             frozen.UnFreeze();

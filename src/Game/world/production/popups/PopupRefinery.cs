@@ -20,7 +20,7 @@ namespace HB.Scripts.Game.Buildings;
 /// refreshed on every change of the resource inventory while open. A recipe that has not exactly one input and at
 /// least one output is never made. Main thread.
 /// </remarks>
-public class PopupRefinery : Node, IRecyclingScrollerDataSource, IEventListener<InventoryEvent>
+public class PopupRefinery : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, IEventListener<InventoryEvent>
 {
     /// <summary>The height of a row.</summary>
     public const float CellSize = 220f;
@@ -97,16 +97,15 @@ public class PopupRefinery : Node, IRecyclingScrollerDataSource, IEventListener<
 
     /// <summary>Opens the list of <paramref name="construction"/>'s recipes; the ad recipes tell analytics they are
     /// offered when the popup was closed.</summary>
-    public virtual void ShowPopup(Environment.Construction construction)
+    public virtual void ShowPopup(Environment.Construction? construction)
     {
-        ArgumentNullException.ThrowIfNull(construction);
-        Activate();
+        Open();
         if (currentScroller is not null)
             currentScroller.dataSource = this;
         targetConstruction = construction;
-        currentBuildingData = construction.buildingData as BuildingRefineryData;
+        currentBuildingData = construction?.buildingData as BuildingRefineryData;
         if (popupNameText is not null)
-            popupNameText.text = construction.buildingData?.DisplayName ?? string.Empty;
+            popupNameText.text = construction?.buildingData?.DisplayName ?? string.Empty;
         data = [.. (currentBuildingData?.outputRefinery ?? []).Select(static r => new RefineryItemData { OutputProduct = r })];
         if (!isLoaded)
         {
@@ -168,12 +167,13 @@ public class PopupRefinery : Node, IRecyclingScrollerDataSource, IEventListener<
         return countdown;
     }
 
+    /// <summary>Closes the popup as <see cref="ClosePopup"/> does.</summary>
+    public override void Close() => ClosePopup();
+
     /// <summary>Closes the popup: the HUD takes input again, the player moves again, the building's zone is left.</summary>
     public virtual void ClosePopup()
     {
-        Deactivate();
-        if (isLoaded)
-            GUIManager.Current?.OnMainCanvas();
+        base.Close();
         // The character the building froze, else the scene's player.
         if (targetConstruction?.interactable?._character is { } frozen && IsAlive(frozen))
             frozen.UnFreeze();
