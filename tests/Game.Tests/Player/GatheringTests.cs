@@ -172,15 +172,18 @@ public sealed class GatheringTests : IDisposable, IEventListener<GameEvent>
         // case, the resource's tool, tool carried
         { "an axe tree with no axe", ToolType.Axe, null },
         { "a resource asking for a shovel nothing swings", ToolType.Shovel, null },
-        { "a shovel resource even with an axe at hand", ToolType.Shovel, "Axe" },
+        { "a shovel resource with a spade carried, which no work animation swings", ToolType.Shovel, "Spade" },
     };
 
     [Theory]
     [MemberData(nameof(Unworkable))]
     public void A_resource_the_character_cannot_work_shows_the_bubble_and_is_never_walked_to_nor_swung_at(string @case, ToolType type, string? carried)
     {
-        if (carried is not null)
-            island.Give(carried);
+        if (carried == "Spade")
+        {
+            var spade = new ToolItem { ItemID = "Spade", ItemName = "Spade", ToolType = ToolType.Shovel, ItemClass = Emberfall.Platform.Inventory.ItemCategory.Tool, TargetInventoryName = "MainInventory" };
+            Assert.True(island.Main.AddItem(spade, 1));
+        }
         var resource = GatheringIsland.Resource(new Vector3(0, 0, 4), type, health: 3);
 
         island.Host.RunSeconds(3f);
