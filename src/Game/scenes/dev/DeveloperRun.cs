@@ -24,6 +24,7 @@ public static class DeveloperRun
         IslandPreviewScene.Register();
         WorldPreviewScene.Register();
         SurvivalDemoWalk.Register();
+        GatheringPreview.Register();
         FlightPreviewScene.Register();
         ItemIconsScene.Register();
         ItemPanelPreview.Register();
