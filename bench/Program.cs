@@ -21,6 +21,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [DropArcBenchmark.Name] = DropArcBenchmark.Run,
     [SaveBenchmark.Name] = SaveBenchmark.Run,
     [InventoryBenchmark.Name] = InventoryBenchmark.Run,
+    [GatheringBenchmark.Name] = GatheringBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();
