@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Emberfall.Game.Tests.Window;
 
 /// <summary>
-/// Gathering in a real window: mid-swing at an oak and at a boulder that never give way (the target outlined), and the oak felled and the boulder broken by the character on its own, the outline gone.
+/// Gathering in a real window: mid-swing at an oak and at a boulder that never give way (the target outlined),
+/// and the oak felled and the boulder broken by the character on its own, the outline gone.
 /// </summary>
 public sealed class GatheringWindowTests : IDisposable
 {
