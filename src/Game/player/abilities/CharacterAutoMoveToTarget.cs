@@ -7,12 +7,14 @@ using HB.Game.Managers;
 using HB.Scripts.Game;
 using HB.Scripts.Game.Environment;
 using HB.Scripts.Game.Items;
+using Tessel;
 
 namespace HB.Game.Characters.CharacterAbilities;
 
 /// <summary>
 /// Walks the character over the navigation mesh to the target the scan chose and, once it is within reach, hands it to
-/// the module that acts on it: the item pick-up, the gathering module, the death bag. Touching the joystick takes
+/// the module that acts on it: the item pick-up, the gathering module, the death bag (taken <see cref="BagDrop.PickupDelay"/> seconds after
+/// arrival). Touching the joystick takes
 /// control back at once.
 /// </summary>
 /// <remarks>
@@ -55,6 +57,7 @@ public class CharacterAutoMoveToTarget : CharacterModule
     protected CharacterHandleTool? _characterHandleTool;
 
     private CharacterItemPicker? _itemPicker;
+    private CharacterHandlePickupBag? _pickupBag;
     private MovementModule? _movementModule;
 
     /// <inheritdoc />
@@ -73,6 +76,7 @@ public class CharacterAutoMoveToTarget : CharacterModule
         _characterObjectScan = Host?.FindModule<CharacterObjectScan>();
         _characterHandleTool = Host?.FindModule<CharacterHandleTool>();
         _itemPicker = Host?.FindModule<CharacterItemPicker>();
+        _pickupBag = Host?.FindModule<CharacterHandlePickupBag>();
         _movementModule = Host?.FindModule<MovementModule>();
     }
 
@@ -211,8 +215,17 @@ public class CharacterAutoMoveToTarget : CharacterModule
                 return;
             Face(target);
             _characterHandleTool?.MiningResource(resource);
+            return;
         }
-        // TODO: the death bag and attackable targets are handed over here once they exist.
+        if (target.GetComponent<BagDrop>() is { } bag)
+        {
+            // The collider goes at once, so nothing else takes the bag; it is taken a moment later.
+            bag.DisableCollider();
+            Face(target);
+            bag.DoAfterSeconds(BagDrop.PickupDelay, bag.PickupTheBag);
+            _pickupBag?.PickupTheBag();
+        }
+        // TODO: attackable targets are handed to the combat module here once it exists.
     }
 
     /// <summary>Turns the character to <paramref name="target"/> (horizontally).</summary>

@@ -2,6 +2,7 @@ using Emberfall.Platform;
 using HB.Game.Managers;
 using HB.Scripts.Game;
 using HB.Scripts.Game.Environment;
+using HB.Game.Combat;
 using Hearthbound.Scripts;
 
 namespace HB.Game.Characters.CharacterAbilities;
@@ -102,7 +103,9 @@ public partial class CharacterObjectScan
     /// </summary>
     public virtual void UpdateHUD()
     {
-        // TODO: while the food module holds or eats food the HUD keeps what it shows (food comes with survival).
+        // While the character holds or eats food the HUD keeps what it shows.
+        if (_food is { currentState: not CharacterHandleFood.State.None })
+            return;
         requireBubble?.Hide();
         if (hungryBubble is not null)
         {
@@ -113,6 +116,7 @@ public partial class CharacterObjectScan
         }
         if (Target is not null && !Target.IsDestroyed)
         {
+            _light?.ChangeLightItem(null);
             var layer = Target.gameObject.layer;
             if (layer == ItemPickerLayer)
             {
@@ -132,6 +136,7 @@ public partial class CharacterObjectScan
         else
         {
             RewardToolButton?.Hide();
+            _light?.ChangeLightItem(null);
             ToolButton?.Hide();
         }
         NightCheck();
@@ -145,10 +150,33 @@ public partial class CharacterObjectScan
         ToolButton?.SetIconSprite(weapon?.Icon ?? SpriteManager.GetRequireToolSprite(ToolType.PunchHand), weapon is not null);
     }
 
-    /// <summary>At night without a light on, the HUD offers a light item; otherwise the extra tool button is hidden.</summary>
+    /// <summary>
+    /// At night without a light on, the extra tool button offers the best light item carried (or, with none, the reward
+    /// offer a torch) and the bubble asks for a torch, unless a missing tool's offer already shows; otherwise the extra
+    /// tool button is hidden.
+    /// </summary>
     protected virtual void NightCheck()
     {
-        // TODO: the night's light offer comes with the day clock and the light items.
-        (GUIManager.Current?.extraToolButton as IToolButton)?.Hide();
+        var extra = GUIManager.Current?.extraToolButton as IToolButton;
+        if (SurvivalTimeManager.Current?.currentPhase != Phase.Night || _light is null || _light.HasLight)
+        {
+            extra?.Hide();
+            return;
+        }
+        extra?.Show(ToolButtonType.ToolIcon);
+        if (_inventory?.FindLightItem() is { } lightItem)
+        {
+            extra?.SetIconSprite(lightItem.Icon, true);
+            _light.ChangeLightItem(lightItem);
+        }
+        else
+        {
+            extra?.Hide();
+            _light.ChangeLightItem(null);
+            if (!requireToolShowed)
+                RewardToolButton?.Show(ToolType.Torch);
+        }
+        if (!requireToolShowed)
+            requireBubble?.Show(ToolType.Torch);
     }
 }

@@ -107,6 +107,12 @@ public partial class CharacterObjectScan : CharacterModule
     /// <summary>The inventories.</summary>
     protected MainCharacterInventory? _inventory;
 
+    /// <summary>The food module.</summary>
+    protected CharacterHandleFood? _food;
+
+    /// <summary>The light-item module.</summary>
+    protected CharacterHandleLightItem? _light;
+
     /// <inheritdoc />
     protected override void Initialization()
     {
@@ -116,6 +122,8 @@ public partial class CharacterObjectScan : CharacterModule
         _handleWeapon = Host?.FindModule<CharacterHandleWeapon>();
         _health = Host?.FindModule<CharacterHealth>();
         _inventory = Host?.FindModule<MainCharacterInventory>();
+        _food = Host?.FindModule<CharacterHandleFood>();
+        _light = Host?.FindModule<CharacterHandleLightItem>();
         _hits = new Collider?[HitBufferSize];
         _potentialTargets = new Transform?[HitBufferSize];
         _potentialDistances = new float[HitBufferSize];
