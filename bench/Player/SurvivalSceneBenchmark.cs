@@ -5,11 +5,11 @@ using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Bench;
 
-/// <summary>The survival scene headless, game and engine work per frame without drawing: the player walking a square
-/// for ever on the first island under the follow camera and the HUD joystick ("walk_square"); the whole world
-/// open, every resource object standing, the player walking from GrassLand over the three bridges to the Savanna and
-/// back ("world_tour"); and the whole scene as the game registers it at night past mission 8, the day clock, health
-/// and the freeze running, a torch burning in the hand among eight lanterns ("night_torch").</summary>
+/// <summary>The survival scene headless, game and engine work per frame without drawing: the first island with the
+/// player walking a square for ever under the follow camera and the HUD joystick ("walk_square"); the whole scene as
+/// the game registers it at night past mission 8, the day clock, health and the freeze running, a torch burning in the
+/// hand among eight lanterns ("night_torch"); and the whole world open, every resource object standing, the player
+/// walking from GrassLand over the three bridges to the Savanna and back ("world_tour").</summary>
 internal static class SurvivalSceneBenchmark
 {
     public const string Name = "survival";
@@ -30,6 +30,15 @@ internal static class SurvivalSceneBenchmark
         }, seed: 7);
         BenchHost.Run(host =>
         {
+            GameScenes.RegisterAll();
+            DeveloperRun.RegisterScenes();
+            host.Start(SurvivalNightPreview.LightsSceneName);
+            // Past the outside services' start-up and the torch being lit.
+            host.RunSeconds(10f);
+            BenchRunner.Measure(Name, "night_torch", 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalNightPreview.LightsSceneName));
+        }, seed: 7);
+        BenchHost.Run(host =>
+        {
             HB.Game.GameContent.RegisterTypes();
             if (SurvivalWorldTour.Build(null, tour: true) is null)
             {
@@ -42,15 +51,6 @@ internal static class SurvivalSceneBenchmark
             BenchRunner.Measure(Name, "world_tour", 600, 1800, () => host.Step(1f / 60f),
                 ("scene", (string)SurvivalWorldTour.SceneName), ("regions_open", open.ToString(CultureInfo.InvariantCulture)),
                 ("resource_objects", objects.ToString(CultureInfo.InvariantCulture)));
-        }, seed: 7);
-        BenchHost.Run(host =>
-        {
-            GameScenes.RegisterAll();
-            DeveloperRun.RegisterScenes();
-            host.Start(SurvivalNightPreview.LightsSceneName);
-            // Past the outside services' start-up and the torch being lit.
-            host.RunSeconds(10f);
-            BenchRunner.Measure(Name, "night_torch", 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalNightPreview.LightsSceneName));
         }, seed: 7);
     }
 }
