@@ -58,13 +58,13 @@ public static partial class SurvivalScene
     private static TextFx? FindTextFx() => Component.FindObjectsOfType<TextFx>(true).FirstOrDefault();
 
     /// <summary>
-    /// The energy counter at the top of the HUD: its icon, the quantity, "/" and the maximum, the fill bar and the
+    /// The energy counter at the top right of the HUD: its icon, the quantity, "/" and the maximum, the fill bar and the
     /// countdown box, with the <see cref="EnergyManager"/> that keeps them.
     /// </summary>
     public static EnergyManager EnergyCounter(Transform hud)
     {
         var counter = ShellUi.Panel(hud, "EnergyCounter", new Color(0.08f, 0.1f, 0.14f, 0.72f), "panel");
-        ShellUi.Place(counter.rectTransform, new Vector2(0, 1), new Vector2(0, 1), new Vector2(40, -60), new Vector2(330, 96), new Vector2(0, 1));
+        ShellUi.Place(counter.rectTransform, new Vector2(1, 1), new Vector2(1, 1), new Vector2(-40, -60), new Vector2(330, 96), new Vector2(1, 1));
         var fill = ShellUi.Panel(counter, "Fill", new Color(0.98f, 0.8f, 0.25f, 0.9f), "white");
         ShellUi.Place(fill.rectTransform, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 6), new Vector2(-24, 10), new Vector2(0.5f, 0));
         fill.type = ImageType.Filled;

@@ -24,14 +24,14 @@ public sealed class GatheringWindowTests : IDisposable
     }
 
     // The world between the energy counter and the joystick; the oak stands right of the character, the boulder left.
-    private static readonly (int X0, int Y0, int X1, int Y1) Right = (270, 110, 540, 680), Left = (0, 110, 270, 680);
+    private static readonly (int X0, int Y0, int X1, int Y1) Right = (270, 170, 540, 680), Left = (0, 170, 270, 680);
 
     [WindowFact]
     public void Chopping_and_mining_show_the_swing_at_the_outlined_target_and_the_fall_after()
     {
-        var (chop, chopLog) = Run("Gathering-chop", 6, "chop");
-        var (mine, mineLog) = Run("Gathering-mine", 6, "mine");
-        var (after, afterLog) = Run("Gathering", 16, "after");
+        var (chop, chopLog) = Run("Gathering-chop", 10, "chop");
+        var (mine, mineLog) = Run("Gathering-mine", 10, "mine");
+        var (after, afterLog) = Run("Gathering", 20, "after");
 
         // Mid-swing: the target outlined on its side, nothing given way.
         Assert.DoesNotContain("is down", chopLog, StringComparison.Ordinal);
