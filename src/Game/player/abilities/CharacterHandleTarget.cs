@@ -50,11 +50,11 @@ public class CharacterHandleTarget : CharacterModule
     /// <summary>Tells the inventory bar of the new target: a resource, or nothing; any other object tells it nothing.</summary>
     protected virtual void OnTargetChanged()
     {
-        if (GUIManager.Current?.MainInventoryDisplay is not IInventoryBarTarget bar)
+        if (GUIManager.Current?.MainInventoryDisplay is not { } bar)
             return;
         if (_target is null)
             bar.NothingTarget();
         else if (_target.GetComponent<ResourceObject>() is { } resource)
-            bar.OnResourceObjectTarget(resource);
+            bar.OnResourceObjectTarget(resource.RequireTool);
     }
 }

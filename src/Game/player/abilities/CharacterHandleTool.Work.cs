@@ -37,10 +37,10 @@ public partial class CharacterHandleTool
     public ResourceObject? TargetResourceObject => targetResourceObject;
 
     /// <summary>The HUD's inventory bar, or null while the HUD has none.</summary>
-    protected static IInventoryBarTarget? InventoryBar => GUIManager.Current?.MainInventoryDisplay as IInventoryBarTarget;
+    protected static HB.Scripts.Game.GUI.MainInventoryDisplay? InventoryBar => GUIManager.Current?.MainInventoryDisplay;
 
     /// <summary>The HUD's tool button, or null while the HUD has none.</summary>
-    protected static IToolButton? ToolButton => GUIManager.Current?.ToolButton as IToolButton;
+    protected static HB.Game.UI.ToolButton? ToolButton => GUIManager.Current?.ToolButton;
 
     /// <inheritdoc />
     protected override void Initialization()

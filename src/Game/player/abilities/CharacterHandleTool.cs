@@ -67,8 +67,8 @@ public partial class CharacterHandleTool : CharacterModule, IEventListener<Handi
         }
     }
 
-    /// <summary>Holds the equipped tool of <paramref name="toolType"/> (the tools are put away first) and tells the
-    /// other hand modules which item the hand holds now.</summary>
+    /// <summary>Holds the equipped tool of <paramref name="toolType"/> (the tools are put away first), marks it in the
+    /// inventory bar and tells the other hand modules which item the hand holds now.</summary>
     public virtual void ShowTool(ToolType toolType)
     {
         ForceStopMining();
@@ -77,8 +77,10 @@ public partial class CharacterHandleTool : CharacterModule, IEventListener<Handi
             return;
         if (tools.Show(m => m.ToolItem?.ItemID == tool.ItemID) is null)
             Log.Warning($"\"{name}\": no hand model for the tool \"{tool.ItemID}\".");
-        MainInventoryManager.AddUsedItem(tool.ItemID);
-        InventoryBar?.HighlightItem(tool);
+        if (GUIManager.Current?.MainInventoryDisplay is { } bar)
+            bar.HighlightItem(tool);
+        else
+            MainInventoryManager.AddUsedItem(tool.ItemID);
         HandingItemChangedEvent.Trigger(tool);
         if (_characterObjectScan is { IsScaning: false } scan)
             scan.ContinueScanning();

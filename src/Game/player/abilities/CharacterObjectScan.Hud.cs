@@ -19,13 +19,13 @@ public partial class CharacterObjectScan
     private static readonly int IgnoreAttackableLayer = LayerMask.NameToLayer("IgnoreAttackable");
 
     /// <summary>The HUD's tool button, or null while the HUD has none.</summary>
-    protected static IToolButton? ToolButton => GUIManager.Current?.ToolButton as IToolButton;
+    protected static HB.Game.UI.ToolButton? ToolButton => GUIManager.Current?.ToolButton;
 
     /// <summary>The HUD's reward tool offer, or null while the HUD has none.</summary>
-    protected static IRewardToolButton? RewardToolButton => GUIManager.Current?.rewardToolButton as IRewardToolButton;
+    protected static HB.Game.UI.RewardToolButton? RewardToolButton => GUIManager.Current?.rewardToolButton;
 
     /// <summary>The HUD's inventory bar, or null while the HUD has none.</summary>
-    protected static IInventoryBarTarget? InventoryBar => GUIManager.Current?.MainInventoryDisplay as IInventoryBarTarget;
+    protected static HB.Scripts.Game.GUI.MainInventoryDisplay? InventoryBar => GUIManager.Current?.MainInventoryDisplay;
 
     /// <summary>
     /// Chooses the tool for the target. A target that is no resource is walked to at once (false). A resource needing
@@ -47,11 +47,11 @@ public partial class CharacterObjectScan
                 _autoMove?.MoveToTarget(Target.gameObject);
             return false;
         }
-        ToolButton?.Show(ToolButtonType.ToolIcon);
+        ToolButton?.Show(HB.Game.UI.ToolButtonType.ToolIcon);
         var toolType = resource.RequireTool;
         if (toolType == ToolType.Hand)
         {
-            ToolButton?.Show(ToolButtonType.HandIcon);
+            ToolButton?.Show(HB.Game.UI.ToolButtonType.HandIcon);
             if (showTool)
                 InventoryBar?.HighlightItem(null);
             return true;
@@ -65,13 +65,13 @@ public partial class CharacterObjectScan
         }
         if (equipment?.GetToolItem(toolType) is { } equipped)
         {
-            ToolButton?.SetIconSprite(equipped.Icon, true);
+            ToolButton?.SetIconSprite(Emberfall.Platform.UI.SpriteLibrary.Get(equipped.Icon ?? string.Empty), true);
             if (!showTool)
                 return true;
         }
         else if (_inventory?.FindTool(toolType) is { } carried)
         {
-            ToolButton?.SetIconSprite(carried.Icon, true);
+            ToolButton?.SetIconSprite(Emberfall.Platform.UI.SpriteLibrary.Get(carried.Icon ?? string.Empty), true);
             if (!showTool)
                 return true;
             equipment?.ChangeEquippedTool(carried);
@@ -88,7 +88,7 @@ public partial class CharacterObjectScan
     // The tool button asks for the tool, the bubble shows it, and past the reward mission the offer is made.
     private void ShowMissingTool(ToolType toolType)
     {
-        ToolButton?.SetIconSprite(SpriteManager.GetRequireToolSprite(toolType), false);
+        ToolButton?.SetIconSprite(Emberfall.Platform.UI.SpriteLibrary.Get(SpriteManager.GetRequireToolSprite(toolType) ?? string.Empty), false);
         requireBubble?.Show(toolType);
         if (GameSave.GetInt(SaveKey.CurrentMissionIndex) > RewardToolFromMission)
         {
@@ -120,12 +120,12 @@ public partial class CharacterObjectScan
             var layer = Target.gameObject.layer;
             if (layer == ItemPickerLayer)
             {
-                ToolButton?.Show(ToolButtonType.HandIcon);
+                ToolButton?.Show(HB.Game.UI.ToolButtonType.HandIcon);
                 return;
             }
             if (layer == NpcLayer)
             {
-                ToolButton?.Show(ToolButtonType.MsgIcon);
+                ToolButton?.Show(HB.Game.UI.ToolButtonType.MsgIcon);
                 return;
             }
             if (layer == InteractableObjectLayer)
@@ -146,8 +146,8 @@ public partial class CharacterObjectScan
     public virtual void UpdateWeaponHUD()
     {
         var weapon = CharacterEquippedManager.Current?.GetEquippedWeaponItem() ?? _inventory?.FindWeaponItem();
-        ToolButton?.Show(ToolButtonType.ToolIcon);
-        ToolButton?.SetIconSprite(weapon?.Icon ?? SpriteManager.GetRequireToolSprite(ToolType.PunchHand), weapon is not null);
+        ToolButton?.Show(HB.Game.UI.ToolButtonType.ToolIcon);
+        ToolButton?.SetIconSprite(Emberfall.Platform.UI.SpriteLibrary.Get(weapon?.Icon ?? SpriteManager.GetRequireToolSprite(ToolType.PunchHand) ?? string.Empty), weapon is not null);
     }
 
     /// <summary>
@@ -157,16 +157,16 @@ public partial class CharacterObjectScan
     /// </summary>
     protected virtual void NightCheck()
     {
-        var extra = GUIManager.Current?.extraToolButton as IToolButton;
+        var extra = GUIManager.Current?.extraToolButton;
         if (SurvivalTimeManager.Current?.currentPhase != Phase.Night || _light is null || _light.HasLight)
         {
             extra?.Hide();
             return;
         }
-        extra?.Show(ToolButtonType.ToolIcon);
+        extra?.Show(HB.Game.UI.ToolButtonType.ToolIcon);
         if (_inventory?.FindLightItem() is { } lightItem)
         {
-            extra?.SetIconSprite(lightItem.Icon, true);
+            extra?.SetIconSprite(Emberfall.Platform.UI.SpriteLibrary.Get(lightItem.Icon ?? string.Empty), true);
             _light.ChangeLightItem(lightItem);
         }
         else
