@@ -23,6 +23,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [AssemblyPickBenchmark.Name] = AssemblyPickBenchmark.Run,
     [InventoryBenchmark.Name] = InventoryBenchmark.Run,
     [ProductionBenchmark.Name] = ProductionBenchmark.Run,
+    [GatheringBenchmark.Name] = GatheringBenchmark.Run,
     [HudBenchmark.Name] = HudBenchmark.Run,
 };
 

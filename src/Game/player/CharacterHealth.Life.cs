@@ -72,7 +72,7 @@ public partial class CharacterHealth
                 body.enabled = false;
             _character.ConditionState.ChangeState(CharacterConditions.Dead);
         }
-        // TODO: target scan: stop the scan.
+        _character?.FindAbility<CharacterAbilities.CharacterObjectScan>()?.StopScanning();
         StopFreeze();
         AnalyticsMgr.Instance?.SentEvent(AeName.CharacterDie, new Dictionary<string, object> { ["Info"] = isDieForward ? "Die_Hunger" : "Die_HP" }, true);
     }
@@ -125,7 +125,7 @@ public partial class CharacterHealth
             _character.ConditionState.ChangeState(CharacterConditions.Normal);
             _character.UnFreeze();
         }
-        // TODO: target scan: the scan goes on.
+        _character?.FindAbility<CharacterAbilities.CharacterObjectScan>()?.ContinueScanning();
     }
 
     private Emberfall.Platform.Physics.CapsuleCollider? Body() => GetComponent<CharacterActor>()?.Capsule;
