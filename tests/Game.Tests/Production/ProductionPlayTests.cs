@@ -75,7 +75,7 @@ public sealed class ProductionPlayTests : IDisposable
     {
         var b = GameObject.Find(building)!.GetComponent<Construction>()!;
         Teleport(b.interactable!.transform.position with { Y = b.transform.position.Y + 0.2f });
-        Assert.True(Host.RunUntil(open, 3f), building + " did not open");
+        Assert.True(Host.RunUntil(open, 3f), $"{building} did not open: the player at {Player.transform.position}, the zone at {b.interactable.transform.position}, entered {b.interactable.isEntered}, condition {Player.ConditionState.CurrentState}");
     }
 
     [Fact]
