@@ -129,24 +129,30 @@ public static class AtomicFile
     /// <summary>The write behind every store, on the main thread or the save writer's. <paramref name="backup"/> false
     /// leaves the <c>.bak</c> as it is (a file written after a failed read must not replace the last good version).</summary>
     internal static bool Write(string path, ReadOnlySpan<byte> bytes, bool backup, WriteFailures failures)
+        => Write(new StorePaths(Path.GetFullPath(path)), bytes, backup, failures);
+
+    /// <summary>The same write with the names worked out once by the caller (a store writes its file again and again,
+    /// and a steady save should not build the same paths each time).</summary>
+    internal static bool Write(StorePaths paths, ReadOnlySpan<byte> bytes, bool backup, WriteFailures failures)
     {
-        var full = Path.GetFullPath(path);
-        var temp = full + TempSuffix;
+        var full = paths.Full;
+        var temp = paths.Temp;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (FileKinds.Of(paths.Folder) != FileKind.Folder)
+                Directory.CreateDirectory(paths.Folder);
             ClearForWriting(full);
             ClearForWriting(temp);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             BeforeRename?.Invoke(temp);
             if (backup && FileKinds.Of(full) == FileKind.RegularFile)
             {
-                ClearForWriting(full + BackupSuffix);
-                File.Copy(full, full + BackupSuffix, overwrite: true);
+                ClearForWriting(paths.Backup);
+                File.Copy(full, paths.Backup, overwrite: true);
             }
             File.Move(temp, full, overwrite: true);
         }

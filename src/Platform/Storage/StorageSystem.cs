@@ -58,12 +58,22 @@ internal sealed class StorageSystem : EngineSystem
 
     /// <summary>Writes a store's file now, or queues it for the save writer. True unless the disk refused (for a
     /// queued write: unless the latest write of that file failed).</summary>
-    internal bool Write(string fullPath, byte[] bytes, bool backup)
+    internal bool Write(StorePaths paths, byte[] bytes, bool backup)
     {
         if (!WriteInBackground)
-            return AtomicFile.Write(fullPath, bytes, backup, Failures);
-        (writer ??= new SaveWriter(Failures)).Enqueue(fullPath, bytes, backup);
-        return !Failures.IsFailing(fullPath);
+            return AtomicFile.Write(paths, bytes, backup, Failures);
+        (writer ??= new SaveWriter(Failures)).Enqueue(paths, bytes, backup);
+        return !Failures.IsFailing(paths.Full);
+    }
+
+    /// <summary>The same as <see cref="Write(StorePaths, byte[], bool)"/> for bytes the caller keeps (a buffer it fills
+    /// again for its next save): written from the span at once, or copied into one of the save writer's buffers.</summary>
+    internal bool WriteCopy(StorePaths paths, ReadOnlySpan<byte> bytes, bool backup)
+    {
+        if (!WriteInBackground)
+            return AtomicFile.Write(paths, bytes, backup, Failures);
+        (writer ??= new SaveWriter(Failures)).EnqueueCopy(paths, bytes, backup);
+        return !Failures.IsFailing(paths.Full);
     }
 
     /// <summary>Waits until every queued write is on disk (or failed): before a file is read or deleted.</summary>
