@@ -11,6 +11,8 @@ internal sealed class StorageSystem : EngineSystem
 {
     private static StorageSystem? detached;
     private readonly Dictionary<string, StoredFile> files = new(StringComparer.Ordinal);
+    private readonly System.Buffers.ArrayBufferWriter<byte> jsonBuffer = new(4096);
+    private System.Text.Json.Utf8JsonWriter? jsonWriter;
     private TypedValueFile? preferences;
     private TypedValueFile? store;
     private SaveWriter? writer;
@@ -74,6 +76,17 @@ internal sealed class StorageSystem : EngineSystem
             return AtomicFile.Write(paths, bytes, backup, Failures);
         (writer ??= new SaveWriter(Failures)).EnqueueCopy(paths, bytes, backup);
         return !Failures.IsFailing(paths.Full);
+    }
+
+    /// <summary>A compact JSON writer over an emptied buffer, both kept from save to save (for the save files written
+    /// from an object or a text): valid until the next call, so write the buffer out before anything else saves.</summary>
+    internal System.Text.Json.Utf8JsonWriter BeginJson(out System.Buffers.ArrayBufferWriter<byte> buffer)
+    {
+        buffer = jsonBuffer;
+        buffer.ResetWrittenCount();
+        var writer = jsonWriter ??= new System.Text.Json.Utf8JsonWriter(buffer);
+        writer.Reset(buffer);
+        return writer;
     }
 
     /// <summary>Waits until every queued write is on disk (or failed): before a file is read or deleted.</summary>
