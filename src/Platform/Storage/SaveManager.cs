@@ -118,14 +118,23 @@ public static class SaveManager
     }
 
     /// <summary>The full path of a save file, or null (logged) when a name is not allowed.</summary>
+    /// <remarks>A name allowed once is remembered for the running engine, so the game's steady saves build no path.</remarks>
     public static string? Resolve(string fileName, string folderName = "")
     {
+        var storage = StorageSystem.Current;
+        var root = Application.persistentDataPath;
+        if (storage.FindResolved(root, fileName, folderName) is { } known)
+            return known;
         if (!IsPlainName(fileName))
         {
             Log.Warning($"SaveManager: refused the file name \"{fileName}\" (it must be one plain name).");
             return null;
         }
-        return ResolveFolder(folderName) is { } folder ? Path.Combine(folder, fileName) : null;
+        if (ResolveFolder(folderName) is not { } folder)
+            return null;
+        var path = Path.Combine(folder, fileName);
+        storage.RememberResolved(root, fileName, folderName, path);
+        return path;
     }
 
     private static string? ResolveFolder(string folderName)

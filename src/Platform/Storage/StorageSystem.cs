@@ -13,6 +13,7 @@ internal sealed class StorageSystem : EngineSystem
     private readonly Dictionary<string, StoredFile> files = new(StringComparer.Ordinal);
     private readonly System.Buffers.ArrayBufferWriter<byte> jsonBuffer = new(4096);
     private System.Text.Json.Utf8JsonWriter? jsonWriter;
+    private readonly Dictionary<(string Root, string File, string Folder), string> resolved = [];
     private TypedValueFile? preferences;
     private TypedValueFile? store;
     private SaveWriter? writer;
@@ -76,6 +77,20 @@ internal sealed class StorageSystem : EngineSystem
             return AtomicFile.Write(paths, bytes, backup, Failures);
         (writer ??= new SaveWriter(Failures)).EnqueueCopy(paths, bytes, backup);
         return !Failures.IsFailing(paths.Full);
+    }
+
+    /// <summary>The full path a save file name was resolved to before under <paramref name="root"/>, or null.</summary>
+    internal string? FindResolved(string root, string fileName, string folderName)
+        => fileName is null || folderName is null ? null : resolved.GetValueOrDefault((root, fileName, folderName));
+
+    /// <summary>Remembers an allowed save file name's full path (names come from saved data, so the list is bounded).</summary>
+    internal void RememberResolved(string root, string fileName, string folderName, string fullPath)
+    {
+        if (folderName is null)
+            return;
+        if (resolved.Count >= 256)
+            resolved.Clear();
+        resolved[(root, fileName, folderName)] = fullPath;
     }
 
     /// <summary>A compact JSON writer over an emptied buffer, both kept from save to save (for the save files written
