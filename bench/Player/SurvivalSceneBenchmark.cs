@@ -6,9 +6,11 @@ using HB.Game.Scenes.Dev;
 namespace Emberfall.Bench;
 
 /// <summary>The survival scene headless, game and engine work per frame without drawing: the first island with the
-/// player walking a square for ever under the follow camera and the HUD joystick; and the whole scene as the game
-/// registers it at night past mission 8, the day clock, health and the freeze running, a torch burning in the hand
-/// among eight lanterns, its saves written as the app writes them (and once more with every write on the frame's thread).</summary>
+/// player walking a square for ever under the follow camera and the HUD joystick ("walk_square"); the whole scene as
+/// the game registers it at night past mission 8, the day clock, health and the freeze running, a torch burning in the
+/// hand among eight lanterns, its saves written as the app writes them ("night_torch") and once more with every write
+/// on the frame's thread ("night_torch_inline_writes"); and the whole world open, every resource object standing, the player
+/// walking from GrassLand over the three bridges to the Savanna and back ("world_tour").</summary>
 internal static class SurvivalSceneBenchmark
 {
     public const string Name = "survival";
@@ -31,6 +33,21 @@ internal static class SurvivalSceneBenchmark
         // thread, as tests and tools write, which shows what a write itself still costs there.
         Night("night_torch", inBackground: true);
         Night("night_torch_inline_writes", inBackground: false);
+        BenchHost.Run(host =>
+        {
+            HB.Game.GameContent.RegisterTypes();
+            if (SurvivalWorldTour.Build(null, tour: true) is null)
+            {
+                Log.Error("survival benchmark: the open world could not be built.");
+                return;
+            }
+            host.RunSeconds(4f);
+            var objects = Component.FindObjectsOfType<HB.Scripts.Game.Environment.ResourceObject>().Length;
+            var open = Component.FindObjectsOfType<HB.Scripts.Game.Environment.Map>().Count(m => m.IsMapUnlocked());
+            BenchRunner.Measure(Name, "world_tour", 600, 1800, () => host.Step(1f / 60f),
+                ("scene", (string)SurvivalWorldTour.SceneName), ("regions_open", open.ToString(CultureInfo.InvariantCulture)),
+                ("resource_objects", objects.ToString(CultureInfo.InvariantCulture)));
+        }, seed: 7);
     }
 
     private static void Night(string caseName, bool inBackground)

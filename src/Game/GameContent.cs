@@ -13,6 +13,7 @@ namespace HB.Game;
 /// running engine.</remarks>
 public static class GameContent
 {
+    /// <summary>Registers the record type of every asset path, and the world's templates with this host's loader.</summary>
     public static void RegisterTypes()
     {
         // Every item asset is a BaseItem or one of its classes, named by the asset's "$type".
@@ -28,6 +29,15 @@ public static class GameContent
         ContentTypes.Register(AdSettings.ResourcePath, typeof(AdSettings));
         ContentTypes.Register(AnalyticSettings.ResourcePath, typeof(AnalyticSettings));
         ContentTypes.Register(RemoteConfigSettings.ResourcePath, typeof(RemoteConfigSettings));
+        ContentTypes.Register(HB.Scripts.Game.Buildings.BuildingData.Folder + "/", typeof(HB.Scripts.Game.Buildings.BuildingData));
+        ContentTypes.Register(HB.Scripts.Game.Buildings.BuildingTable.ResourcePath, typeof(HB.Scripts.Game.Buildings.BuildingTable));
+        ContentTypes.Register(HB.Scripts.Game.Environment.ResourceKind.Folder + "/", typeof(HB.Scripts.Game.Environment.ResourceKind));
+        ContentTypes.Register(HB.Scripts.Game.Environment.Maps.MapData.Folder + "/", typeof(HB.Scripts.Game.Environment.Maps.MapData));
+        ContentTypes.Register(HB.Scripts.Game.Environment.Maps.MapSerializeObjects.ResourcePath, typeof(HB.Scripts.Game.Environment.Maps.MapSerializeObjects));
+        ContentTypes.Register(HB.Scripts.Game.Environment.Maps.AnimalTable.ResourcePath, typeof(HB.Scripts.Game.Environment.Maps.AnimalTable));
+        // The templates the world's data names: built from the content on first use, on this host.
+        HB.Scripts.Game.Environment.ResourceObjectTemplates.Register();
+        HB.Game.World.MapTemplates.Register();
         ContentTypes.Register(HB.Game.Combat.DailySegmentRatio.ResourcePath, typeof(HB.Game.Combat.DailySegmentRatio));
         ContentTypes.Register(HB.Game.Combat.LightingData.ResourcePath, typeof(HB.Game.Combat.LightingData));
         Hearthbound.Scripts.ObjectBuildTemplates.Register();

@@ -96,7 +96,7 @@ public static partial class GameContentChecks
                 foreach (var (column, value) in new[]
                          {
                              ("`RequireSprite`", row.RequireSprite), ("`BubbleSprite`", row.BubbleSprite), ("`RewardSprite`", row.RewardSprite),
-                             ("`requireBuilding`", row.requireBuilding), ("`rewardToolItem`", row.rewardToolItem?.ItemID ?? string.Empty),
+                             ("`requireBuilding`", row.requireBuilding?.BuildingID ?? string.Empty), ("`rewardToolItem`", row.rewardToolItem?.ItemID ?? string.Empty),
                          })
                 {
                     var cell = cells.Cell(table.Column(column));

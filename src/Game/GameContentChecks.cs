@@ -148,6 +148,8 @@ public static partial class GameContentChecks
         }
         DesignItems(c, design);
         DesignToolSprites(c, design);
+        DesignWorld(c, design);
+        DesignBuildings(c, design);
     }
 
     /// <summary>
@@ -158,5 +160,9 @@ public static partial class GameContentChecks
     [
         ("Item id", ItemIds),
         ("Tool type", static c => new HashSet<string>((c.Load<SpriteLibrary>(SpriteManager.LibraryPath)?.ToolTypeSprites ?? []).Select(r => r.ToolType.ToString()), StringComparer.Ordinal)),
+        ("Resource kind id", ResourceKindIds),
+        ("Building id", BuildingIds),
+        ("Region", RegionIds),
+        ("Animal", AnimalIds),
     ];
 }

@@ -10,9 +10,9 @@ using Hearthbound.Scripts;
 namespace HB.Game.Scenes;
 
 /// <summary>
-/// The survival scene: the world of four regions (their ground, navigation areas, edges, scenery and props) under the
-/// day clock's light, the player dropping in at GrassLand's start point, the follow camera, the HUD joystick and the
-/// health box, the death bags and the death panel.
+/// The survival scene: the construction records, the world of four regions (their ground, navigation areas, edges,
+/// scenery and props, and the open regions' resource objects) under the day clock's light, the player dropping in at
+/// GrassLand's start point, the follow camera, the HUD joystick and the health box, the death bags and the death panel.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -53,14 +53,20 @@ public static partial class SurvivalScene
         AdsParts();
     }
 
-    /// <summary>Builds the whole scene into the active scene and returns the player (without island data it stands over open sea, logged).</summary>
-    public static MainCharacter? Build() => Build(out _);
+    /// <summary>Builds the whole scene, without the shell's managers, into the active scene and returns the player (without
+    /// island data it stands over open sea, logged). A mode switch of its own makes the maps at the first frame.</summary>
+    public static MainCharacter? Build()
+    {
+        _ = new GameObject(nameof(ModeManager)).AddComponent<ModeManager>();
+        return Build(out _);
+    }
 
     /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
     public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
         var clock = DayClock(IslandDaylight.Apply(CameraDistance));
-        var (start, yaw) = BuildWorld(null);
+        var buildings = Buildings();
+        var (start, yaw) = BuildWorld(buildings.CheckIfConstructionBuilt);
         joystick = Hud();
         var hud = joystick.canvas!.transform;
         HealthHud(hud);

@@ -23,9 +23,8 @@ public sealed class ToolTypeSprite
     public string BubbleSprite = string.Empty;
     public string RewardSprite = string.Empty;
 
-    /// <summary>The <c>BuildingID</c> of the building that must be built before the offer shows.</summary>
-    // TODO: building records: becomes the building's BuildingData once building data exists.
-    public string requireBuilding = string.Empty;
+    /// <summary>The building that must be built before the offer shows, or none.</summary>
+    public HB.Scripts.Game.Buildings.BuildingData? requireBuilding;
 
     /// <summary>The item the rewarded offer grants (a tool or light item), or none.</summary>
     public ItemDefinition? rewardToolItem;

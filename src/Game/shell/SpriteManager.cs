@@ -35,7 +35,7 @@ public static class SpriteManager
     public static string? GetBubbleToolSprite(ToolType toolType) => Row(toolType)?.BubbleSprite;
 
     /// <summary>The <c>BuildingID</c> of the building the offer of <paramref name="toolType"/> needs; null without a row.</summary>
-    public static string? GetRequireBuildingID(ToolType toolType) => Row(toolType)?.requireBuilding;
+    public static string? GetRequireBuildingID(ToolType toolType) => Row(toolType)?.requireBuilding?.BuildingID;
 
     /// <summary>The item the offer of <paramref name="toolType"/> grants; null without a row.</summary>
     public static ItemDefinition? GetRewardItem(ToolType toolType) => Row(toolType)?.rewardToolItem;

@@ -98,6 +98,6 @@ public sealed partial class SurvivalGameManager
     {
         _lastTimeSave = 0;
         lastSaveRealtime = double.NegativeInfinity;
-        CheckBuildNotif = static () => false;
+        CheckBuildNotif = DefaultBuildNotif;
     }
 }

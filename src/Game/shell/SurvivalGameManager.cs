@@ -192,7 +192,8 @@ public sealed partial class SurvivalGameManager : SceneSingleton<SurvivalGameMan
         }
     }
 
-    /// <summary>Whether anything can be built now (the build button's dot).</summary>
-    // TODO: building records: BuildingManager.CheckBuildNotif() once the construction records exist.
-    public static Func<bool> CheckBuildNotif { get; set; } = static () => false;
+    /// <summary>Whether anything can be built now (the build button's dot): the building manager's answer.</summary>
+    public static Func<bool> CheckBuildNotif { get; set; } = DefaultBuildNotif;
+
+    private static bool DefaultBuildNotif() => BuildingManager.Current?.CheckBuildNotif() == true;
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Emberfall.Platform;
 using HB.Scripts.Game;
+using HB.Scripts.Game.Environment;
 
 namespace HB.Game.World;
 
@@ -13,7 +14,7 @@ namespace HB.Game.World;
 public static class IslandContentCheck
 {
     /// <summary>The animals a region's animal text may name.</summary>
-    private static readonly string[] AnimalNames = ["Rabbit", "Pig", "Turkey", "Wolf"];
+    private static readonly string[] AnimalNames = Enum.GetNames<HB.Scripts.Game.Environment.Maps.AnimalNames>();
 
     /// <summary>Checks the world; each problem is reported with its file.</summary>
     public static void Check(ContentCheckContext c)
@@ -41,6 +42,7 @@ public static class IslandContentCheck
             }
             ResourceLayout(c, layout);
             AnimalText(c, layout);
+            Templates(c, layout);
         }
         foreach (var site in world.bridges)
         {
@@ -68,6 +70,32 @@ public static class IslandContentCheck
                 c.Report(file, $"line {item.Line}", $"the id {item.Id} is used twice");
             if (!File.Exists(Path.Combine(c.Root, "models", "Resources", item.KindId + ".json")))
                 c.Report(file, $"line {item.Line}", $"names an unknown resource kind '{item.KindId}' (no models/Resources/{item.KindId})");
+            else if (!File.Exists(Path.Combine(c.Root, ResourceKind.Folder, item.KindId + ".json")))
+                c.Report(file, $"line {item.Line}", $"names an unknown resource kind '{item.KindId}' (no {ResourceKind.Folder}/{item.KindId})");
+            else if (c.Load<ResourceKind>(ResourceKind.Folder + "/" + item.KindId) is { } kind && (int)kind.ResourceObjectType != item.Type)
+                c.Report(file, $"line {item.Line}", $"type {item.Type} is not the type of {item.KindId} ({kind.ResourceObjectType}, {(int)kind.ResourceObjectType})");
+        }
+    }
+
+    // The region's three templates and those of its resource kinds build as the maps build them, without a complaint.
+    private static void Templates(ContentCheckContext c, IslandLayout layout)
+    {
+        var folder = MapTemplates.MapsFolder + "/" + layout.region;
+        foreach (var template in new[] { "/Map", "/ResourcePlacer", "/Wildlife" })
+        {
+            c.Capture(folder + "/Island.json", () =>
+            {
+                if (Resources.Load<GameObject>(folder + template) is null)
+                    Log.Error($"the template {folder + template} could not be built");
+            });
+        }
+        if (Resources.Load<ResourceObjectsPlacer>(folder + "/ResourcePlacer") is { } placer)
+        {
+            foreach (var kind in placer.resourceObjectTemplates)
+            {
+                if (kind.stages.Length == 0 || kind.stages.Any(s => s.stageModel is null))
+                    c.Report(ResourceKind.Folder + "/" + kind.name + ".json", "$.stages", "a stage has no model (Stages/Stage<k>) in the kind's model");
+            }
         }
     }
 

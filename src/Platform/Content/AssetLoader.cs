@@ -277,6 +277,8 @@ internal sealed partial class AssetLoader
         }
         foreach (var (offset, message) in reading.Problems)
             Report(new ContentError(label, JsonPaths.At(json, offset), message));
+        if (asset is INamedAsset named)
+            named.SetAssetName(key[(key.LastIndexOf('/') + 1)..]);
         return asset;
     }
 

@@ -175,6 +175,22 @@ public sealed class GameContentCheckTests : IDisposable
             "no sprite named 'pile_coal'" },
         { "a tool sprite row the design table lacks", "HB/SpriteLibrary.json", static t => t.Replace("\"ToolType\": \"Morsel\"", "\"ToolType\": \"Shovel\"", StringComparison.Ordinal), Design,
             "the data has the Tool type 'Shovel', which no table lists" },
+        { "a resource kind whose stage takes other hits than its row", "ResourceKinds/Forest_Tree.json", static t => ReplaceFirst(t, "\"health\": 2", "\"health\": 3"), Design,
+            "'Forest_Tree': Health and drops per stage is '0: 2 hits, `Log` x1; 1: 4 hits, `Log` x2; 2: 6 hits, `Log` x4' in the table and '0: 3 hits," },
+        { "a resource kind that asks for another tool", "ResourceKinds/RockyLand_IronBoulder.json", static t => t.Replace("\"Hammer\"", "\"Pickaxe\"", StringComparison.Ordinal), Design,
+            "'RockyLand_IronBoulder': Tool is '`Hammer`' in the table and 'Pickaxe'" },
+        { "a building whose cost differs from its row", "Buildings/AxeMaker.json", static t => ReplaceFirst(t, "\"qty\": 6", "\"qty\": 7"), Design,
+            "'AxeMaker': Cost is '`Log` x6, `Grass` x6 + Energy 30 / 2' in the table and 'Log x7, Grass x6'" },
+        { "a maker recorded as a refinery", "Buildings/WeaponMaker.json", static t => t.Replace("\"BuildingData\"", "\"BuildingRefineryData\"", StringComparison.Ordinal), Design,
+            "'WeaponMaker': Kind is 'production: maker' in the table and 'BuildingRefineryData'" },
+        { "a maker recipe missing from its building", "Buildings/AxeMaker.json", static t => t.Replace("\"Items/GildedAxe\"", "\"Items/IronAxe\"", StringComparison.Ordinal), "Buildings/AxeMaker.json",
+            "$.outputProducts: the recipes are [Axe from Log x3, Grass x2; IronAxe from Plank x2, Iron x3; SunsteelAxe from Plank x2, Sunsteel x2; IronAxe from" },
+        { "a building the design table lists and the data lacks", Design, static t => t.Replace("| `WeaponMaker` |", "| `Forge` |", StringComparison.Ordinal), Design,
+            "Building id 'Forge'" },
+        { "a region opened by another bridge than its row says", Design, static t => t.Replace("| `BM_RockyLandBridge` (the Forest's", "| `BM_SavannaBridge` (the Forest's", StringComparison.Ordinal), Design,
+            "'RockyLand': opened by 'BM_SavannaBridge' in the table and by 'BM_RockyLandBridge' in its island" },
+        { "a layout object whose type is not its kind's", "Maps/GrassLand/ResourceLayout.json", static t => ReplaceFirst(t, "{\\\"type\\\":6,", "{\\\"type\\\":5,"), "Maps/GrassLand/ResourceLayout.json",
+            "type 5 is not the type of Grassland_AppleTree" },
     };
 
     [Theory]

@@ -3,6 +3,8 @@ using Emberfall.Platform;
 using Emberfall.Platform.Inventory;
 using Emberfall.Platform.Tools;
 using HB.Game.Managers;
+using HB.Game.World;
+using HB.Scripts.Game.Environment;
 using HB.Scripts.Game.Items;
 using Hearthbound.Scripts;
 
@@ -19,6 +21,7 @@ public sealed class PlayedOnceFolder : IDisposable
         Assert.True(run.RunUntilScene(GameConfig.SceneComic, 5f));
         ComicUI.Instance!.SkipAll();
         Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 5f));
+        Assert.True(run.Host.RunUntil(() => GrassLandPlacer() is { isLoadDone: true }, 5f));
         SaveStore.Save("marker", 1);
         SaveStore.Save("marker", 2);
         SurvivalGameSave.Save("survival_day", 1, true);
@@ -35,6 +38,11 @@ public sealed class PlayedOnceFolder : IDisposable
         equipment.ChangeEquippedTool(axe);
         equipment.SetDurability(axe, 11);
         MainInventoryManager.AddUsedItem("Axe");
+        // The world's stores: a bench standing, and the first of GrassLand's objects chopped.
+        var buildings = BuildingManager.Current!;
+        buildings.builtConstructions.Add(new ConstructionRecord("AxeMaker", ConstructionRecord.Completed, System.Numerics.Vector3.One));
+        var objects = GrassLandPlacer()!.ResourceObjects;
+        (objects[0].CurrentState, objects[0].ChoppedTime) = (States.Respawn, DamagedSavesStartUpTests.ChopMarker);
         GameEvent.Trigger(SurvivalGameManager.SaveEvent);
         ItemInventory.FindInventory("MainInventory", "Player1")!.AddItem(axe, 1);
         ItemInventory.FindInventory("MainInventory", "Player1")!.AddItem(Resources.Load<ItemDefinition>("Items/Torch"), 1);
@@ -42,11 +50,19 @@ public sealed class PlayedOnceFolder : IDisposable
         equipment.ChangeEquippedTool(Resources.Load<ToolItem>("Items/PickAxe")!);
         equipment.SetDurability(axe, 22);
         MainInventoryManager.AddUsedItem("Torch");
+        buildings.builtConstructions.Add(new ConstructionRecord("PickaxeMaker", ConstructionRecord.Completed, System.Numerics.Vector3.One));
+        (objects[1].CurrentState, objects[1].ChoppedTime) = (States.Respawn, DamagedSavesStartUpTests.ChopMarker);
         GameEvent.Trigger(SurvivalGameManager.SaveEvent);
+        // The inventories have loaded while the maps came up: the pause of the shutdown would save a third version.
+        SurvivalGameManager.Current!.isInventoryLoaded = false;
         run.Host.Shutdown();
     }
 
     public string Folder { get; } = GameRun.NewDataFolder();
+
+    /// <summary>GrassLand's resource placer, once the maps made it.</summary>
+    public static ResourceObjectsPlacer? GrassLandPlacer()
+        => Component.FindObjectsOfType<ResourceObjectsPlacer>().FirstOrDefault(p => p.stateFileName == MapTemplates.PlacerKey("GrassLand"));
 
     public string CopyTo(string target)
     {
@@ -69,6 +85,9 @@ public sealed class PlayedOnceFolder : IDisposable
 public sealed class DamagedSavesStartUpTests(PlayedOnceFolder played) : IClassFixture<PlayedOnceFolder>, IDisposable
 {
     public static readonly DateTime Day1 = new(2026, 5, 10, 21, 30, 0, DateTimeKind.Utc);
+
+    /// <summary>The chop time the played folder gives GrassLand's first object, then its second.</summary>
+    public const long ChopMarker = 1_778_000_000;
 
     private readonly string data = GameRun.NewDataFolder();
 
@@ -100,6 +119,9 @@ public sealed class DamagedSavesStartUpTests(PlayedOnceFolder played) : IClassFi
         ["equipment"] = new("HB/equippedItems", StoreFormat.SavedObject, () => CharacterEquippedManager.Current!.equippedTools.Select(t => t.ItemID).SequenceEqual(["Axe"])),
         ["durabilities"] = new("HB/durabilities", StoreFormat.SavedRecords, () => CharacterEquippedManager.Current!.GetDurability(Resources.Load<ToolItem>("Items/Axe")!) == 11),
         ["used items"] = new("HB/main_inventory_data", StoreFormat.SavedRecords, () => MainInventoryManager.GetUsedItemIDs().SequenceEqual(["Axe"])),
+        ["construction records"] = new("HB/" + BuildingManager.BuiltFile, StoreFormat.SavedText, () => BuildingManager.Current!.builtConstructions.Select(r => r.id).SequenceEqual(["AxeMaker"])),
+        ["GrassLand's resource objects"] = new("HB/" + MapTemplates.PlacerKey("GrassLand"), StoreFormat.SavedText, () =>
+            PlayedOnceFolder.GrassLandPlacer()?.objectSaveDatas is { Count: > 1 } states && states[0].choppedTime == ChopMarker && states[1].choppedTime == 0),
     };
 
     private static ItemInventory Inventory(string name) => ItemInventory.FindInventory(name, "Player1")!;

@@ -114,6 +114,13 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void A_named_data_asset_carries_the_last_part_of_its_path()
+    {
+        fx.Write("TestNamed/Tools/Sickle.json", """{ "itemName": "Sickle" }""");
+        Assert.Equal("Sickle", Resources.Load<NamedDef>("TestNamed/Tools/Sickle")!.AssetName);
+    }
+
+    [Fact]
     public void A_text_asset_is_any_file_by_its_name_without_extension()
     {
         var waves = Resources.Load<TextAsset>("Configs/waves")!;
@@ -210,4 +217,13 @@ public sealed class ResourcesTests : IDisposable
         Assert.NotSame(before, Resources.Load<ItemDef>("TestItems/Log"));
         Assert.Null(Resources.Load<GameObject>("Prefabs/Crate"));
     }
+}
+
+public sealed class NamedDef : IDataAsset, INamedAsset
+{
+    public string itemName = "";
+
+    public string AssetName { get; private set; } = "";
+
+    void INamedAsset.SetAssetName(string name) => AssetName = name;
 }
