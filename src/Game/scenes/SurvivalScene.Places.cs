@@ -130,6 +130,7 @@ public static partial class SurvivalScene
         var zone = new GameObject("Zone");
         zone.transform.SetParent(go.transform, false);
         SiteMarker(zone.transform, 2.2f);
+        HoldZone(zone.transform, 2.2f);
         var title = kind == nameof(UnlockByCoinArea) ? "Unlock" : "Open the way";
         var (panel, rows, row) = PricePanel(zone.transform, title, new Vector2(560, 400));
         UnlockArea area;

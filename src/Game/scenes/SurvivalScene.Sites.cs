@@ -85,6 +85,7 @@ public static partial class SurvivalScene
         area.modelPos = buildingAt - at;
 
         var marker = SiteMarker(go.transform, 2.6f);
+        var hold = HoldZone(go.transform, 2.6f);
         var (panel, rows, row) = PricePanel(go.transform, data.DisplayName, new Vector2(640, 420));
         area.requireParent = rows;
         area.resourceRequireTemplate = row;
@@ -95,7 +96,7 @@ public static partial class SurvivalScene
         button.bgActive = live;
         button.bgDeActivate = dead;
         button.energyRequireTxt = energy;
-        area.hiddenWhenCompleted = [panel.gameObject, marker];
+        area.hiddenWhenCompleted = [panel.gameObject, marker, hold];
         return area;
     }
 
@@ -132,6 +133,19 @@ public static partial class SurvivalScene
 
     /// <summary>The scale of a bridge's model over its deck (its assembly's finished scale).</summary>
     public const float BridgeScale = 1.2f;
+
+    // The ground inside a site's ring, where standing holds the character's gathering scan.
+    private static GameObject HoldZone(Transform parent, float size)
+    {
+        var zone = new GameObject("HoldZone");
+        zone.transform.SetParent(parent, false);
+        zone.transform.localPosition = new Vector3(0, 1f, 0);
+        var box = zone.AddComponent<BoxCollider>();
+        box.size = new Vector3(size, 2f, size);
+        box.isTrigger = true;
+        zone.AddComponent<ScanHoldZone>();
+        return zone;
+    }
 
     // A ring on the ground marking a site.
     private static GameObject SiteMarker(Transform parent, float size)

@@ -136,7 +136,7 @@ public partial class CharacterObjectScan : CharacterModule
     private IEnumerator StartScanLater()
     {
         yield return new WaitForSeconds(InitialDelay);
-        IsScaning = true;
+        IsScaning = !IsHeld;
         AbilityPermitted = true;
         initScan = true;
     }
@@ -188,8 +188,8 @@ public partial class CharacterObjectScan : CharacterModule
         IsScaning = false;
     }
 
-    /// <summary>Switches scanning on.</summary>
-    public virtual void ContinueScanning() => IsScaning = true;
+    /// <summary>Switches scanning on, unless something the player stands in holds it (see <see cref="Hold"/>).</summary>
+    public virtual void ContinueScanning() => IsScaning = !IsHeld;
 
     /// <summary>The ray of the line-of-sight test starts at the character.</summary>
     protected virtual void DetermineRaycastOrigin() => _raycastOrigin = transform.position;

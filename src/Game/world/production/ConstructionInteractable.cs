@@ -2,13 +2,15 @@ using Emberfall.Platform;
 using Emberfall.Platform.Characters;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.Tools;
+using HB.Game.Characters.CharacterAbilities;
 
 namespace HB.Scripts.Game.Environment;
 
 /// <summary>
 /// A production building's interaction zone: while the player stands in it a ring fills over one second; when it is
 /// full the player is frozen, the building opens its popup and the camera turns to the building's view. Leaving the
-/// zone (or the popup closing it) turns the camera back and empties the ring.
+/// zone (or the popup closing it) turns the camera back and empties the ring. While the player stands in the zone
+/// the character's gathering scan is held, so standing still there does not send it off to the nearest resource.
 /// </summary>
 /// <remarks>
 /// A trigger volume under the building (the camera zone does the entering and leaving); the ring is a sprite whose own
@@ -72,6 +74,9 @@ public class ConstructionInteractable : CameraZone
     /// <summary>An accepted object entered: the ring starts filling; the camera waits for the full ring.</summary>
     protected override void EnterZone(GameObject other)
     {
+        // The player waits here for the building: the gathering scan must not walk them off before the ring is full.
+        HeldScan = ScanOf(other);
+        HeldScan?.Hold(this);
         isEntered = true;
         isInteract = false;
         enterTime = 0f;
@@ -81,6 +86,7 @@ public class ConstructionInteractable : CameraZone
     protected override void ExitZone(GameObject other)
     {
         base.ExitZone(other);
+        LetScanGo();
         isEntered = false;
         isInteract = false;
         enterTime = 0f;
@@ -94,6 +100,7 @@ public class ConstructionInteractable : CameraZone
         ForceExit();
         if (!wasOccupied)
         {
+            LetScanGo();
             isEntered = false;
             isInteract = false;
             enterTime = 0f;
@@ -132,6 +139,19 @@ public class ConstructionInteractable : CameraZone
             Log.Exception(e, "Opening a building's popup");
         }
         base.EnterZone(character.gameObject);
+    }
+
+    /// <summary>The scan this zone holds while the player stands in it, or null.</summary>
+    public CharacterObjectScan? HeldScan { get; private set; }
+
+    private static CharacterObjectScan? ScanOf(GameObject other)
+        => other.GetComponent<CharacterObjectScan>() ?? other.GetComponentInParent<CharacterObjectScan>();
+
+    private void LetScanGo()
+    {
+        if (HeldScan is { } scan && IsAlive(scan))
+            scan.Release(this);
+        HeldScan = null;
     }
 
     private void SetArc(int value) => fillMaterial?.SetInt(ArcProperty, value);
