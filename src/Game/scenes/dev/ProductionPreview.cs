@@ -61,6 +61,22 @@ public sealed class ProductionPreview : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Start()
+    {
+        // The bridge and the unlock panel are shown where the player stands: the character does not go gathering
+        // meanwhile. The maker scenes keep the scan on, so the building's zone itself holds it while the ring fills.
+        if (scene is BridgeScene or UnlockScene)
+            HoldStill();
+    }
+
+    // The character's gathering scan is switched off for the rest of the scene.
+    private static void HoldStill()
+    {
+        if (GameObject.FindWithTag("Player")?.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterObjectScan>() is { } scan)
+            scan.enabled = false;
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         frame++;
@@ -72,6 +88,8 @@ public sealed class ProductionPreview : Behaviour
         {
             var index = maker._data.FindIndex(d => d.OutputProduct?.product?.ItemID == "Axe");
             (maker.scroller?.GetCellViewAtDataIndex(index) as MakerItemCellView)?.OnBuildButtonClicked();
+            // From here the scene is about the bar over the bench, seen from where the player stood.
+            HoldStill();
             maker.ClosePopup();
             Log.Info("Production preview: a Stone Axe is being made.");
         }
