@@ -108,6 +108,9 @@ public sealed class ProductionPreview : Behaviour
     {
         if (SurvivalGameManager.Current?.Player?.GetComponent<Emberfall.Platform.Characters.CharacterActor>() is not { } actor)
             return;
+        // On a slow machine the scan may already have sent the character off to a resource: that walk ends here, so
+        // the player stands where it is put.
+        actor.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterAutoMoveToTarget>()?.ForceStopFollow();
         switch (scene)
         {
             case MakerScene or CountdownScene:
