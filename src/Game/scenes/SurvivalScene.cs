@@ -50,6 +50,7 @@ public static partial class SurvivalScene
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         SurvivalShell.AddInputButtons(hud.transform);
         CancelButtons(hud.transform, gui);
+        Missions(hud.transform, managers.GetComponent<HB.Game.Missions.MissionManager>()!);
         AdsParts();
     }
 

@@ -46,6 +46,12 @@ public partial class MissionManager
         CloseProductionPopups?.Invoke();
     }
 
+    static MissionManager() => ProcessState.Join(typeof(MissionManager), static () =>
+    {
+        CloseProductionPopups = null;
+        BuildingModeCheck = static () => false;
+    });
+
     /// <summary>Closes the maker and refinery popups of the HUD at a claim; set by the production buildings' HUD.</summary>
     public static Action? CloseProductionPopups { get; set; }
 
