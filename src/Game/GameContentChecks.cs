@@ -36,6 +36,7 @@ public static partial class GameContentChecks
         ContentCheck.AddKind("design table", DesignTable);
         ContentCheck.AddKind("assembly", AssemblyContentCheck.Run);
         ContentCheck.AddKind("day splits", DaySplits);
+        ContentCheck.AddKind("missions", MissionChain);
     }
 
     /// <summary>The day clock has at least one split, and every split shares out exactly the day's segments.</summary>
