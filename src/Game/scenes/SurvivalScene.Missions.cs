@@ -35,6 +35,22 @@ public static partial class SurvivalScene
         reward.chestTemplate = ChestTemplate(reward.transform);
     }
 
+    /// <summary>The mission arrow over the tool button: it lights up when the player reaches a resource target of
+    /// the guided missions (step 0 of missions 0 to 6), and the button's tap puts it out.</summary>
+    public static MissionButtonArrow ToolButtonArrow(Tessel.Button toolButton)
+    {
+        ArgumentNullException.ThrowIfNull(toolButton);
+        var arrow = toolButton.gameObject.AddComponent<MissionButtonArrow>();
+        var icon = Panel(toolButton, "MissionArrow", Ember, "arrow_down");
+        Place(icon.rectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(110, 110));
+        icon.gameObject.SetActive(false);
+        arrow.arrowIcon = icon.gameObject;
+        for (var mission = 0; mission <= MissionManager.LastTutorialMission; mission++)
+            arrow.conditions.Add(new MissionButtonArrowCondition(mission, 0, true));
+        toolButton.pointerDown.AddListener(arrow.OnclickBtn);
+        return arrow;
+    }
+
     private static MissionItem MissionCard(Transform parent)
     {
         var back = Panel(parent, "MissionCard", HudShade, "panel", raycastTarget: true);

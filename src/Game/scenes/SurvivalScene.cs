@@ -48,9 +48,10 @@ public static partial class SurvivalScene
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
-        SurvivalShell.AddInputButtons(hud.transform);
+        var (useTool, _) = SurvivalShell.AddInputButtons(hud.transform);
         CancelButtons(hud.transform, gui);
         Missions(hud.transform, managers.GetComponent<HB.Game.Missions.MissionManager>()!);
+        ToolButtonArrow(useTool);
         AdsParts();
     }
 
