@@ -10,8 +10,9 @@ namespace HB.Game.Scenes;
 
 public static partial class SurvivalScene
 {
-    /// <summary>The mission card's place on the HUD, under the health box at the top left, and its size.</summary>
-    public static readonly Vector2 MissionCardPosition = new(36, -236), MissionCardSize = new(600, 230);
+    /// <summary>The mission card's place on the HUD, at the top right below the health box's row (the resource counters
+    /// run down the left), and its size.</summary>
+    public static readonly Vector2 MissionCardPosition = new(-36, -236), MissionCardSize = new(580, 220);
 
     /// <summary>The chest model's scale beside the player.</summary>
     public const float ChestScale = 2.2f;
@@ -54,7 +55,7 @@ public static partial class SurvivalScene
     private static MissionItem MissionCard(Transform parent)
     {
         var back = Panel(parent, "MissionCard", HudShade, "panel", raycastTarget: true);
-        Place(back.rectTransform, new Vector2(0, 1), new Vector2(0, 1), MissionCardPosition, MissionCardSize, new Vector2(0, 1));
+        Place(back.rectTransform, new Vector2(1, 1), new Vector2(1, 1), MissionCardPosition, MissionCardSize, new Vector2(1, 1));
         var card = back.gameObject.AddComponent<MissionItem>();
         var highlight = Panel(back, "Active", new Color(0.4f, 0.95f, 0.4f, 0.35f), "panel");
         highlight.rectTransform.Stretch();
@@ -128,7 +129,7 @@ public static partial class SurvivalScene
     private static MissionItemCompleted CompletedCard(Transform parent)
     {
         var back = Panel(parent, "MissionCompleted", new Color(0.2f, 0.55f, 0.22f, 0.92f), "panel", raycastTarget: true);
-        Place(back.rectTransform, new Vector2(0, 1), new Vector2(0, 1), MissionCardPosition, MissionCardSize, new Vector2(0, 1));
+        Place(back.rectTransform, new Vector2(1, 1), new Vector2(1, 1), MissionCardPosition, MissionCardSize, new Vector2(1, 1));
         var card = back.gameObject.AddComponent<MissionItemCompleted>();
         var iconBack = Panel(back, "IconBack", new Color(1, 1, 1, 0.2f), "circle");
         Place(iconBack.rectTransform, new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(170, 170));
@@ -146,12 +147,12 @@ public static partial class SurvivalScene
         return card;
     }
 
-    // A bouncing hand-arrow beside the card that says "tap me".
+    // An arrow under the card, pointing up at it, that says "tap me".
     private static GameObject TapHint(Transform parent)
     {
         var hint = Panel(parent, "TapHint", Ember, "arrow_down");
-        Place(hint.rectTransform, new Vector2(0, 1), new Vector2(0, 1), MissionCardPosition + new Vector2(MissionCardSize.X + 20, -MissionCardSize.Y * 0.5f + 40), new Vector2(90, 90), new Vector2(0, 0.5f));
-        hint.transform.localEulerAngles = new Vector3(0, 0, -90);
+        Place(hint.rectTransform, new Vector2(1, 1), new Vector2(1, 1), MissionCardPosition + new Vector2(-MissionCardSize.X * 0.45f, -MissionCardSize.Y - 40), new Vector2(90, 90));
+        hint.transform.localEulerAngles = new Vector3(0, 0, 180);
         hint.gameObject.SetActive(false);
         return hint.gameObject;
     }

@@ -70,7 +70,10 @@ public class DroppedItem : Interactable
         if (paid)
         {
             if (picker is not null)
+            {
                 picker.RemainingQuantity = 0;
+                picker.ShowPicked();
+            }
             Count();
             gameObject.SetActive(false);
             return;

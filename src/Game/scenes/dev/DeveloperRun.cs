@@ -33,6 +33,7 @@ public static class DeveloperRun
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();
         SurvivalNightPreview.Register();
+        SurvivalMissionPreview.Register();
         AssemblyPreviewScene.Register();
     }
 
