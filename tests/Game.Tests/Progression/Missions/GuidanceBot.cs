@@ -100,9 +100,13 @@ internal sealed class GuidanceBot(MissionRun run)
         return f.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(f);
     }
 
+    private string lastNote = string.Empty;
+
     private void Note(string line)
     {
-        if (Journal.Count == 0 || Journal[^1] != line)
-            Journal.Add(FormattableString.Invariant($"{Seconds,7:0.0}s {line}"));
+        if (line == lastNote)
+            return;
+        lastNote = line;
+        Journal.Add(FormattableString.Invariant($"{Seconds,7:0.0}s {line}"));
     }
 }
