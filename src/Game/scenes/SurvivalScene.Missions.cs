@@ -72,7 +72,7 @@ public static partial class SurvivalScene
         var info1 = Child(back, "Info1").AddComponent<MissionItemInfo1>();
         PlaceInfo(info1.gameObject);
         card.info1 = info1;
-        info1.textTarget = Label(info1.transform.GetComponent<RectTransform>()!, "Title", "", 40, Color.white, TextAnchor.MiddleLeft);
+        info1.textTarget = Label(info1.transform.GetComponent<RectTransform>()!, "Title", "", 32, Color.white, TextAnchor.MiddleLeft);
         PlaceFraction(info1.textTarget.rectTransform, 0, 0.06f, 1, 0.44f);
         var barBack = Panel(info1.transform.GetComponent<RectTransform>()!, "Bar", new Color(0, 0, 0, 0.45f), "panel");
         PlaceFraction(barBack.rectTransform, 0, 0.56f, 1, 0.32f);
@@ -87,7 +87,7 @@ public static partial class SurvivalScene
         var info2 = Child(back, "Info2").AddComponent<MissionItemInfo2>();
         PlaceInfo(info2.gameObject);
         card.info2 = info2;
-        info2.title = Label(info2.transform.GetComponent<RectTransform>()!, "Title", "", 36, Color.white, TextAnchor.MiddleLeft);
+        info2.title = Label(info2.transform.GetComponent<RectTransform>()!, "Title", "", 32, Color.white, TextAnchor.MiddleLeft);
         PlaceFraction(info2.title.rectTransform, 0, 0.04f, 1, 0.42f);
         var rows = Child(info2.transform.GetComponent<RectTransform>()!, "Rows");
         PlaceFraction(rows.GetComponent<RectTransform>()!, 0, 0.5f, 1, 0.46f);
