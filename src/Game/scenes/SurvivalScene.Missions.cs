@@ -27,6 +27,8 @@ public static partial class SurvivalScene
         ArgumentNullException.ThrowIfNull(manager);
         var root = Child(hud, "Missions");
         root.GetComponent<RectTransform>()!.Stretch();
+        // Under every other part of the HUD: the panels opened over the HUD cover the cards.
+        root.transform.SetAsFirstSibling();
         manager.item = MissionCard(root.transform);
         manager.itemCompleted = CompletedCard(root.transform);
         manager.tutClick = TapHint(root.transform);

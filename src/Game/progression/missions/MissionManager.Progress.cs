@@ -51,7 +51,8 @@ public partial class MissionManager
         {
             case MissionType.Collect:
                 FindResourceNotEnough();
-                return MissionResource.TrueForAll(static r => r.CurrentQuantity == r.RequireQuantity);
+                // An empty list is a mission not loaded yet, never a complete one.
+                return MissionResource.Count > 0 && MissionResource.TrueForAll(static r => r.CurrentQuantity == r.RequireQuantity);
             case MissionType.Build:
             case MissionType.BuildMap:
                 if (missionBuildId.Length == 0 || BuildingManager.Current?.CheckIfConstructionBuilt(missionBuildId) != true)
