@@ -6,9 +6,10 @@ namespace Emberfall.Platform.Rendering;
 /// The merged static scenery of one engine (see <see cref="StaticBatchingUtility"/>): its cells, grouped in
 /// blocks, and the renderers merged into them.
 /// </summary>
-/// <remarks><see cref="Refresh"/> runs in the visibility pass after <c>LateUpdate</c> and again when the
-/// backend starts drawing: it lets renderers that changed leave and rebuilds the cells that need it. With
-/// nothing changed it only compares each merged renderer with what was merged.</remarks>
+/// <remarks><see cref="Refresh"/> runs in the visibility pass after <c>LateUpdate</c>: it lets renderers that
+/// changed leave and rebuilds the cells that need it. With nothing changed it only compares each merged
+/// renderer with what was merged. When the backend starts drawing, <see cref="RefreshInView"/> does the same
+/// for the cells in view.</remarks>
 internal sealed class StaticScenery
 {
     /// <summary>Cells on a side of a block.</summary>
@@ -19,6 +20,7 @@ internal sealed class StaticScenery
     private readonly List<StaticEntry> entries = [];
     private readonly List<StaticCell> dirty = [];
     private readonly List<StaticBlock> dirtyBlocks = [];
+    private readonly List<StaticEntry> staleInView = [];
     private readonly Dictionary<Transform, Bounds> shadowScratch = new(ReferenceEqualityComparer.Instance);
 
     internal readonly List<StaticCell> Cells = [];
@@ -174,13 +176,56 @@ internal sealed class StaticScenery
     /// <summary>Lets changed renderers leave and rebuilds the cells that need it.</summary>
     internal void Refresh(RenderWorld world)
     {
-        // Comparing every merged renderer each frame costs a few nanoseconds apiece and catches a move made
-        // anywhere (a parent, a tween, a script), which no event would.
+        // Comparing every merged renderer each frame catches a move made anywhere (a parent, a tween, a
+        // script), which no event would. It costs about 90 ns apiece (each comparison reaches several objects):
+        // more than a millisecond for the open world, so it runs once a frame, not once per camera.
         for (var i = entries.Count - 1; i >= 0; i--)
         {
             if (entries[i].IsStale())
                 Leave(entries[i], world);
         }
+        RebuildDirty();
+    }
+
+    /// <summary>Lets the changed renderers of the cells in view of <paramref name="planes"/> leave, then rebuilds
+    /// the cells that need it: what is about to be drawn is exactly what the scene holds now.</summary>
+    /// <remarks>Runs when the backend starts drawing a camera, after the full <see cref="Refresh"/> of the
+    /// visibility pass. Only the cells in view are compared again (a full comparison touches every merged
+    /// renderer); a renderer moved out of a cell out of view is noticed by the next visibility pass.</remarks>
+    internal void RefreshInView(RenderWorld world, ReadOnlySpan<Plane> planes)
+    {
+        foreach (var block in Blocks)
+        {
+            if (block.IsEmpty || !GeometryUtility.TestPlanesAABB(planes, block.Bounds))
+                continue;
+            foreach (var cell in block.Cells)
+            {
+                if (cell.IsEmpty || !GeometryUtility.TestPlanesAABB(planes, cell.Bounds))
+                    continue;
+                foreach (var m in cell.Members)
+                {
+                    if (m.IsStale())
+                        staleInView.Add(m);
+                }
+                foreach (var p in cell.Pieces)
+                {
+                    if (p.Entry.IsStale() && !staleInView.Contains(p.Entry))
+                        staleInView.Add(p.Entry);
+                }
+            }
+        }
+        // Leaving changes the cells' lists, so the stale ones are gathered first.
+        foreach (var entry in staleInView)
+        {
+            if (entry.Index >= 0)
+                Leave(entry, world);
+        }
+        staleInView.Clear();
+        RebuildDirty();
+    }
+
+    private void RebuildDirty()
+    {
         if (dirty.Count == 0)
             return;
         foreach (var cell in dirty)

@@ -150,6 +150,26 @@ public sealed class StaticBatchingTests : IDisposable
     }
 
     [Fact]
+    public void Changes_after_the_visibility_pass_leave_before_the_cells_in_view_draw_and_elsewhere_next_frame()
+    {
+        // The drawing camera sees only the half of the world east of x = 1 (the crates at x = 4 and 12).
+        ReadOnlySpan<Plane> east = [new Plane(Vector3.UnitX, -1f)];
+        crates[3].transform.position += new Vector3(0, 1, 0);
+        crates[0].transform.position += new Vector3(0, 1, 0);
+        ground.sharedMaterial!.color = Color.red;
+
+        Scenery.RefreshInView(RenderWorld.Current!, east);
+        Assert.True(IsDynamic(crates[3]));
+        Assert.True(IsDynamic(ground));
+        Assert.False(IsDynamic(crates[0]));
+        Assert.Equal((3, 0f), Drawn());
+
+        Frame();
+        Assert.True(IsDynamic(crates[0]));
+        Assert.Equal(2, Drawn().Crates);
+    }
+
+    [Fact]
     public void Baked_ground_leaves_when_its_material_changes_but_whole_crates_follow_theirs()
     {
         crates[0].sharedMaterial!.color = Color.red;
