@@ -170,6 +170,35 @@ public sealed class StaticBatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_merged_mesh_edited_in_place_sends_its_renderer_out_at_the_next_frame()
+    {
+        var barrel = Part("Barrel", PrimitiveType.Cube, Vector3.One, new Vector3(4, 0.5f, -6));
+        var own = Mesh.CreatePrimitive(PrimitiveType.Cube, Vector3.One);
+        barrel.GetComponent<MeshFilter>()!.sharedMesh = own;
+        Assert.Equal(1, StaticBatchingUtility.Combine(world));
+        Frame();
+        Assert.False(IsDynamic(barrel));
+
+        var v = own.vertices;
+        v[0] += new Vector3(0, 0.2f, 0);
+        own.MarkChanged();
+        Frame();
+        Assert.True(IsDynamic(barrel));
+        Assert.Equal(4, Drawn().Crates);
+    }
+
+    [Fact]
+    public void A_change_that_tells_nothing_is_still_noticed_within_a_few_frames()
+    {
+        // Removing the filter leaves the renderer without a mesh, and nothing reports it.
+        EngineObject.DestroyImmediate(crates[1].GetComponent<MeshFilter>());
+        for (var i = 0; i < 40 && !IsDynamic(crates[1]); i++)
+            Frame();
+        Assert.True(IsDynamic(crates[1]));
+        Assert.Equal(3, Drawn().Crates);
+    }
+
+    [Fact]
     public void Baked_ground_leaves_when_its_material_changes_but_whole_crates_follow_theirs()
     {
         crates[0].sharedMaterial!.color = Color.red;
