@@ -21,6 +21,7 @@ public sealed class Transform : Component
 
     // Set while a renderer on this object is merged into static scenery: a move tells the scenery.
     internal bool staticWatched;
+
     internal readonly List<Transform> childList = new(0);
 
     /// <summary>The parent, or null for a root.</summary>
