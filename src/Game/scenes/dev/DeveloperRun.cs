@@ -28,6 +28,7 @@ public static class DeveloperRun
         FlightPreviewScene.Register();
         ItemIconsScene.Register();
         ItemPanelPreview.Register();
+        HudPreview.Register();
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();
