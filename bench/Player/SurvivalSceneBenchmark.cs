@@ -8,7 +8,8 @@ namespace Emberfall.Bench;
 /// <summary>The survival scene headless, game and engine work per frame without drawing: the first island with the
 /// player walking a square for ever under the follow camera and the HUD joystick ("walk_square"); the whole scene as
 /// the game registers it at night past mission 8, the day clock, health and the freeze running, a torch burning in the
-/// hand among eight lanterns ("night_torch"); and the whole world open, every resource object standing, the player
+/// hand among eight lanterns, its saves written as the app writes them ("night_torch") and once more with every write
+/// on the frame's thread ("night_torch_inline_writes"); and the whole world open, every resource object standing, the player
 /// walking from GrassLand over the three bridges to the Savanna and back ("world_tour").</summary>
 internal static class SurvivalSceneBenchmark
 {
@@ -28,15 +29,10 @@ internal static class SurvivalSceneBenchmark
             host.RunSeconds(2f);
             BenchRunner.Measure(Name, "walk_square", 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalScene.Name));
         }, seed: 7);
-        BenchHost.Run(host =>
-        {
-            GameScenes.RegisterAll();
-            DeveloperRun.RegisterScenes();
-            host.Start(SurvivalNightPreview.LightsSceneName);
-            // Past the outside services' start-up and the torch being lit.
-            host.RunSeconds(10f);
-            BenchRunner.Measure(Name, "night_torch", 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalNightPreview.LightsSceneName));
-        }, seed: 7);
+        // As the app runs it, the store's writes on the save writer's thread; then with every write on the frame's
+        // thread, as tests and tools write, which shows what a write itself still costs there.
+        Night("night_torch", inBackground: true);
+        Night("night_torch_inline_writes", inBackground: false);
         BenchHost.Run(host =>
         {
             HB.Game.GameContent.RegisterTypes();
@@ -52,5 +48,19 @@ internal static class SurvivalSceneBenchmark
                 ("scene", (string)SurvivalWorldTour.SceneName), ("regions_open", open.ToString(CultureInfo.InvariantCulture)),
                 ("resource_objects", objects.ToString(CultureInfo.InvariantCulture)));
         }, seed: 7);
+    }
+
+    private static void Night(string caseName, bool inBackground)
+    {
+        BenchHost.Run(host =>
+        {
+            GameScenes.RegisterAll();
+            DeveloperRun.RegisterScenes();
+            host.Start(SurvivalNightPreview.LightsSceneName);
+            // Past the outside services' start-up and the torch being lit.
+            host.RunSeconds(10f);
+            BenchRunner.Measure(Name, caseName, 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalNightPreview.LightsSceneName),
+                ("writes", inBackground ? "background" : "inline"));
+        }, seed: 7, options: new HostOptions { WriteInBackground = inBackground });
     }
 }

@@ -46,10 +46,12 @@ public sealed partial class SurvivalGameManager
     private IEnumerator AutoSaveTimer()
     {
         yield return new WaitForSeconds(FirstAutoSaveDelay);
+        // One wait for every round, so a steady game makes no garbage every five seconds.
+        var interval = new WaitForSeconds(AutoSaveInterval);
         while (true)
         {
             AutoSave();
-            yield return new WaitForSeconds(AutoSaveInterval);
+            yield return interval;
         }
     }
 

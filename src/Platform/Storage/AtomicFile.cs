@@ -10,8 +10,9 @@ namespace Emberfall.Platform;
 /// </summary>
 /// <remarks>
 /// A write goes to <c>&lt;file&gt;.tmp</c> in the same folder, is flushed to the disk, the current file is
-/// copied to <c>&lt;file&gt;.bak</c>, and the temporary file is renamed over the target (a rename within one
-/// folder is atomic, so readers see the old or the new file, never a mix). A stray <c>.tmp</c> left by a
+/// copied to <c>&lt;file&gt;.bak.tmp</c> and renamed to <c>&lt;file&gt;.bak</c>, and the temporary file is renamed
+/// over the target (a rename within one folder is atomic, so readers see the old or the new file, never a mix, and
+/// the backup is never a torn copy either). A stray <c>.tmp</c> left by a
 /// crash is ignored by readers and replaced by the next write. Nothing is opened before its kind is known:
 /// a folder, pipe or device where a file should be is moved aside, never read or written (a pipe would block
 /// the game). A failed write is reported once, then at most once a minute per file (see
@@ -117,6 +118,7 @@ public static class AtomicFile
             File.Delete(full);
             File.Delete(full + BackupSuffix);
             File.Delete(full + TempSuffix);
+            File.Delete(full + BackupSuffix + TempSuffix);
             return true;
         }
         catch (Exception e) when (IsDiskError(e))
@@ -129,24 +131,34 @@ public static class AtomicFile
     /// <summary>The write behind every store, on the main thread or the save writer's. <paramref name="backup"/> false
     /// leaves the <c>.bak</c> as it is (a file written after a failed read must not replace the last good version).</summary>
     internal static bool Write(string path, ReadOnlySpan<byte> bytes, bool backup, WriteFailures failures)
+        => Write(new StorePaths(Path.GetFullPath(path)), bytes, backup, failures);
+
+    /// <summary>The same write with the names worked out once by the caller (a store writes its file again and again,
+    /// and a steady save should not build the same paths each time).</summary>
+    internal static bool Write(StorePaths paths, ReadOnlySpan<byte> bytes, bool backup, WriteFailures failures)
     {
-        var full = Path.GetFullPath(path);
-        var temp = full + TempSuffix;
+        var full = paths.Full;
+        var temp = paths.Temp;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (FileKinds.Of(paths.Folder) != FileKind.Folder)
+                Directory.CreateDirectory(paths.Folder);
             ClearForWriting(full);
             ClearForWriting(temp);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, bytes, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             BeforeRename?.Invoke(temp);
             if (backup && FileKinds.Of(full) == FileKind.RegularFile)
             {
-                ClearForWriting(full + BackupSuffix);
-                File.Copy(full, full + BackupSuffix, overwrite: true);
+                // Copied beside it and renamed, as the file itself: a kill during a copy straight over the .bak
+                // would leave a torn backup (found empty after kills in the middle of saves).
+                ClearForWriting(paths.BackupTemp);
+                File.Copy(full, paths.BackupTemp, overwrite: true);
+                ClearForWriting(paths.Backup);
+                File.Move(paths.BackupTemp, paths.Backup, overwrite: true);
             }
             File.Move(temp, full, overwrite: true);
         }
@@ -154,6 +166,7 @@ public static class AtomicFile
         {
             failures.Failed(full, e.Message);
             TryDelete(temp);
+            TryDelete(paths.BackupTemp);
             return false;
         }
         failures.Succeeded(full);

@@ -87,7 +87,15 @@ internal static class FileKinds
 
     [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat")]
     [DefaultDllImportSearchPaths(DllImportSearchPath.SafeDirectories)]
-    private static extern int Stat(byte[] nulTerminatedPath, out FileStatus status);
+    private static extern int Stat(ref byte nulTerminatedPath, out FileStatus status);
 
-    private static int Stat(string path, out FileStatus status) => Stat(System.Text.Encoding.UTF8.GetBytes(path + "\0"), out status);
+    // Every store write asks for a few kinds, so the path is encoded on the stack rather than into a new array.
+    private static int Stat(string path, out FileStatus status)
+    {
+        var length = System.Text.Encoding.UTF8.GetMaxByteCount(path.Length) + 1;
+        var bytes = length <= 1024 ? stackalloc byte[length] : new byte[length];
+        var written = System.Text.Encoding.UTF8.GetBytes(path, bytes);
+        bytes[written] = 0;
+        return Stat(ref bytes[0], out status);
+    }
 }

@@ -31,17 +31,19 @@ public static class SaveManager
         ArgumentNullException.ThrowIfNull(saveObject);
         if (Resolve(fileName, folderName) is not { } path)
             return false;
-        string json;
+        var storage = StorageSystem.Current;
+        var writer = storage.BeginJson(out var buffer);
         try
         {
-            json = JsonSerializer.Serialize(saveObject, saveObject.GetType(), Options);
+            JsonSerializer.Serialize(writer, saveObject, saveObject.GetType(), Options);
+            writer.Flush();
         }
         catch (Exception e) when (e is NotSupportedException or JsonException or InvalidOperationException)
         {
             Log.Error($"SaveManager: {saveObject.GetType().Name} cannot be saved to {path}: {e.Message}");
             return false;
         }
-        return StoredFile.At(path).Write(json);
+        return StoredFile.At(path).WriteCopy(buffer.WrittenSpan);
     }
 
     /// <summary>The object saved in <paramref name="fileName"/>, or null when there is none (or the names are refused).
@@ -55,7 +57,12 @@ public static class SaveManager
     {
         if (Resolve(fileName, folderName) is not { } path)
             return false;
-        return StoredFile.At(path).Write(JsonSerializer.Serialize(text ?? string.Empty, Options));
+        // The same JSON string the serializer writes, straight into the kept buffer: no escaped copy of the text
+        // and no array of its bytes.
+        var writer = StorageSystem.Current.BeginJson(out var buffer);
+        writer.WriteStringValue(text ?? string.Empty);
+        writer.Flush();
+        return StoredFile.At(path).WriteCopy(buffer.WrittenSpan);
     }
 
     /// <summary>The text saved with <see cref="SaveText"/>, or null when there is none; a damaged file is moved aside
@@ -111,14 +118,23 @@ public static class SaveManager
     }
 
     /// <summary>The full path of a save file, or null (logged) when a name is not allowed.</summary>
+    /// <remarks>A name allowed once is remembered for the running engine, so the game's steady saves build no path.</remarks>
     public static string? Resolve(string fileName, string folderName = "")
     {
+        var storage = StorageSystem.Current;
+        var root = Application.persistentDataPath;
+        if (storage.FindResolved(root, fileName, folderName) is { } known)
+            return known;
         if (!IsPlainName(fileName))
         {
             Log.Warning($"SaveManager: refused the file name \"{fileName}\" (it must be one plain name).");
             return null;
         }
-        return ResolveFolder(folderName) is { } folder ? Path.Combine(folder, fileName) : null;
+        if (ResolveFolder(folderName) is not { } folder)
+            return null;
+        var path = Path.Combine(folder, fileName);
+        storage.RememberResolved(root, fileName, folderName, path);
+        return path;
     }
 
     private static string? ResolveFolder(string folderName)

@@ -17,21 +17,54 @@ internal sealed class SaveWriter(WriteFailures failures)
     /// <summary>How long the host waits at shutdown for the queue before it gives up (a hung disk must not hang the exit).</summary>
     internal const int ShutdownSeconds = 10;
 
+    /// <summary>How many spare buffers the writer keeps for the next saves.</summary>
+    private const int SpareBuffers = 8;
+
     private readonly object gate = new();
     private readonly Queue<string> order = new();
-    private readonly Dictionary<string, (byte[] Bytes, bool Backup)> pending = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Job> pending = new(StringComparer.Ordinal);
+    private readonly List<byte[]> spare = new(SpareBuffers);
     private Thread? thread;
     private bool busy;
     private bool stopping;
 
-    /// <summary>Queues a write of <paramref name="bytes"/> to <paramref name="fullPath"/> (see <see cref="AtomicFile"/>).</summary>
-    internal void Enqueue(string fullPath, byte[] bytes, bool backup)
+    /// <summary>Queues a write of <paramref name="bytes"/> (which the writer then owns) to <paramref name="paths"/>
+    /// (see <see cref="AtomicFile"/>).</summary>
+    internal void Enqueue(StorePaths paths, byte[] bytes, bool backup) => Enqueue(new Job(paths, bytes, bytes.Length, backup, Pooled: false));
+
+    /// <summary>Queues a write of a copy of <paramref name="bytes"/>, taken into one of the writer's own buffers: a
+    /// store that saves again and again then allocates nothing for its saves once the buffers exist.</summary>
+    internal void EnqueueCopy(StorePaths paths, ReadOnlySpan<byte> bytes, bool backup)
     {
+        byte[]? buffer = null;
         lock (gate)
         {
-            if (!pending.ContainsKey(fullPath))
+            // Any spare one that is long enough; the others stay for smaller files.
+            for (var i = 0; i < spare.Count; i++)
+            {
+                if (spare[i].Length < bytes.Length)
+                    continue;
+                buffer = spare[i];
+                spare[i] = spare[^1];
+                spare.RemoveAt(spare.Count - 1);
+                break;
+            }
+        }
+        buffer ??= new byte[bytes.Length <= 1 << 30 ? Math.Max(256, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)bytes.Length)) : bytes.Length];
+        bytes.CopyTo(buffer);
+        Enqueue(new Job(paths, buffer, bytes.Length, backup, Pooled: true));
+    }
+
+    private void Enqueue(Job job)
+    {
+        var fullPath = job.Paths.Full;
+        lock (gate)
+        {
+            if (pending.TryGetValue(fullPath, out var replaced))
+                Release(replaced);
+            else
                 order.Enqueue(fullPath);
-            pending[fullPath] = (bytes, backup);
+            pending[fullPath] = job;
             if (thread is null)
             {
                 thread = new Thread(Run) { IsBackground = true, Name = "Save writer" };
@@ -75,37 +108,61 @@ internal sealed class SaveWriter(WriteFailures failures)
     {
         while (true)
         {
-            string path;
-            (byte[] Bytes, bool Backup) job;
+            Job job;
             lock (gate)
             {
                 while (order.Count == 0 && !stopping)
                     Monitor.Wait(gate);
                 if (order.Count == 0)
                     return;
-                path = order.Dequeue();
+                var path = order.Dequeue();
                 job = pending[path];
                 pending.Remove(path);
                 busy = true;
             }
             try
             {
-                AtomicFile.Write(path, job.Bytes, job.Backup, failures);
+                AtomicFile.Write(job.Paths, job.Bytes.AsSpan(0, job.Length), job.Backup, failures);
             }
             catch (Exception e)
             {
                 // Only a fault of the writer itself gets here (the disk's refusals are reported by the write); the
                 // thread must survive it, or every later save would silently wait forever.
-                Log.Exception(e, "Saving " + path);
+                Log.Exception(e, "Saving " + job.Paths.Full);
             }
             finally
             {
                 lock (gate)
                 {
+                    // Given back only now: until the write is done the disk is still reading from it.
+                    Release(job);
                     busy = false;
                     Monitor.PulseAll(gate);
                 }
             }
         }
     }
+
+    // Under the gate.
+    private void Release(Job job)
+    {
+        if (!job.Pooled)
+            return;
+        if (spare.Count < SpareBuffers)
+        {
+            spare.Add(job.Bytes);
+            return;
+        }
+        // Full: a longer buffer serves every file a shorter one does, so it takes the shortest one's place.
+        var shortest = 0;
+        for (var i = 1; i < spare.Count; i++)
+        {
+            if (spare[i].Length < spare[shortest].Length)
+                shortest = i;
+        }
+        if (spare[shortest].Length < job.Bytes.Length)
+            spare[shortest] = job.Bytes;
+    }
+
+    private readonly record struct Job(StorePaths Paths, byte[] Bytes, int Length, bool Backup, bool Pooled);
 }

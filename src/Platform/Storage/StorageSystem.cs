@@ -11,6 +11,9 @@ internal sealed class StorageSystem : EngineSystem
 {
     private static StorageSystem? detached;
     private readonly Dictionary<string, StoredFile> files = new(StringComparer.Ordinal);
+    private readonly System.Buffers.ArrayBufferWriter<byte> jsonBuffer = new(4096);
+    private System.Text.Json.Utf8JsonWriter? jsonWriter;
+    private readonly Dictionary<(string Root, string File, string Folder), string> resolved = [];
     private TypedValueFile? preferences;
     private TypedValueFile? store;
     private SaveWriter? writer;
@@ -58,12 +61,47 @@ internal sealed class StorageSystem : EngineSystem
 
     /// <summary>Writes a store's file now, or queues it for the save writer. True unless the disk refused (for a
     /// queued write: unless the latest write of that file failed).</summary>
-    internal bool Write(string fullPath, byte[] bytes, bool backup)
+    internal bool Write(StorePaths paths, byte[] bytes, bool backup)
     {
         if (!WriteInBackground)
-            return AtomicFile.Write(fullPath, bytes, backup, Failures);
-        (writer ??= new SaveWriter(Failures)).Enqueue(fullPath, bytes, backup);
-        return !Failures.IsFailing(fullPath);
+            return AtomicFile.Write(paths, bytes, backup, Failures);
+        (writer ??= new SaveWriter(Failures)).Enqueue(paths, bytes, backup);
+        return !Failures.IsFailing(paths.Full);
+    }
+
+    /// <summary>The same as <see cref="Write(StorePaths, byte[], bool)"/> for bytes the caller keeps (a buffer it fills
+    /// again for its next save): written from the span at once, or copied into one of the save writer's buffers.</summary>
+    internal bool WriteCopy(StorePaths paths, ReadOnlySpan<byte> bytes, bool backup)
+    {
+        if (!WriteInBackground)
+            return AtomicFile.Write(paths, bytes, backup, Failures);
+        (writer ??= new SaveWriter(Failures)).EnqueueCopy(paths, bytes, backup);
+        return !Failures.IsFailing(paths.Full);
+    }
+
+    /// <summary>The full path a save file name was resolved to before under <paramref name="root"/>, or null.</summary>
+    internal string? FindResolved(string root, string fileName, string folderName)
+        => fileName is null || folderName is null ? null : resolved.GetValueOrDefault((root, fileName, folderName));
+
+    /// <summary>Remembers an allowed save file name's full path (names come from saved data, so the list is bounded).</summary>
+    internal void RememberResolved(string root, string fileName, string folderName, string fullPath)
+    {
+        if (folderName is null)
+            return;
+        if (resolved.Count >= 256)
+            resolved.Clear();
+        resolved[(root, fileName, folderName)] = fullPath;
+    }
+
+    /// <summary>A compact JSON writer over an emptied buffer, both kept from save to save (for the save files written
+    /// from an object or a text): valid until the next call, so write the buffer out before anything else saves.</summary>
+    internal System.Text.Json.Utf8JsonWriter BeginJson(out System.Buffers.ArrayBufferWriter<byte> buffer)
+    {
+        buffer = jsonBuffer;
+        buffer.ResetWrittenCount();
+        var writer = jsonWriter ??= new System.Text.Json.Utf8JsonWriter(buffer);
+        writer.Reset(buffer);
+        return writer;
     }
 
     /// <summary>Waits until every queued write is on disk (or failed): before a file is read or deleted.</summary>

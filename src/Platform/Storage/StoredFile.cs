@@ -21,13 +21,15 @@ public sealed class StoredFile
 {
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    internal StoredFile(string fullPath) => FilePath = fullPath;
+    private readonly StorePaths paths;
+
+    internal StoredFile(string fullPath) => paths = new StorePaths(fullPath);
 
     /// <summary>The file's full path.</summary>
-    public string FilePath { get; }
+    public string FilePath => paths.Full;
 
     /// <summary>The backup's full path (<c>&lt;file&gt;.bak</c>).</summary>
-    public string BackupPath => FilePath + AtomicFile.BackupSuffix;
+    public string BackupPath => paths.Backup;
 
     /// <summary>True after a read found the file damaged and no usable backup: the owner started from empty data,
     /// and writes leave the <c>.bak</c> alone for the rest of the run.</summary>
@@ -62,7 +64,7 @@ public sealed class StoredFile
             case AtomicFile.ReadOutcome.Read:
                 Log.Warning($"{head}; restored the previous version from {Path.GetFileName(BackupPath)}.");
                 // The restored copy takes the file's place; the .bak stays as it is.
-                AtomicFile.Write(FilePath, backupBytes, backup: false, storage.Failures);
+                AtomicFile.Write(paths, backupBytes, backup: false, storage.Failures);
                 return backup;
             case AtomicFile.ReadOutcome.Damaged:
                 var backupAside = AtomicFile.TryMoveAside(BackupPath, out var movedBackup, out _)
@@ -88,8 +90,13 @@ public sealed class StoredFile
     public bool Write(byte[] utf8)
     {
         ArgumentNullException.ThrowIfNull(utf8);
-        return StorageSystem.Current.Write(FilePath, utf8, backup: !StartedFresh);
+        return StorageSystem.Current.Write(paths, utf8, backup: !StartedFresh);
     }
+
+    /// <summary>Writes <paramref name="utf8"/> (the file's whole text as UTF-8) without taking it over: the caller may
+    /// fill its buffer again at once. The background writer copies it into a buffer of its own, reused from save to
+    /// save, so a store that saves again and again allocates nothing for it.</summary>
+    internal bool WriteCopy(ReadOnlySpan<byte> utf8) => StorageSystem.Current.WriteCopy(paths, utf8, backup: !StartedFresh);
 
     /// <summary>Waits until every write queued by the running engine is on disk (or reported as failed).</summary>
     /// <remarks>Reads and deletions wait by themselves; for code that looks at the files directly (tools, tests).</remarks>

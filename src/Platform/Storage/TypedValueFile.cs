@@ -15,7 +15,7 @@ namespace Emberfall.Platform;
 /// "NaN", "Infinity", "-Infinity". The file is read on first use through its <see cref="StoredFile"/>: a file
 /// that cannot be parsed is moved aside and its backup restored, or the store starts empty.
 /// </remarks>
-internal sealed class TypedValueFile
+internal sealed partial class TypedValueFile
 {
     private static readonly JsonSerializerOptions ValueOptions = new()
     {
@@ -23,10 +23,14 @@ internal sealed class TypedValueFile
         NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
+    private static readonly JsonEncodedText TypeName = JsonEncodedText.Encode("type");
+    private static readonly JsonEncodedText ValueName = JsonEncodedText.Encode("value");
+
     private readonly Func<string?> password;
     private readonly StoredFile file;
     private readonly System.Buffers.ArrayBufferWriter<byte> writeBuffer = new(4096);
-    private SortedDictionary<string, JsonObject>? entries;
+    private Utf8JsonWriter? jsonWriter;
+    private EntryTable? entries;
     private byte[]? sessionSalt;
 
     internal TypedValueFile(StoredFile file, Func<string?>? password = null)
@@ -40,9 +44,9 @@ internal sealed class TypedValueFile
     /// <summary>True when values changed since the last <see cref="Flush"/>.</summary>
     internal bool IsDirty { get; private set; }
 
-    private SortedDictionary<string, JsonObject> Entries => entries ??= Read();
+    private EntryTable Entries => entries ??= Read();
 
-    internal bool Has(string key) => Entries.ContainsKey(key);
+    internal bool Has(string key) => Entries.Find(key) is not null;
 
     internal void Delete(string key) => IsDirty |= Entries.Remove(key);
 
@@ -55,34 +59,54 @@ internal sealed class TypedValueFile
     /// <summary>Forgets the values in memory and deletes the file (and its backup).</summary>
     internal void DeleteFile()
     {
-        entries = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
+        entries = new EntryTable();
         IsDirty = false;
         file.Delete();
     }
 
+    /// <remarks>A key saved again with a value of the same kind is updated where it stands, without allocating: the
+    /// game saves a few values (health, hunger, the time of day) every few seconds.</remarks>
     internal void Set<T>(string key, T value)
     {
         var tag = TagOf(typeof(T));
-        if (value is null && typeof(T) == typeof(string))
-            value = (T)(object)string.Empty;
-        var entry = new JsonObject { ["type"] = tag };
-        switch (value)
+        var entry = Entries.FindOrAdd(key);
+        entry.Tag = tag;
+        entry.Node = null;
+        if (typeof(T) == typeof(int))
+            entry.SetInteger(System.Runtime.CompilerServices.Unsafe.As<T, int>(ref value));
+        else if (typeof(T) == typeof(long))
+            entry.SetInteger(System.Runtime.CompilerServices.Unsafe.As<T, long>(ref value));
+        else if (typeof(T) == typeof(bool))
+            entry.SetBool(System.Runtime.CompilerServices.Unsafe.As<T, bool>(ref value));
+        else if (typeof(T) == typeof(float))
         {
-            case string s when password() is { Length: > 0 } secret:
-                sessionSalt ??= ValueCipher.NewSalt();
-                entry["encrypted"] = ValueCipher.Encrypt(s, secret, sessionSalt);
-                break;
-            case float f when !float.IsFinite(f):
-                entry["value"] = f.ToString(CultureInfo.InvariantCulture);
-                break;
-            case double d when !double.IsFinite(d):
-                entry["value"] = d.ToString(CultureInfo.InvariantCulture);
-                break;
-            default:
-                entry["value"] = tag == "json" ? JsonSerializer.SerializeToNode(value, ValueOptions) : JsonValue.Create(value);
-                break;
+            var f = System.Runtime.CompilerServices.Unsafe.As<T, float>(ref value);
+            if (float.IsFinite(f))
+                entry.SetSingle(f);
+            else
+                entry.SetText(f.ToString(CultureInfo.InvariantCulture));
         }
-        Entries[key] = entry;
+        else if (typeof(T) == typeof(double))
+        {
+            var d = System.Runtime.CompilerServices.Unsafe.As<T, double>(ref value);
+            if (double.IsFinite(d))
+                entry.SetDouble(d);
+            else
+                entry.SetText(d.ToString(CultureInfo.InvariantCulture));
+        }
+        else if (typeof(T) == typeof(string))
+        {
+            var text = (string?)(object?)value ?? string.Empty;
+            if (password() is { Length: > 0 } secret)
+            {
+                sessionSalt ??= ValueCipher.NewSalt();
+                entry.Node = new JsonObject { ["type"] = tag, ["encrypted"] = ValueCipher.Encrypt(text, secret, sessionSalt) };
+            }
+            else
+                entry.SetText(text);
+        }
+        else
+            entry.Node = new JsonObject { ["type"] = tag, ["value"] = JsonSerializer.SerializeToNode(value, ValueOptions) };
         IsDirty = true;
     }
 
@@ -92,8 +116,11 @@ internal sealed class TypedValueFile
     {
         value = default!;
         problem = null;
-        if (!Entries.TryGetValue(key, out var entry))
+        if (Entries.Find(key) is not { } found)
             return false;
+        if (found.Node is null)
+            return TryGetScalar(key, found, out value, out problem);
+        var entry = found.Node;
         var wanted = TagOf(typeof(T));
         var stored = entry["type"] is JsonValue t && t.TryGetValue<string>(out var s) ? s : "?";
         if (stored != wanted)
@@ -145,47 +172,81 @@ internal sealed class TypedValueFile
     }
 
     /// <summary>Writes the file atomically when something changed. Returns false when the disk refused.</summary>
+    /// <remarks>Written entry by entry into a buffer and through a JSON writer both kept for the next save, and handed
+    /// to the file without a copy of its own: a steady save of a store whose keys stay the same allocates nothing here.</remarks>
     internal bool Flush()
     {
         if (!IsDirty)
             return true;
-        // Written entry by entry into a buffer kept for the next save: gathering them under one new root would copy
-        // every value first.
         var buffer = writeBuffer;
         buffer.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        var writer = jsonWriter ??= new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true });
+        writer.Reset(buffer);
+        writer.WriteStartObject();
+        var table = Entries;
+        for (var i = 0; i < table.Count; i++)
         {
-            writer.WriteStartObject();
-            foreach (var (key, entry) in Entries)
-            {
-                writer.WritePropertyName(key);
-                entry.WriteTo(writer);
-            }
-            writer.WriteEndObject();
+            var entry = table[i];
+            writer.WritePropertyName(entry.Key);
+            WriteEntry(writer, entry);
         }
-        if (!file.Write(buffer.WrittenSpan.ToArray()))
+        writer.WriteEndObject();
+        writer.Flush();
+        if (!file.WriteCopy(buffer.WrittenSpan))
             return false;
         IsDirty = false;
         return true;
     }
 
-    private SortedDictionary<string, JsonObject> Read()
-        => file.Read(Parse) ?? new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
+    private static void WriteEntry(Utf8JsonWriter writer, Entry entry)
+    {
+        if (entry.Node is { } node)
+        {
+            node.WriteTo(writer);
+            return;
+        }
+        // The same form a JSON object of the entry writes: its type, then its value.
+        writer.WriteStartObject();
+        writer.WriteString(TypeName, entry.Tag);
+        switch (entry.Kind)
+        {
+            case ScalarKind.Integer:
+                writer.WriteNumber(ValueName, entry.Integer);
+                break;
+            case ScalarKind.Single:
+                writer.WriteNumber(ValueName, entry.Single);
+                break;
+            case ScalarKind.Double:
+                writer.WriteNumber(ValueName, entry.Double);
+                break;
+            case ScalarKind.Bool:
+                writer.WriteBoolean(ValueName, entry.Bool);
+                break;
+            default:
+                writer.WriteString(ValueName, entry.Text);
+                break;
+        }
+        writer.WriteEndObject();
+    }
+
+    private EntryTable Read() => file.Read(Parse) ?? new EntryTable();
 
     // Any exception here (bad JSON, a duplicate key, nesting too deep, a value that does not fit its type) makes the
     // file a damaged one: what this store writes always passes, so anything else was not written by it.
-    private static SortedDictionary<string, JsonObject> Parse(string text)
+    private static EntryTable Parse(string text)
     {
         if (JsonNode.Parse(text) is not JsonObject root)
             throw new JsonException("the file is not a JSON object");
-        var result = new SortedDictionary<string, JsonObject>(StringComparer.Ordinal);
+        var result = new EntryTable();
         foreach (var (key, node) in root)
         {
             if (node is not JsonObject entry || entry["type"] is not JsonValue type || !type.TryGetValue<string>(out var tag))
                 throw new JsonException($"the entry '{key}' has no type");
             if (!Fits(tag, entry))
                 throw new JsonException($"the entry '{key}' holds no {tag} value");
-            result[key] = (JsonObject)entry.DeepClone();
+            var stored = result.FindOrAdd(key);
+            stored.Tag = tag;
+            stored.Node = (JsonObject)entry.DeepClone();
         }
         return result;
     }
