@@ -20,6 +20,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [Emberfall.Bench.UI.UiHudBenchmark.Name] = Emberfall.Bench.UI.UiHudBenchmark.Run,
     [DropArcBenchmark.Name] = DropArcBenchmark.Run,
     [SaveBenchmark.Name] = SaveBenchmark.Run,
+    [AssemblyPickBenchmark.Name] = AssemblyPickBenchmark.Run,
     [InventoryBenchmark.Name] = InventoryBenchmark.Run,
 };
 

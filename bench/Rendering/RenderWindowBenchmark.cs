@@ -5,8 +5,8 @@ namespace Emberfall.Bench;
 
 /// <summary>
 /// The renderer in a real 540 × 960 window: the full look-book island at night (1,500 objects merged as
-/// static scenery, 8 lanterns in view, 40 beyond it) and the survival scene with the camera following the
-/// player's scripted walk. Runs the built app with <c>--bench-render</c> (under xvfb-run when there is no
+/// static scenery, 8 lanterns in view, 40 beyond it), the survival scene with the camera following the
+/// player's scripted walk, and the assembly scene's pick step (the Camp Kitchen's walls loose on the board). Runs the built app with <c>--bench-render</c> (under xvfb-run when there is no
 /// display) and passes on its BENCH lines (median frame, the software-GL floor and the ratio, draw calls,
 /// triangles, visible renderers). Needs the app built in Release first: <c>dotnet build -c Release src/App</c>.
 /// </summary>
@@ -32,7 +32,7 @@ internal static class RenderWindowBenchmark
             Log.Warning("render: skipped, no display and no xvfb-run.");
             return;
         }
-        foreach (var scene in new[] { (string?)null, "Survival-demo" })
+        foreach (var scene in new[] { (string?)null, "Survival-demo", HB.Game.Scenes.Dev.AssemblyPreviewScene.SceneName(10, "-pick") })
             RunCase(app, hasDisplay, xvfb, scene);
     }
 

@@ -7,8 +7,10 @@ using VantuCore.ObjectPooling;
 
 namespace HB.Game;
 
-/// <summary>Tells the content loader which record type each of the game's asset paths holds.</summary>
-/// <remarks>Called once at start-up (and by the content check) before any asset is loaded.</remarks>
+/// <summary>Tells the content loader which record type each of the game's asset paths holds, and registers the
+/// templates the game's data assets refer to (the assembly table's models).</summary>
+/// <remarks>Called once at start-up (and by the content check) before any asset is loaded; the templates go to the
+/// running engine.</remarks>
 public static class GameContent
 {
     /// <summary>Registers the record type of every asset path, and the world's templates with this host's loader.</summary>
@@ -36,6 +38,7 @@ public static class GameContent
         // The templates the world's data names: built from the content on first use, on this host.
         HB.Scripts.Game.Environment.ResourceObjectTemplates.Register();
         HB.Game.World.MapTemplates.Register();
+        Hearthbound.Scripts.ObjectBuildTemplates.Register();
     }
 
     /// <summary>

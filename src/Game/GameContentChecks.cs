@@ -34,6 +34,7 @@ public static partial class GameContentChecks
         ContentCheck.AddKind("player animator", PlayerAnimator);
         ContentCheck.AddKind("island", Island);
         ContentCheck.AddKind("design table", DesignTable);
+        ContentCheck.AddKind("assembly", AssemblyContentCheck.Run);
     }
 
     /// <summary>Every shape of every comic panel names a sprite that exists (the scene would draw a plain block).</summary>

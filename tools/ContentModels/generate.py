@@ -1,4 +1,5 @@
-"""Writes the item, resource-object and building models into content/models/.
+"""Writes the item, resource-object, building and assembly-scene models into content/models/, and the assembly
+scene's layout texts and table into content/Configs/.
 
 Run from the repository root: python3 tools/ContentModels/generate.py
 The output is deterministic; the committed files are its result. Every colour a model names must be a
@@ -11,15 +12,19 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import assembled  # noqa: E402
+import assembly_scene  # noqa: E402
 import buildings  # noqa: E402
 import items  # noqa: E402
+import layouts  # noqa: E402
 import resources  # noqa: E402
 from kit import MESHES, bounds, walk  # noqa: E402
 
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 MODELS = os.path.join(ROOT, "content", "models")
 # The folders this tool owns: each is emptied and rewritten, so a renamed model leaves no stale file.
-FOLDERS = ("Items", "Resources", "Buildings")
+FOLDERS = ("Items", "Resources", "Buildings", "Assembly")
+CONFIGS = os.path.join(ROOT, "content", "Configs")
+LAYOUTS = os.path.join(CONFIGS, "ObjectBuild")
 
 
 def number(v):
@@ -77,8 +82,11 @@ def main():
         out[f"Resources/{name}"] = m
     for name, m in buildings.models().items():
         out[f"Buildings/{name}"] = m
-    for name, m in assembled.models().items():
+    built = assembled.models()
+    for name, m in built.items():
         out[f"Buildings/{name}"] = m
+    for name, m in assembly_scene.models().items():
+        out[f"Assembly/{name}"] = m
     problems = []
     for rel, m in out.items():
         problems += check(m, palette, rel)
@@ -98,7 +106,22 @@ def main():
         os.makedirs(os.path.dirname(path), exist_ok=True)
         with open(path, "w", encoding="utf-8", newline="\n") as f:
             f.write(dump(m) + "\n")
-    print(f"{len(out)} models written under content/models/{{{','.join(FOLDERS)}}}")
+    shutil.rmtree(LAYOUTS, ignore_errors=True)
+    os.makedirs(LAYOUTS)
+    for name, m in sorted(built.items()):
+        write_json(os.path.join(LAYOUTS, name + ".json"), layouts.layout(name, m), "items")
+    write_json(os.path.join(CONFIGS, "ObjectBuildTable_6.json"), layouts.table(built), "listObjects")
+    print(f"{len(out)} models written under content/models/{{{','.join(FOLDERS)}}}, "
+          f"{len(built)} layouts under content/Configs/ObjectBuild and the assembly table")
+
+
+def write_json(path, doc, rows):
+    """A JSON object whose list under rows has one entry a line."""
+    head = {k: v for k, v in doc.items() if k != rows}
+    lines = [f"  {json.dumps(k)}: {inline(v)}," for k, v in head.items()]
+    body = ",\n".join("    " + inline(r) for r in doc[rows])
+    with open(path, "w", encoding="utf-8", newline="\n") as f:
+        f.write("{\n" + "\n".join(lines) + ("\n" if lines else "") + f"  {json.dumps(rows)}: [\n{body}\n  ]\n}}\n")
 
 
 if __name__ == "__main__":

@@ -9,15 +9,15 @@ namespace Emberfall.Tools.MapGen;
 /// </summary>
 internal static class SceneryModels
 {
-    private sealed record Part(string Name, string Mesh, double[] Dims, string Color, double[] At, double[]? Turn = null, bool Shadow = true, bool Unlit = false);
+    private sealed record Part(string Name, string Mesh, double[] Dims, string Color, double[] At, double[]? Turn = null, bool Shadow = true);
 
     private static Part Box(string name, double x, double y, double z, string color, double[] at, double[]? turn = null, bool shadow = true) => new(name, "box", [x, y, z], color, at, turn, shadow);
 
     // A flat tile facing up: two triangles, for what the high camera only ever sees from above.
     private static Part Tile(string name, double x, double z, string color, double[] at, double yaw = 0) => new(name, "plane", [x, 0, z], color, at, [0, yaw, 0], false);
 
-    // A bloom: an unlit tile, its colour as bright from the high camera as in the palette.
-    private static Part Bloom(string name, double size, string color, double[] at, double yaw) => new(name, "plane", [size, 0, size], color, at, [0, yaw, 0], false, true);
+    // A bloom: a small square tile, lit like the leaves under it.
+    private static Part Bloom(string name, double size, string color, double[] at, double yaw) => new(name, "plane", [size, 0, size], color, at, [0, yaw, 0], false);
 
     private static Part Cyl(string name, double radius, double height, string color, double[] at, double[]? turn = null, bool shadow = true) => new(name, "cylinder", [radius, height], color, at, turn, shadow);
 
@@ -48,8 +48,7 @@ internal static class SceneryModels
             b.Append(p.Mesh == "sphere" ? $", \"scale\": {Arr(t)}" : $", \"rotation\": {Arr(t)}");
         if (!p.Shadow)
             b.Append(", \"castShadows\": false");
-        var shader = p.Unlit ? ", \"shader\": \"unlit\"" : "";
-        return b.Append(System.Globalization.CultureInfo.InvariantCulture, $", \"material\": {{\"color\": {Str(p.Color)}{shader}}}}}").ToString();
+        return b.Append(System.Globalization.CultureInfo.InvariantCulture, $", \"material\": {{\"color\": {Str(p.Color)}}}}}").ToString();
     }
 
     private static string Model(string name, IEnumerable<Part> parts)

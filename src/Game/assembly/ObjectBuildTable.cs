@@ -2,8 +2,10 @@ using Emberfall.Platform;
 
 namespace Hearthbound.Scripts;
 
-/// <summary>The table of assembly records ("Configs/ObjectBuildTable_6").</summary>
+/// <summary>The table of assembly records ("Configs/ObjectBuildTable_6"), looked up by each record's index.</summary>
 public sealed class ObjectBuildTable : IDataAsset
 {
-    public List<ObjectBuild> objectBuilds = [];
+    public List<ObjectBuild> listObjects = [];
+
+    public List<ObjectBuild> ListObjects => listObjects;
 }

@@ -14,7 +14,7 @@ internal static class ShellUi
     public static readonly Color Dawn = new(0.98f, 0.86f, 0.7f);
 
     /// <summary>A portrait canvas; with <paramref name="eventSystem"/> also the scene's event system when the loaded
-    /// scenes have none (a scene being built is not searched: its builder says whether it made one).</summary>
+    /// scenes, the one being built included, have none.</summary>
     public static Transform Canvas(string name = "Canvas", int sortOrder = 0, bool eventSystem = true)
     {
         if (eventSystem && Component.FindObjectOfType<EventSystem>() is null)

@@ -39,10 +39,14 @@ internal static class ShaderSources
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
-            // The cofactor matrix turns normals like the inverse transpose does, up to a scale the
-            // normalize removes, at a fraction of the cost per vertex.
+            // The cofactor matrix is the inverse transpose times the determinant, at a fraction of the cost
+            // per vertex; the normalize removes the scale but not the sign. Every placement reaching this
+            // stage is mirrored into Raylib's space (a negative determinant), so without the sign put back
+            // every instanced normal would point into its shape and only the ambient light would reach it.
             mat3 m = mat3(instanceTransform);
-            fragNormal = normalize(mat3(cross(m[1], m[2]), cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal);
+            vec3 c0 = cross(m[1], m[2]);
+            float side = dot(m[0], c0) < 0.0 ? -1.0 : 1.0;
+            fragNormal = normalize(side * (mat3(c0, cross(m[2], m[0]), cross(m[0], m[1])) * vertexNormal));
             fragColor = vertexColor;
             gl_Position = mvp * world;
         }
@@ -77,7 +81,7 @@ internal static class ShaderSources
             if (unlit > 0.5) {
                 light = vec3(1.0);
             } else {
-                // Half-wrapped sun so faces turned away still read as shapes, not black.
+                // The sun on the faces turned to it; the ambient light keeps the others readable.
                 float sun = max(dot(n, -sunDirection), 0.0);
                 light += sunColor * sun;
                 // A fixed count per shader variant: the software rasterizer runs every iteration of a loop for

@@ -19,7 +19,7 @@ internal static class ContentJson
         resolver.Modifiers.Add(AttachReferences);
         var options = new JsonSerializerOptions
         {
-            TypeInfoResolver = resolver,
+            TypeInfoResolver = new OpaqueEngineObjects(resolver),
             IncludeFields = true,
             PropertyNameCaseInsensitive = false,
             UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
@@ -34,15 +34,9 @@ internal static class ContentJson
     // Members only: the asset being read is an object, while the same type inside another asset is a path.
     private static void AttachReferences(JsonTypeInfo info)
     {
-        if (info.Kind != JsonTypeInfoKind.Object)
+        // Engine objects and text assets are only ever references, so their own members are never read.
+        if (info.Kind != JsonTypeInfoKind.Object || IsEngineObject(info.Type))
             return;
-        // Engine objects and text assets are only ever references, so their own members are never read: dropping them
-        // keeps the serializer from walking a component's whole graph (a template's labels, its spans).
-        if (info.Type == typeof(GameObject) || info.Type == typeof(TextAsset) || typeof(Component).IsAssignableFrom(info.Type))
-        {
-            info.Properties.Clear();
-            return;
-        }
         foreach (var property in info.Properties)
         {
             if (AssetReferenceConverterFactory.For(property.PropertyType) is { } converter)
@@ -50,5 +44,15 @@ internal static class ContentJson
             else if (AssetReferenceConverterFactory.IsUnsupportedContainer(property.PropertyType))
                 throw new NotSupportedException($"{info.Type.Name}.{property.Name}: {property.PropertyType.Name} of assets cannot hold references; use an array, a List or a Dictionary keyed by text.");
         }
+    }
+
+    private static bool IsEngineObject(Type type) => type == typeof(GameObject) || type == typeof(TextAsset) || typeof(Component).IsAssignableFrom(type);
+
+    /// <summary>Gives engine objects and text assets a contract without members: they are only ever references, so
+    /// their members (a component's renderers, labels, other components) are never walked, whatever types they hold.</summary>
+    private sealed class OpaqueEngineObjects(IJsonTypeInfoResolver inner) : IJsonTypeInfoResolver
+    {
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+            => IsEngineObject(type) ? JsonTypeInfo.CreateJsonTypeInfo(type, options) : inner.GetTypeInfo(type, options);
     }
 }

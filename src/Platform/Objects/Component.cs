@@ -48,10 +48,13 @@ public abstract class Component : EngineObject
     public T? GetComponentInParent<T>() where T : class => gameObject.GetComponentInParent<T>();
 
     /// <summary>The first active, enabled component of type <typeparamref name="T"/> in the loaded scenes (creation order), or null.</summary>
+    /// <remarks>While a scene is built it also finds what the build made and left switched on, before that
+    /// component's <c>Awake</c> has run.</remarks>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : Component
         => Engine.Current?.Scenes.FindComponent<T>(includeInactive);
 
     /// <summary>Every component of type <typeparamref name="T"/> in the loaded scenes, in creation order.</summary>
+    /// <remarks>Allocates. While a scene is built it also returns what the build made (see <see cref="FindObjectOfType{T}"/>).</remarks>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : Component
     {
         var list = new List<T>();

@@ -232,7 +232,7 @@ public sealed class GameObject : EngineObject
     /// Whether searches that skip inactive objects see this one: active in the hierarchy, or — in a template or
     /// a scene still being built, where nothing is active yet — switched on together with all its parents.
     /// </summary>
-    private bool IsActiveForSearch
+    internal bool IsActiveForSearch
     {
         get
         {
@@ -250,6 +250,8 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The first active object named <paramref name="name"/> in the loaded scenes, or null.</summary>
+    /// <remarks>This and the find-by-tag calls see, while a scene is built, what the build made and left switched
+    /// on (its hooks have not run yet).</remarks>
     public static GameObject? Find(string name) => Engine.Current?.Scenes.FindActive(go => go.name == name);
 
     /// <summary>The first active object with the tag, or null.</summary>
@@ -261,7 +263,7 @@ public sealed class GameObject : EngineObject
         var list = new List<GameObject>();
         Engine.Current?.Scenes.ForEachObject(go =>
         {
-            if (go.activeInHierarchy && go.CompareTag(tag))
+            if (go.IsActiveForSearch && go.CompareTag(tag))
                 list.Add(go);
         });
         return [.. list];

@@ -8,6 +8,8 @@ namespace Emberfall.Platform;
 /// A load destroys every object of the active scene (not those kept across loads), creates the new
 /// scene, runs its builder with activation held back, then activates its roots in creation order (their
 /// <c>Awake</c> and <c>OnEnable</c> run then, so every object of the scene exists when the first hook runs).
+/// While the builder runs, the scene searches (<see cref="GameObject.Find(string)"/>, the find-by-tag and
+/// find-by-type calls) already see what it made and left switched on.
 /// </remarks>
 internal sealed class SceneRegistry
 {
@@ -190,7 +192,7 @@ internal sealed class SceneRegistry
 
     private static GameObject? FindIn(GameObject go, Func<GameObject, bool> match)
     {
-        if (!go.activeInHierarchy)
+        if (!go.IsActiveForSearch)
             return null;
         if (match(go))
             return go;
@@ -224,7 +226,7 @@ internal sealed class SceneRegistry
         T? result = null;
         ForEachObject(go =>
         {
-            if (result is not null || (!includeInactive && !go.activeInHierarchy))
+            if (result is not null || (!includeInactive && !go.IsActiveForSearch))
                 return;
             foreach (var c in go.components)
             {
@@ -242,7 +244,7 @@ internal sealed class SceneRegistry
     {
         ForEachObject(go =>
         {
-            if (!includeInactive && !go.activeInHierarchy)
+            if (!includeInactive && !go.IsActiveForSearch)
                 return;
             foreach (var c in go.components)
             {
@@ -252,9 +254,13 @@ internal sealed class SceneRegistry
         });
     }
 
+    // The scenes the searches walk: the active one, the one being built (its objects are found as soon as
+    // they are made, before their hooks run), then the one kept across loads.
     private IEnumerable<Scene> LoadedScenes()
     {
         yield return Active;
+        if (building is not null)
+            yield return building;
         yield return Persistent;
     }
 }

@@ -11,7 +11,8 @@ namespace Emberfall.Platform.UI;
 /// </summary>
 /// <remarks>
 /// Runs once per frame at frame start, right after the input snapshot, against the layout drawn in the
-/// previous frame, so handlers run before any <c>Update</c>.
+/// previous frame (made again first when a press begins, so the press reaches what shows at that moment),
+/// so handlers run before any <c>Update</c>.
 /// </remarks>
 public sealed partial class EventSystem : Behaviour
 {

@@ -1,7 +1,8 @@
 namespace Emberfall.Platform.UI;
 
 /// <summary>Lets touches hit the graphics of the canvas it sits on (and of the canvases nested in it).</summary>
-/// <remarks>Tests the geometry of the last laid-out frame, the one the player saw.</remarks>
+/// <remarks>Tests the geometry of the last layout: the frame the player saw, or, in a frame where a press
+/// begins, the interface as it stands at that press.</remarks>
 public sealed class GraphicRaycaster : BaseRaycaster
 {
     /// <inheritdoc />

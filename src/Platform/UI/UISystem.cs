@@ -9,8 +9,9 @@ namespace Emberfall.Platform.UI;
 /// </summary>
 /// <remarks>
 /// At <see cref="EngineSystem.FrameStart"/> (after the input snapshot) it closes the top popup on Esc and
-/// delivers pointer events against the last drawn layout; at <see cref="EngineSystem.AfterLateUpdate"/> it
-/// lays out and rebuilds the draw list the backend paints after the frame.
+/// delivers pointer events against the last drawn layout, laid out again first in a frame where a press
+/// begins (so the press reaches what shows at that moment); at <see cref="EngineSystem.AfterLateUpdate"/>
+/// it lays out and rebuilds the draw list the backend paints after the frame.
 /// </remarks>
 internal sealed partial class UISystem : EngineSystem
 {
@@ -71,8 +72,10 @@ internal sealed partial class UISystem : EngineSystem
     {
         var frame = Engine.Current?.Time.frameCount ?? 0;
         // Canvases built before the first frame or by a scene switch at the end of the last one have not
-        // been laid out yet; taps must find them at once.
-        if (lastWalkFrame < frame - 1 || canvasesChanged)
+        // been laid out yet; taps must find them at once. A press goes to what is on the screen when it
+        // comes: a popup shown or moved since the last layout (by end-of-frame work or a main-thread
+        // callback) takes it, not the button it covers. Presses are rare, so their frames lay out twice.
+        if (lastWalkFrame < frame - 1 || canvasesChanged || PressBegins())
             Walk();
         if (Input.Input.GetKeyDown(KeyCode.Escape))
             Popups.CloseTop();
@@ -81,6 +84,17 @@ internal sealed partial class UISystem : EngineSystem
     }
 
     protected internal override void AfterLateUpdate() => Walk();
+
+    private static bool PressBegins()
+    {
+        var count = Input.Input.touchCount;
+        for (var i = 0; i < count; i++)
+        {
+            if (Input.Input.GetTouch(i).phase == TouchPhase.Began)
+                return true;
+        }
+        return false;
+    }
 
     protected internal override void SceneUnloaded(Scene scene)
     {

@@ -55,6 +55,8 @@ public sealed class StartUpFlowTests : IDisposable
         run.Host.RunFrames(3);
         Assert.True(run.LogSink.Contains(HB.Game.Managers.SurvivalGameManager.FirstFrameLine));
         Assert.False(run.LogSink.Contains("asked to play no clip"), "every clip of the comic is in the library");
+        // Each scene's builders share the one event system the first of them made.
+        Assert.False(run.LogSink.Contains("second event system"), "a scene made two event systems");
     }
 
     [Fact]
@@ -110,31 +112,36 @@ public sealed class StartUpFlowTests : IDisposable
         Assert.False(second.Analytics.Profile.ContainsKey("BuildIndex"));
     }
 
-    public static TheoryData<int, int, string, int, string> HandOvers => new()
+    public static TheoryData<string, int, string, int> HandOvers => new()
     {
-        // A left-over index, the object shown, the completion stored, and the record found on the way back.
-        { 5, 5, "Watch Tower", 5, "Watch Tower" },
-        { 9, 9, "Pickaxe Forge", 9, "Pickaxe Forge" },
-        { 12, 12, "Axe Workshop", 12, "Axe Workshop" },
+        // A left-over index, the object the scene opens, and the completion stored on the way back.
+        { "the first bridge", 1, "Wooden Bridge", 1 },
+        { "past the table: the record it wraps to, stored as saved", 18, "Wooden Bridge", 18 },
+        { "a road-map building is not assembled: back at once, nothing completed", 5, "Armoury", 0 },
     };
 
     [Theory]
     [MemberData(nameof(HandOvers))]
-    public void An_unfinished_assembly_reopens_and_hands_its_building_back(int leftOver, int _, string shown, int complete, string foundBack)
+    public void An_unfinished_assembly_reopens_and_hands_its_building_back(string because, int leftOver, string shown, int complete)
     {
         using var run = Run();
         GameSave.SetInt(SaveKey.CurrentObjectBuildIndex, leftOver);
         run.Start();
-        Assert.True(run.RunUntilScene(GameConfig.SceneBuild, 5f));
-        run.Host.RunFrames(2);
-        var standIn = Component.FindObjectOfType<ObjectBuildStandIn>()!;
-        Assert.Equal(shown, standIn.nameTxt!.text);
+        Assert.True(run.RunUntilScene(GameConfig.SceneBuild, 5f), because);
+        run.Host.RunFrames(1);
+        // A record the scene cannot play says so and leaves at once; the others open their start card.
+        if (complete == 0)
+            Assert.Contains(run.LogSink.Lines, l => l.Message.Contains($"({shown}) has no model or layout to assemble; back to Survival.", StringComparison.Ordinal));
+        else
+            Assert.Equal(shown, ObjectBuildCreator.Instance!.record!.nameItem);
+        _ = new GameObject("Driver").AddComponent<HB.Game.Scenes.Dev.AssemblyAutoDriver>();
 
-        Component.FindObjectsOfType<Button>().Single(b => b.name == "Complete").Press();
-        Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 5f));
+        Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 240f), because);
         Assert.Equal((complete, -1), (GameSave.GetInt(SaveKey.CurrentObjectBuildComplete), GameSave.GetInt(SaveKey.CurrentObjectBuildIndex)));
         Assert.Equal("ObjectBuild", LoadSceneManager.BeforeSceneName);
-        Assert.Equal(foundBack, ObjectBuildConfig.Instance!.GetObjectBuildInfoByIndex(GameSave.GetInt(SaveKey.CurrentObjectBuildComplete))!.name);
+        if (complete != 0)
+            Assert.Equal(shown, ObjectBuildConfig.Instance!.GetObjectBuildInfoByIndex(complete)!.nameItem);
+        Assert.Equal(ObjectBuildCreator.WorldGravity, Emberfall.Platform.Physics.Physics.gravity);
     }
 
     [Fact]
@@ -144,16 +151,16 @@ public sealed class StartUpFlowTests : IDisposable
         GameSave.SetInt(SaveKey.CurrentObjectBuildIndex, -1);
         run.Start();
         Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 5f));
-        GameSave.SetInt(SaveKey.CurrentObjectBuildIndex, 2);
+        GameSave.SetInt(SaveKey.CurrentObjectBuildIndex, 10);
         LoadSceneManager.NextScene(GameConfig.SceneBuild);
         Assert.True(run.RunUntilScene(GameConfig.SceneBuild, 5f));
         Assert.Equal("Survival", LoadSceneManager.BeforeSceneName);
-        run.Host.RunFrames(2);
-        Assert.Equal("Stone Bridge", Component.FindObjectOfType<ObjectBuildStandIn>()!.nameTxt!.text);
-        Component.FindObjectOfType<ObjectBuildStandIn>()!.Complete();
-        Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 5f));
+        run.Host.RunFrames(1);
+        Assert.Equal("Camp Kitchen", ObjectBuildCreator.Instance!.record!.nameItem);
+        _ = new GameObject("Driver").AddComponent<HB.Game.Scenes.Dev.AssemblyAutoDriver>();
+        Assert.True(run.RunUntilScene(GameConfig.SceneSurvival, 240f));
         Assert.Equal(["Boot", "Loading", "Survival", "Loading", "ObjectBuild", "Loading", "Survival"], run.Scenes);
-        Assert.Equal(2, GameSave.GetInt(SaveKey.CurrentObjectBuildComplete));
+        Assert.Equal((10, -1), (GameSave.GetInt(SaveKey.CurrentObjectBuildComplete), GameSave.GetInt(SaveKey.CurrentObjectBuildIndex)));
         // The libraries and the main save were loaded once for the process.
         Assert.True(AudioManager.isInit && MaterialsManager.isInit && SpriteManager.isLoaded);
     }

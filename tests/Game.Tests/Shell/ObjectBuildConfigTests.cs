@@ -13,7 +13,7 @@ public sealed class ObjectBuildConfigTests : IDisposable
     public void Dispose() => fx.Dispose();
 
     private static ObjectBuildTable Table(params int[] indexes)
-        => new() { objectBuilds = [.. indexes.Select(i => new ObjectBuild { index = i, name = "B" + i })] };
+        => new() { listObjects = [.. indexes.Select(i => new ObjectBuild { index = i, nameItem = "B" + i })] };
 
     public static TheoryData<string, int[], int, string?> Lookups => new()
     {
@@ -31,8 +31,8 @@ public sealed class ObjectBuildConfigTests : IDisposable
     public void Every_index_finds_the_record_the_assembly_played(string because, int[] indexes, int index, string? expected)
     {
         var config = ObjectBuildConfig.Instance!;
-        config.objectBuildTable = Table(indexes);
-        Assert.True(config.GetObjectBuildInfoByIndex(index)?.name == expected, because);
+        config.allObjectBuildInfo = Table(indexes);
+        Assert.True(config.GetObjectBuildInfoByIndex(index)?.nameItem == expected, because);
         Assert.Equal(indexes.Length, config.MaxLevel);
         // No record found is said once in the log; a found one says nothing.
         Assert.Equal(expected is null ? 1 : 0, fx.LogSink.Lines.Count(l => l.Message.Contains($"ObjectBuild {index} ", StringComparison.Ordinal)));
@@ -42,10 +42,10 @@ public sealed class ObjectBuildConfigTests : IDisposable
     public void An_empty_or_missing_table_answers_nothing_with_one_line_and_no_division()
     {
         var config = ObjectBuildConfig.Instance!;
-        config.objectBuildTable = Table();
+        config.allObjectBuildInfo = Table();
         Assert.Null(config.GetObjectBuildInfoByIndex(7));
         Assert.Equal(7, config.PlayedIndex(7));
-        config.objectBuildTable = null;
+        config.allObjectBuildInfo = null;
         Assert.Equal(0, config.MaxLevel);
         Assert.Null(config.GetObjectBuildInfoByIndex(7));
         Assert.True(fx.LogSink.Contains("ObjectBuild 7 not exist!"));
@@ -55,10 +55,11 @@ public sealed class ObjectBuildConfigTests : IDisposable
     public void The_shipped_table_loads_once_and_survives_scene_changes()
     {
         var config = ObjectBuildConfig.Instance!;
-        Assert.Equal(6, config.MaxLevel);
+        // Every building's record and the reserved record 0: no reference id wraps.
+        Assert.Equal(17, config.MaxLevel);
         Assert.Equal(105, config.GetObjectBuildInfoByIndex(5)!.TrackingId);
         Assert.Null(config.GetObjectBuildInfoByIndex(-1));
-        Assert.Equal(new System.Numerics.Vector3(0, 180, 0), config.GetObjectBuildInfoByIndex(5)!.CompletedModelRotation);
+        Assert.Equal(1.2f, config.GetObjectBuildInfoByIndex(14)!.CompletedModelScale);
         SceneManager.Register("Next", _ => { });
         SceneManager.LoadScene("Next");
         fx.Host.RunFrames(1);

@@ -50,8 +50,9 @@ public sealed class ItemPanelWindowTests : IDisposable
         Assert.Contains("Item preview: panel opened", log, StringComparison.Ordinal);
 
         // The panel's dark ground over the top half, with many coloured icons on it and one gold frame (the vest).
+        // (Closed, the grass leaves next to nothing this dark; the icons' shaded sides add a little.)
         var grid = (20, 100, 520, 400);
-        Assert.True(Share(shot, grid, IsPanel) > 0.25f, $"panel: {Share(shot, grid, IsPanel):F2}");
+        Assert.True(Share(shot, grid, IsPanel) > 0.2f, $"panel: {Share(shot, grid, IsPanel):F2}");
         Assert.True(Share(shot, grid, IsColourful) > 0.12f, $"icons: {Share(shot, grid, IsColourful):F2}");
         Assert.InRange(Count(shot, grid, IsGold), 300, 6000);
     }

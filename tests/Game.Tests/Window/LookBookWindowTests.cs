@@ -126,6 +126,19 @@ public sealed class LookBookWindowTests : IDisposable
         }
         Assert.True(rim >= 12, $"only {rim} outline pixels around the chest at {chest}");
 
+        // The flat tiles (a plane primitive, the pair drawn instanced) shade like the box's top (drawn on its
+        // own): both face the sun, so neither may be left with the ambient light alone.
+        var top = Project(LookBookScene.BoxPosition + new Vector3(0, 0.9f, 0), day.Width, day.Height);
+        var (br, bg, bb) = Mean(day, top.X, top.Y, 2);
+        Assert.True(br > bg + 60, $"the box's top at {top} is not its red: ({br:F0}, {bg:F0}, {bb:F0})");
+        foreach (var at in LookBookScene.TilePositions)
+        {
+            var tile = Project(at, day.Width, day.Height);
+            var (tr, tg, tb) = Mean(day, tile.X, tile.Y, 2);
+            Assert.True(Math.Abs(tr - br) < 14 && Math.Abs(tg - bg) < 14 && Math.Abs(tb - bb) < 14,
+                $"the tile at {tile} ({tr:F0}, {tg:F0}, {tb:F0}) is not lit like the box's top ({br:F0}, {bg:F0}, {bb:F0})");
+        }
+
         var night = Shoot("night", "--night");
         var (dayLight, nightLight) = (Brightness(day), Brightness(night));
         Assert.True(nightLight < dayLight * 0.55, $"night ({nightLight:F0}) is not much darker than day ({dayLight:F0})");

@@ -21,6 +21,7 @@ public class ItemDef : IDataAsset
     public List<ItemDef?> parts = [];
     public ItemDef?[] extras = [];
     public GameObject? prefab;
+    public LabelledCrate? crate;
 }
 
 public sealed class ToolDef : ItemDef
@@ -43,6 +44,15 @@ public sealed class Table
 public sealed class SetHolder
 {
     public HashSet<ItemDef> items = [];
+}
+
+/// <summary>A template's component whose members no data asset could hold (a label, a renderer): a reference to it
+/// must never walk them.</summary>
+public sealed class LabelledCrate : Behaviour
+{
+    public Emberfall.Platform.UI.Text? label;
+    public Emberfall.Platform.Rendering.MeshRenderer? look;
+    public List<LabelledCrate> neighbours = [];
 }
 
 /// <summary>Counts the hooks a template's component receives.</summary>

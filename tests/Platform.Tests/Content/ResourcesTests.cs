@@ -7,7 +7,7 @@ public sealed class ResourcesTests : IDisposable
     public ResourcesTests()
     {
         fx.Write("TestItems/Log.json", """{ "itemName": "Log", "price": 2, "category": "Food", "icon": "Sprites/Log" }""");
-        fx.Write("TestItems/Axe.json", """{ "itemName": "Axe", "category": 1, "upgrade": "TestItems/Log", "parts": ["TestItems/Log", null, ""], "extras": ["TestItems/Log"] }""");
+        fx.Write("TestItems/Axe.json", """{ "itemName": "Axe", "category": 1, "upgrade": "TestItems/Log", "parts": ["TestItems/Log", null, ""], "extras": ["TestItems/Log"], "crate": "Prefabs/Crate" }""");
         fx.Write("TestItems/Tools/Pick.json", """{ "itemName": "Pick", "power": 1.5, "upgrade": "TestItems/Axe" }""");
         fx.Write("TestTables/Loot.json", """{ "rows": [ { "item": "TestItems/Log", "count": 3 } ], "byName": { "log": "TestItems/Log" } }""");
         fx.Write("Configs/waves.txt", "day 1: 3 wolves\n");
@@ -16,6 +16,7 @@ public sealed class ResourcesTests : IDisposable
         {
             var go = new GameObject("Crate");
             go.AddComponent<HookCounter>();
+            go.AddComponent<LabelledCrate>();
             return go;
         });
     }
@@ -94,6 +95,8 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(axe.parts[2]);
         Assert.Same(log, Assert.Single(axe.extras));
         Assert.Same(axe, pick.upgrade);
+        // A template's component is a reference whatever its members hold (labels, renderers).
+        Assert.Same(Resources.Load<LabelledCrate>("Prefabs/Crate"), axe.crate);
         Assert.Same(log, loot.rows[0].item);
         Assert.Equal(3, loot.rows[0].count);
         Assert.Same(log, loot.byName["log"]);

@@ -98,4 +98,51 @@ public sealed class SceneLoadTests : IDisposable
         Assert.NotNull(found);
         Assert.Null(hidden);
     }
+
+    private sealed class Awakened : Behaviour
+    {
+        public bool awoke;
+
+        protected internal override void Awake() => awoke = true;
+    }
+
+    // Each scene search by name, tag and type, as the names of what it found.
+    public static TheoryData<string> Searches => ["Find", "FindWithTag", "FindGameObjectsWithTag", "FindObjectOfType", "FindObjectsOfType"];
+
+    private static string[] Search(string how) => how switch
+    {
+        "Find" => new[] { GameObject.Find("off"), GameObject.Find("under off"), GameObject.Find("on") }.Where(g => g is not null).Select(g => g!.name).ToArray(),
+        "FindWithTag" => GameObject.FindWithTag("Finish") is { } g ? [g.name] : [],
+        "FindGameObjectsWithTag" => [.. GameObject.FindGameObjectsWithTag("Finish").Select(g => g.name)],
+        "FindObjectOfType" => Component.FindObjectOfType<Awakened>() is { } a ? [a.name] : [],
+        "FindObjectsOfType" => [.. Component.FindObjectsOfType<Awakened>().Select(a => a.name)],
+        _ => throw new ArgumentOutOfRangeException(nameof(how)),
+    };
+
+    [Theory]
+    [MemberData(nameof(Searches))]
+    public void Scene_searches_during_a_build_see_what_it_made_switched_on_before_any_hook_runs(string how)
+    {
+        string[] found = [];
+        var awokeDuringBuild = true;
+        SceneManager.Register("Built", scene =>
+        {
+            // Made first, so a search that wrongly sees switched-off objects returns them first.
+            var off = new GameObject("off") { tag = "Finish" };
+            off.AddComponent<Awakened>();
+            off.SetActive(false);
+            var under = new GameObject("under off") { tag = "Finish" };
+            under.transform.SetParent(off.transform, false);
+            under.AddComponent<Awakened>();
+            var on = new GameObject("on") { tag = "Finish" };
+            var marker = on.AddComponent<Awakened>();
+            found = Search(how);
+            awokeDuringBuild = marker.awoke;
+        });
+        fx.Host.Start("Built");
+        Assert.Equal(["on"], found);
+        Assert.False(awokeDuringBuild, "a hook ran before the builder returned");
+        Assert.Equal(["on"], Search(how));
+        Assert.True(Component.FindObjectOfType<Awakened>()!.awoke);
+    }
 }

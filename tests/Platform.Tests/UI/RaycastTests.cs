@@ -242,6 +242,64 @@ public sealed class RaycastTests
         Assert.Equal("enter down exit enter up click exit", string.Join(" ", target.Events));
     }
 
+    public static TheoryData<string, string> ChangesBeforeAPress => new()
+    {
+        // what changes the popup after the last layout, who gets the press of the very next frame
+        { "shown by a main-thread callback", "Ok" },
+        { "shown by an end-of-frame routine", "Ok" },
+        { "moved over by a main-thread callback", "Ok" },
+        { "hidden by a main-thread callback", "Covered" },
+    };
+
+    // A press goes to what is on the screen when it comes: a popup that appeared since the last layout takes
+    // it, rather than the button it covers.
+    [Theory]
+    [MemberData(nameof(ChangesBeforeAPress))]
+    public void A_press_in_the_frame_a_popup_changes_goes_to_what_shows_then(string change, string expected)
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        UiFixture.Button(ui.Canvas, "Covered", Vector2.Zero, new Vector2(600, 600), clicks);
+        var popup = UiFixture.Image(ui.Canvas, "Popup", Vector2.Zero, new Vector2(500, 500));
+        popup.raycastTarget = true;
+        UiFixture.Button(popup, "Ok", Vector2.Zero, new Vector2(200, 100), clicks);
+        var moved = change.StartsWith("moved", StringComparison.Ordinal);
+        popup.gameObject.SetActive(moved || change.StartsWith("hidden", StringComparison.Ordinal));
+        if (moved)
+            popup.rectTransform.anchoredPosition = new Vector2(0, 1200);
+        var opener = new GameObject("Opener").AddComponent<EndOfFrameOpener>();
+        ui.Host.RunFrames(2);
+
+        if (change.Contains("routine", StringComparison.Ordinal))
+        {
+            opener.StartCoroutine(opener.ShowAtFrameEnd(popup.gameObject));
+            ui.Script.Wait();
+        }
+        else
+        {
+            MainThread.Post(() =>
+            {
+                if (moved)
+                    popup.rectTransform.anchoredPosition = Vector2.Zero;
+                else
+                    popup.gameObject.SetActive(!popup.gameObject.activeSelf);
+            });
+        }
+        ui.Script.TapAt(ui.ToScreen(Vector2.Zero));
+        ui.Play();
+
+        Assert.Equal([expected], clicks);
+    }
+
+    private sealed class EndOfFrameOpener : Behaviour
+    {
+        public System.Collections.IEnumerator ShowAtFrameEnd(GameObject target)
+        {
+            yield return new WaitForEndOfFrame();
+            target.SetActive(true);
+        }
+    }
+
     private sealed class EventLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler, IPointerEnterHandler, IPointerExitHandler
     {
         public List<string> Events { get; } = [];

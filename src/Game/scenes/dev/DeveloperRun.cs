@@ -15,8 +15,8 @@ namespace HB.Game.Scenes.Dev;
 public static class DeveloperRun
 {
     /// <summary>Registers every developer scene: the look-books, the UI gallery, the island previews, the
-    /// scripted survival walk, the flight preview, the model gallery, the engine showcase and the rewarded-offer
-    /// preview.</summary>
+    /// scripted survival walk, the flight preview, the model gallery, the engine showcase, the rewarded-offer
+    /// preview and the assembly views.</summary>
     public static void RegisterScenes()
     {
         LookBookScene.Register();
@@ -30,12 +30,18 @@ public static class DeveloperRun
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();
+        AssemblyPreviewScene.Register();
     }
 
-    /// <summary>Turns on the developer controls of the survival scene for this run: the play-variant switch
-    /// ("Hard"/"Easy") at the HUD's top right, the damage pads shown with F9 and the item panel opened with F8.</summary>
-    /// <remarks>Set after <see cref="GameScenes.RegisterAll"/>, whose reset clears it.</remarks>
-    public static void EnableControls() => SurvivalScene.DeveloperControls = AddSurvivalControls;
+    /// <summary>Turns on the developer controls for this run: in the survival scene the play-variant switch
+    /// ("Hard"/"Easy") at the HUD's top right, the damage pads shown with F9 and the item panel opened with F8; in the
+    /// assembly scene the auto button and the object picker.</summary>
+    /// <remarks>Set after <see cref="GameScenes.RegisterAll"/>, whose reset clears them.</remarks>
+    public static void EnableControls()
+    {
+        SurvivalScene.DeveloperControls = AddSurvivalControls;
+        ObjectBuildScene.DeveloperControls = AssemblyDeveloperTools.Add;
+    }
 
     internal static void AddSurvivalControls(MainCharacter player, Transform hud, Vector3 start)
     {

@@ -10,8 +10,8 @@ namespace HB.Game.Scenes.Dev;
 /// <summary>
 /// The look-book: a small island that shows everything the renderer draws, seen through the game's follow
 /// camera (<see cref="FollowCameraRig"/>): gentle ground, shore and water, the model
-/// primitives, a character stand-in with its hand anchor, trees, rocks, a building, a lantern with its
-/// light, a campfire's particles, an outlined chest, a path line, a world-space bar, the blurred popup
+/// primitives (two flat tiles before the box), a character stand-in with its hand anchor, trees, rocks, a
+/// building, a lantern with its light, a campfire's particles, an outlined chest, a path line, a world-space bar, the blurred popup
 /// backdrop, and a day-to-night slider. "lookbook-island" grows it to a full island (1,500 objects,
 /// 8 lanterns in view and 40 beyond it) for the renderer benchmark. Both merge what they build as static
 /// scenery; what moves leaves the merge by itself.
@@ -42,6 +42,13 @@ public static class LookBookScene
 
     /// <summary>A patch of open grass in front of the character.</summary>
     public static readonly Vector3 OpenGrassPosition = Rotate45(new Vector3(0, 0, -6.5f));
+
+    /// <summary>The primitive box's position (its top is 0.9 m above it).</summary>
+    public static readonly Vector3 BoxPosition = Rotate45(new Vector3(-4.5f, 0, 5.5f));
+
+    /// <summary>Two flat tiles in the box's colour before it: a lit plane seen from above must shade like the
+    /// box's top, and the pair draws as one instanced batch while the box draws on its own.</summary>
+    public static readonly Vector3[] TilePositions = [Rotate45(new Vector3(-4.95f, 0.03f, 4.3f)), Rotate45(new Vector3(-4.05f, 0.03f, 4.3f))];
 
     static LookBookScene() => ProcessState.Join(typeof(LookBookScene), ResetState);
 
@@ -100,6 +107,19 @@ public static class LookBookScene
             root.AddComponent<ModelRoot>().modelName = def.name;
             ModelLoader.Build(def, palette).transform.SetParent(root.transform, false);
             root.transform.position = Rotate45(new Vector3(x, 0, 5.5f));
+        }
+        foreach (var at in TilePositions)
+        {
+            var tile = ModelLoader.Build(new ModelDefinition
+            {
+                name = "Tile",
+                mesh = "plane",
+                size = new Vector3(0.8f, 0, 0.8f),
+                castShadows = false,
+                material = new ModelMaterialDefinition { color = "roof" },
+            }, palette);
+            tile.transform.position = at;
+            tile.transform.eulerAngles = new Vector3(0, 45, 0);
         }
 
         Place("House", HousePosition, 180f);
