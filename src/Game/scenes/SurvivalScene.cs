@@ -47,8 +47,9 @@ public static partial class SurvivalScene
         managers.GetComponent<SurvivalGameManager>()!.ResourcesPooler = PickupPool(ItemRecords());
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
-        SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
+        var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         SurvivalShell.AddInputButtons(hud.transform);
+        BuildingHud(gui, hud.transform);
         AdsParts();
     }
 
@@ -69,6 +70,7 @@ public static partial class SurvivalScene
         joystick = Hud();
         Inventories();
         var player = Player(start, yaw);
+        PlacementGrid(start);
         FollowCamera(player.transform);
         DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);
         player.GetComponent<CharacterSwitchModel>()?.FirstAppear();

@@ -40,8 +40,7 @@ public class GUIManager : SceneSingleton<GUIManager>
     /// while the HUD has neither.</summary>
     public HB.Scripts.Game.Items.IPickedItemTargets? PickedItemTargets;
 
-    // TODO: building road map: BuildingRoadMap.
-    public Behaviour? BuildingRoadMap;
+    public HB.Scripts.Game.Buildings.BuildingRoadMap? BuildingRoadMap;
 
     // TODO: maker popup, refinery, rating popup, minion reward: their popup types.
     public Behaviour? PopupMaker;
@@ -105,9 +104,7 @@ public class GUIManager : SceneSingleton<GUIManager>
     /// <summary>The build button: shows the road map and hides the axe-broken tutorial.</summary>
     public virtual void OnBuildButtonClicked()
     {
-        // TODO: building road map: BuildingRoadMap.Show().
-        if (BuildingRoadMap is not null)
-            BuildingRoadMap.gameObject.SetActive(true);
+        BuildingRoadMap?.Show();
         // TODO: tutorial overlays: TutorialEvent.Trigger("AxeBroken", false).
     }
 

@@ -31,6 +31,12 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
     /// <summary>The floating text shown when a tool breaks.</summary>
     public TextFx? textFx;
 
+    /// <summary>The building hammer's template (scene data); null: no hammer is shown.</summary>
+    public GameObject? buildHammerTemplate;
+
+    /// <summary>The building hammer under the hand anchor.</summary>
+    public GameObject? buildHammer;
+
     private readonly HandModels<MiningTool> tools = new();
 
     /// <summary>The tool models under the hand anchor, in table order.</summary>
@@ -59,6 +65,25 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
             Log.Warning($"\"{name}\": no hand model for the tool \"{tool.ItemID}\".");
         MainInventoryManager.AddUsedItem(tool.ItemID);
         HandingItemChangedEvent.Trigger(tool);
+    }
+
+    /// <summary>Stops working on the current resource.</summary>
+    public virtual void ForceStopMining() => IsMining = false;
+
+    /// <summary>Puts the tools away and holds the building hammer.</summary>
+    public virtual void ShowBuildHammer()
+    {
+        tools.HideAll();
+        if (buildHammer is null && buildHammerTemplate is not null && miningToolParent is not null)
+            buildHammer = EngineObject.Instantiate(buildHammerTemplate, miningToolParent);
+        buildHammer?.SetActive(true);
+    }
+
+    /// <summary>Puts the building hammer away.</summary>
+    public virtual void HideBuildHammer()
+    {
+        if (buildHammer is not null && IsAlive(buildHammer))
+            buildHammer.SetActive(false);
     }
 
     /// <summary>Puts every tool model away, at once or after <paramref name="delay"/> seconds of game time (then only
