@@ -40,8 +40,9 @@ public static class BuildingTemplates
 
     private static readonly Color GridColor = new(1f, 1f, 1f, 0.22f);
 
-    /// <summary>What blocks a building: the world's walls and props, resource objects, other buildings.</summary>
-    public static int ObstacleMask => LayerMask.GetMask("Default", "InteractableObject", "Obstacles", "Building", "Hole");
+    /// <summary>What blocks a building: the world's walls and scenery, resource objects, other buildings. Not the default
+    /// layer: the regions' and entrances' trigger volumes lie there, and a trigger in the radius would block everywhere.</summary>
+    public static int ObstacleMask => LayerMask.GetMask("InteractableObject", "Obstacles", "Building");
 
     /// <summary>Registers the templates of every building model and the grid.</summary>
     public static void Register()

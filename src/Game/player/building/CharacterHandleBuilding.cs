@@ -178,6 +178,7 @@ public partial class CharacterHandleBuilding : CharacterModule, IEventListener<B
 
         var holder = holderTransform ?? transform;
         var preview = EngineObject.Instantiate(template, holder);
+        preview.name = template.name;
         preview.SetActive(true);
         buildable = preview.GetComponent<Buildable>() ?? preview.AddComponent<Buildable>();
         buildable.RegisterActions(processBuilding, cancelBuild);

@@ -27,6 +27,7 @@ public static class DeveloperRun
         FlightPreviewScene.Register();
         ItemIconsScene.Register();
         ItemPanelPreview.Register();
+        BuildingPreviewScene.Register();
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();

@@ -89,7 +89,7 @@ public class BuildingRoadMap : Node, IRecyclingScrollerDataSource, IEventListene
     {
         base.Update();
         if (middleProgressRect is not null && scroller is not null)
-            middleProgressRect.anchoredPosition = scroller.container.anchoredPosition;
+            middleProgressRect.anchoredPosition = middleProgressRect.anchoredPosition with { Y = scroller.container.anchoredPosition.Y };
     }
 
     /// <inheritdoc />
