@@ -70,6 +70,9 @@ public sealed class BuildingPreviewScene : Behaviour
     protected override void LateUpdate()
     {
         frame++;
+        // The grid's manager shows it only in the scene named "Survival"; this one plays that scene under its own name.
+        if (frame == 10)
+            HB.Game.Managers.PlacementGridManager.Current?.wrapper?.SetActive(true);
         if (frame == OpenFrame - 10)
             Pay();
         if (frame == OpenFrame + 2 * Step && stage == Stage.Blocked)
