@@ -47,7 +47,7 @@ public static partial class SurvivalScene
             manager.placementTemplate = Resources.Load<GameObject>(BuildingTemplates.GridPath);
         }
         if (manager.wrapper is not null)
-            manager.wrapper.transform.position = centre with { Y = centre.Y - 0.45f };
+            manager.wrapper.transform.position = centre with { Y = centre.Y - 0.02f };
         return manager;
     }
 
