@@ -47,7 +47,7 @@ public sealed class BuildingWindowTests : IDisposable
         var (placed, placedLog) = Run("Survival-build-placed", 280, "placed");
         Assert.Contains("building mode True, spot free True", freeLog, StringComparison.Ordinal);
         Assert.Contains("spot free False", blockedLog, StringComparison.Ordinal);
-        Assert.Contains("placed AxeMaker", placedLog, StringComparison.Ordinal);
+        Assert.True(placedLog.Contains("placed AxeMaker", StringComparison.Ordinal), placedLog[^Math.Min(3000, placedLog.Length)..]);
 
         var counts = $"blue {Count(free, Footprint, IsBlue)}/{Count(blocked, Footprint, IsBlue)}/{Count(placed, Footprint, IsBlue)}, red {Count(free, Footprint, IsRed)}/{Count(blocked, Footprint, IsRed)}/{Count(placed, Footprint, IsRed)}, wood {Count(placed, Footprint, IsWood)}, button {Count(placed, BuildButton, IsHudBlue)}/{Count(free, BuildButton, IsHudBlue)}";
         Assert.True(Count(free, Footprint, IsBlue) > 1500 && Count(blocked, Footprint, IsBlue) < 300, counts);

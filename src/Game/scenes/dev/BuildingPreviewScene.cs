@@ -39,6 +39,7 @@ public sealed class BuildingPreviewScene : Behaviour
 
     private Stage stage;
     private int frame;
+    private bool tapped;
 
     /// <summary>Registers the four scenes.</summary>
     public static void Register()
@@ -61,8 +62,6 @@ public sealed class BuildingPreviewScene : Behaviour
         var script = new ScriptedInput().Wait(OpenFrame).Tap("HUD/BuildButton").Wait(Step);
         if (stage != Stage.RoadMap)
             script.Tap("HUD/BuildingRoadMap/Viewport/Container/Cell 10/Right/ButtonBuild").Wait(Step);
-        if (stage == Stage.Placed)
-            script.Wait(Step).Tap("Player/BuildingHolder/AxeMaker_Preview/Buttons/Build").Wait(Step);
         Input.backend = script;
     }
 
@@ -77,6 +76,12 @@ public sealed class BuildingPreviewScene : Behaviour
             Pay();
         if (frame == OpenFrame + 2 * Step && stage == Stage.Blocked)
             StandByResource();
+        // The preview's own build button, once the preview stands on free floor.
+        if (stage == Stage.Placed && !tapped && frame >= OpenFrame + 3 * Step && GameObject.FindWithTag("Player")?.GetComponent<CharacterHandleBuilding>() is { buildable.CanBuild: true })
+        {
+            tapped = true;
+            Input.backend = new ScriptedInput().Tap("Player/BuildingHolder/AxeMaker_Preview/Buttons/Build").Wait(Step);
+        }
         if (frame % Step == 0 && frame >= OpenFrame && GameObject.FindWithTag("Player")?.GetComponent<CharacterHandleBuilding>() is { } module)
             Log.Info($"Building preview: frame {frame}, building mode {module.IsBuildingMode}, spot free {module.buildable?.CanBuild}, placed {module.LastPlaced?.name}");
     }
