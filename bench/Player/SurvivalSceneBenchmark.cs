@@ -5,8 +5,10 @@ using HB.Game.Scenes.Dev;
 
 namespace Emberfall.Bench;
 
-/// <summary>The survival scene headless: the first island with the player walking a square for ever under
-/// the follow camera and the HUD joystick; game and engine work per frame, without drawing.</summary>
+/// <summary>The survival scene headless, game and engine work per frame without drawing: the first island with the
+/// player walking a square for ever under the follow camera and the HUD joystick; and the whole scene as the game
+/// registers it at night past mission 8, the day clock, health and the freeze running, a torch burning in the hand
+/// among eight lanterns.</summary>
 internal static class SurvivalSceneBenchmark
 {
     public const string Name = "survival";
@@ -24,6 +26,15 @@ internal static class SurvivalSceneBenchmark
             }
             host.RunSeconds(2f);
             BenchRunner.Measure(Name, "walk_square", 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalScene.Name));
+        }, seed: 7);
+        BenchHost.Run(host =>
+        {
+            GameScenes.RegisterAll();
+            DeveloperRun.RegisterScenes();
+            host.Start(SurvivalNightPreview.LightsSceneName);
+            // Past the outside services' start-up and the torch being lit.
+            host.RunSeconds(10f);
+            BenchRunner.Measure(Name, "night_torch", 600, 1200, () => host.Step(1f / 60f), ("scene", SurvivalNightPreview.LightsSceneName));
         }, seed: 7);
     }
 }

@@ -32,7 +32,7 @@ internal static class RenderWindowBenchmark
             Log.Warning("render: skipped, no display and no xvfb-run.");
             return;
         }
-        foreach (var scene in new[] { (string?)null, "Survival-demo", HB.Game.Scenes.Dev.AssemblyPreviewScene.SceneName(10, "-pick") })
+        foreach (var scene in new[] { (string?)null, "Survival-demo", HB.Game.Scenes.Dev.SurvivalNightPreview.LightsSceneName, HB.Game.Scenes.Dev.AssemblyPreviewScene.SceneName(10, "-pick") })
             RunCase(app, hasDisplay, xvfb, scene);
     }
 

@@ -65,6 +65,9 @@ internal sealed class RenderBenchmark(RaylibRenderer renderer, string scene, int
 
     public void Render()
     {
+        // The game's scenes fix 60 frames a second when they start; the benchmark measures them uncapped.
+        if (Application.targetFrameRate != 0)
+            Application.targetFrameRate = 0;
         var now = Stopwatch.GetTimestamp();
         if (frames == 0)
             firstTimestamp = now;

@@ -36,6 +36,22 @@ public static partial class GameContentChecks
         ContentCheck.AddKind("island", Island);
         ContentCheck.AddKind("design table", DesignTable);
         ContentCheck.AddKind("assembly", AssemblyContentCheck.Run);
+        ContentCheck.AddKind("day splits", DaySplits);
+    }
+
+    /// <summary>The day clock has at least one split, and every split shares out exactly the day's segments.</summary>
+    private static void DaySplits(ContentCheckContext c)
+    {
+        if (c.Load<HB.Game.Combat.DailySegmentRatio>(HB.Game.Combat.DailySegmentRatio.ResourcePath) is not { } splits)
+            return;
+        var file = HB.Game.Combat.DailySegmentRatio.ResourcePath + ".json";
+        if (splits.dailyRatios.Count == 0)
+            c.Report(file, "$.dailyRatios", "the clock needs at least one split");
+        for (var i = 0; i < splits.dailyRatios.Count; i++)
+        {
+            if (splits.dailyRatios[i] is not { IsValid: true })
+                c.Report(file, $"$.dailyRatios[{i}]", $"a split needs counts of 0 or more that add up to {HB.Game.Combat.SurvivalTimeManager.SegmentCount}");
+        }
     }
 
     /// <summary>Every shape of every comic panel names a sprite that exists (the scene would draw a plain block).</summary>

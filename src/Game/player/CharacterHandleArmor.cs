@@ -1,23 +1,75 @@
+using System.Globalization;
+using Emberfall.Platform;
+using Emberfall.Platform.Audio;
+using Emberfall.Platform.Tools;
+using HB.Game.Managers;
 using HB.Scripts.Game.Items;
 
 namespace HB.Game.Characters;
 
 /// <summary>
-/// The armour the character wears: the worn pieces (at most one per armour type), shown on the current body model.
-/// Until the armour's protection and wear come, hits are not reduced (the factor is 1) and wear nothing.
+/// The armour the character wears: the worn pieces (at most one per armour type), shown on the current body model,
+/// the factor every hit is multiplied by (the product of 1 - <see cref="ArmorItem.Perk"/> over them), and the wear
+/// of each piece by its share of every hit. A piece worn out is used up: one item of its stack leaves the inventory,
+/// the next starts fresh, and when the stack is gone the piece comes off.
 /// </summary>
+/// <remarks>
+/// The player character takes the factor first, then the reduced hit from health, then wears the pieces by the raw
+/// hit, so the hit that wears a piece out is still reduced by it. Each hit logs one line per worn piece. At death
+/// the pieces go into the bag, so the list is emptied with them. Main thread only.
+/// </remarks>
 public class CharacterHandleArmor : CharacterModule
 {
     /// <summary>The worn pieces, at most one per armour type, in the order put on.</summary>
     public List<ArmorItem> equippedArmorItems = [];
 
-    /// <summary>The factor every incoming hit is multiplied by.</summary>
-    // TODO: armour: the product of (1 - Perk) over the worn pieces, once hits wear them (OnTakeDamage).
-    public float GetArmorValue() => 1f;
+    /// <summary>Pieces used up during one hit (emptied at the start of each).</summary>
+    public List<ArmorItem> unEquippedItems = [];
 
-    /// <summary>Wears the worn pieces by a hit of the raw damage (nothing is worn yet).</summary>
+    /// <summary>The factor every incoming hit is multiplied by: 1 with nothing worn.</summary>
+    public float GetArmorValue()
+    {
+        var factor = 1f;
+        foreach (var piece in equippedArmorItems)
+            factor *= 1f - piece.Perk;
+        return factor;
+    }
+
+    /// <summary>
+    /// Wears every worn piece by a hit of the raw <paramref name="damage"/>: <c>Perk</c> x damage, rounded up on a whole
+    /// durability. A piece below 1 uses up one item (the next starts at its full durability, with the break sound);
+    /// one whose last item is gone comes off after all pieces are worn. "Redraw" follows.
+    /// </summary>
     public void OnTakeDamage(float damage)
     {
+        unEquippedItems.Clear();
+        var equipment = CharacterEquippedManager.Current;
+        foreach (var piece in equippedArmorItems)
+        {
+            if (equipment is null)
+                break;
+            var durability = equipment.GetDurability(piece);
+            var loss = piece.Perk * MathF.Max(0f, damage);
+            var worn = (int)MathF.Max(durability - loss, 0f);
+            Log.Debug("Armor " + piece.ItemID + " take damage " + loss.ToString(CultureInfo.InvariantCulture));
+            var inventory = piece.TargetInventory(CharacterEquippedManager.PlayerID);
+            if (worn < 1)
+            {
+                worn = equipment.FullDurability(piece);
+                inventory?.RemoveItemByID(piece.ItemID, 1);
+                if (AudioManager.audioLibrary.durable_out is { } clip)
+                    SoundManager.Instance.PlaySound(clip, SoundManagerTracks.Sfx, transform.position);
+            }
+            equipment.SetDurability(piece, worn);
+            if (inventory is null || !inventory.InventoryContains(piece.ItemID))
+            {
+                unEquippedItems.Add(piece);
+                equipment.UnEquipArmor(piece);
+            }
+        }
+        foreach (var piece in unEquippedItems)
+            OnArmorUnEquipped(piece);
+        GameEvent.Trigger("Redraw");
     }
 
     /// <summary>Puts <paramref name="item"/> on: the model shows it (hiding the other piece of its type) and it takes
@@ -28,7 +80,7 @@ public class CharacterHandleArmor : CharacterModule
         Model()?.ShowArmor(item);
         equippedArmorItems.RemoveAll(a => a.ArmorType == item.ArmorType);
         equippedArmorItems.Add(item);
-        HB.Game.Managers.MainInventoryManager.AddUsedItem(item.ItemID);
+        MainInventoryManager.AddUsedItem(item.ItemID);
     }
 
     /// <summary>Takes <paramref name="item"/> off: the model hides it and it leaves the worn pieces.</summary>
@@ -41,8 +93,13 @@ public class CharacterHandleArmor : CharacterModule
             equippedArmorItems.RemoveAt(index);
     }
 
-    /// <summary>Hides every piece on the model (at death); the list keeps them.</summary>
-    public virtual void HideAll() => Model()?.HideAllArmor();
+    /// <summary>At death: every piece is hidden and none is worn any more (they are in the bag now), so the next hit
+    /// after the revival is taken whole and wears nothing.</summary>
+    public virtual void HideAll()
+    {
+        Model()?.HideAllArmor();
+        equippedArmorItems.Clear();
+    }
 
     private CharacterModel? Model() => GetComponent<CharacterSwitchModel>()?.CurrentCharacterModel;
 }

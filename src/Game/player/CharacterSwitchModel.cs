@@ -59,6 +59,7 @@ public class CharacterSwitchModel : CharacterModule
         // The hand modules build their models under the chosen model's hand anchor.
         GetComponent<CharacterAbilities.CharacterHandleTool>()?.InitAbility();
         GetComponent<CharacterAbilities.CharacterHandleWeapon>()?.InitAbility();
+        GetComponent<CharacterAbilities.CharacterHandleFood>()?.InitAbility();
     }
 
     /// <summary>The drop-in: input is off while the model falls from above onto its place.</summary>

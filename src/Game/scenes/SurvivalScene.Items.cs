@@ -96,6 +96,21 @@ public static partial class SurvivalScene
         return (tools, weapons, keys);
     }
 
+    /// <summary>The hand models' templates of the food items, kept switched off under <paramref name="holder"/>.</summary>
+    public static ObjectTable FoodModelTable(Transform holder, IReadOnlyList<BaseItem> items)
+    {
+        var foods = new ObjectTable();
+        foreach (var item in items)
+        {
+            if (item.ItemClass != ItemCategory.Food)
+                continue;
+            var f = Template(holder, item);
+            f.AddComponent<HB.Game.Characters.Foods.Food>().FoodItem = item;
+            foods.listObject.Add(f);
+        }
+        return foods;
+    }
+
     private static GameObject Template(Transform holder, ItemDefinition item)
     {
         var go = ItemModel(item.ItemID);

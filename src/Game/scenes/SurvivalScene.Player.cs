@@ -58,6 +58,7 @@ public static partial class SurvivalScene
         templates.SetActive(false);
         templates.transform.SetParent(go.transform, false);
         var (toolTable, weaponTable, keyTable) = HandModelTables(templates.transform, items);
+        var foodTable = FoodModelTable(templates.transform, items);
         CharacterLight(go.transform);
         ToolBreakEffects(go.transform, items);
         var feedback = new GameObject("FeedbackRotate");
@@ -77,6 +78,8 @@ public static partial class SurvivalScene
         weapons.weaponTable = weaponTable;
         weapons.handingKeyTable = keyTable;
         go.AddComponent<CharacterHandleArmor>();
+        go.AddComponent<CharacterHandleFood>().handingFoodTable = foodTable;
+        go.AddComponent<CharacterHandleLightItem>();
         go.AddComponent<MovementModule>().WalkSpeed = WalkSpeed;
         go.AddComponent<OrientationModule>().RotationSpeed = 12f;
         go.AddComponent<CharacterBuffMove>();

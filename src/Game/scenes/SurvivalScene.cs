@@ -11,8 +11,9 @@ namespace HB.Game.Scenes;
 
 /// <summary>
 /// The survival scene: the construction records, the world of four regions (their ground, navigation areas, edges,
-/// scenery and props, and the open regions' resource objects), the player dropping in at GrassLand's start point, the
-/// follow camera and the HUD joystick.
+/// scenery and props, and the open regions' resource objects) under the day clock's light, the player dropping in at
+/// GrassLand's start point with its building module, the follow camera, the HUD joystick, the build button and the
+/// road map, the health box, the death bags and the death panel.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -50,6 +51,7 @@ public static partial class SurvivalScene
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         SurvivalShell.AddInputButtons(hud.transform);
         BuildingHud(gui, hud.transform);
+        CancelButtons(hud.transform, gui);
         AdsParts();
     }
 
@@ -64,15 +66,24 @@ public static partial class SurvivalScene
     /// <summary>Builds the whole scene; <paramref name="joystick"/> is the HUD's joystick (its canvas is the HUD).</summary>
     public static MainCharacter? Build(out RepositionableJoystick joystick)
     {
-        IslandDaylight.Apply(CameraDistance);
+        var clock = DayClock(IslandDaylight.Apply(CameraDistance));
         var buildings = Buildings();
         var (start, yaw) = BuildWorld(buildings.CheckIfConstructionBuilt);
         joystick = Hud();
+        var hud = joystick.canvas!.transform;
+        HealthHud(hud);
+        BagArrow(hud);
         Inventories();
+        DeathBags();
         var player = Player(start, yaw);
         PlacementGrid(start);
+        NightLight(clock, player.transform);
+        if (player.GetComponent<CharacterHealth>() is { } health)
+            HealthOnCharacter(health);
         FollowCamera(player.transform);
-        DeveloperControls?.Invoke(player, joystick.canvas!.transform, start);
+        HealthTutorial();
+        DeathPanel();
+        DeveloperControls?.Invoke(player, hud, start);
         player.GetComponent<CharacterSwitchModel>()?.FirstAppear();
         // Last: at its first frame it raises "Load", when every saved owner of the scene listens.
         _ = new GameObject("LevelManager").AddComponent<LevelManager>();

@@ -39,8 +39,8 @@ public static class SurvivalShell
     }
 
     /// <summary>
-    /// The "Managers" object with the scene manager, the mode switch, the resource slot, the messages and the
-    /// equipment. A scene
+    /// The "Managers" object with the scene manager, the mode switch, the resource slot, the messages, the
+    /// equipment and the mission chain. A scene
     /// builder makes it first, so the scene manager's creation step (frame rate, libraries, the main save) runs
     /// before any other object of the scene wakes.
     /// </summary>
@@ -51,6 +51,7 @@ public static class SurvivalShell
         managers.AddComponent<ModeManager>();
         managers.AddComponent<MessageManager>();
         managers.AddComponent<CharacterEquippedManager>();
+        managers.AddComponent<HB.Game.Missions.MissionManager>();
         return managers;
     }
 

@@ -42,6 +42,13 @@ public class CharacterHandleWeapon : CharacterModule, IEventListener<HandingItem
     /// <summary>The last selected weapon.</summary>
     public WeaponItem? PrevUsedWeapon { get; private set; }
 
+    /// <summary>The character's hit points over their maximum, as health last told it.</summary>
+    public float hpRatio = 1f;
+
+    /// <summary>Health changed: remembers the hit point ratio.</summary>
+    // TODO: player combat: the low-health cards (Berserk, Adrenaline) read the ratio here.
+    public virtual void HandleWhenChangeHp(float ratio) => hpRatio = ratio;
+
     /// <summary>Builds the weapon and key models under the current body model's hand anchor, all hidden.</summary>
     /// <remarks>Called once by the model switch after the model is chosen.</remarks>
     public virtual void InitAbility()

@@ -7,18 +7,16 @@ namespace HB.Game.Characters;
 
 /// <summary>
 /// The character's light while a light item burns: the lit model's reach, spot angle and brightness by day, dusk
-/// and night, the brightness following the day's phase (taken at once when lit, faded over
+/// and night, the brightness following the day clock's phase (taken at once when lit, faded over
 /// <see cref="TimeChange"/> seconds when the phase changes).
 /// </summary>
-/// <remarks>The light module (and the day clock, through <see cref="ChangeSourceWithNewTime"/>) drive it; the
-/// phase is <see cref="Phase.Day"/> until the day clock tells it otherwise. The fade runs in game time, in steps of
-/// 0.02 s.</remarks>
+/// <remarks>Listens from its first frame to the day clock's phase changes (the phase is <see cref="Phase.Day"/>
+/// without a clock). The fade runs every frame in game time for exactly <see cref="TimeChange"/> seconds; a new
+/// phase stops a fade still running and fades on from the brightness reached.</remarks>
 public class LightSource : Behaviour
 {
     /// <summary>Seconds of a fade between two phases' brightness.</summary>
     public const float TimeChange = 2.0f;
-
-    private const float FadeStep = 0.02f;
 
     /// <summary>The light.</summary>
     public Light? source;
@@ -31,6 +29,22 @@ public class LightSource : Behaviour
     public Phase currentPhase = Phase.Day;
 
     private Routine? fade;
+    private SurvivalTimeManager? clock;
+
+    /// <inheritdoc />
+    protected override void Start()
+    {
+        clock = SurvivalTimeManager.Current;
+        if (clock is not null)
+            clock.PhaseChanged += ChangeSourceWithNewTime;
+    }
+
+    /// <inheritdoc />
+    protected override void OnDestroy()
+    {
+        if (clock is not null && !clock.IsDestroyed)
+            clock.PhaseChanged -= ChangeSourceWithNewTime;
+    }
 
     /// <summary>Switches the light on with a light model's values, at the current phase's brightness.</summary>
     public void ActiveLight(float range, float spotAngle, float initIntensityDay, float initIntensityDusk, float initIntensityNight)
@@ -42,7 +56,7 @@ public class LightSource : Behaviour
             return;
         source.range = range;
         source.spotAngle = spotAngle;
-        ChangeSourceWithNewTimeProcess(currentPhase, false);
+        ChangeSourceWithNewTimeProcess(SurvivalTimeManager.Current?.currentPhase ?? currentPhase, false);
         source.gameObject.SetActive(true);
     }
 
@@ -69,8 +83,8 @@ public class LightSource : Behaviour
         };
         if (!hasEffect || !isActiveAndEnabled)
             source.intensity = target;
-        else
-            fade = StartCoroutine(Fade(target - source.intensity));
+        else if (target != source.intensity)
+            fade = StartCoroutine(Fade(source.intensity, target));
     }
 
     /// <summary>Switches the light's object off.</summary>
@@ -80,18 +94,15 @@ public class LightSource : Behaviour
             source.gameObject.SetActive(false);
     }
 
-    // A hundredth of the change every 0.02 s, until the remaining change no longer has the change's sign.
-    private IEnumerator Fade(float change)
+    // From the brightness it has to the target over TimeChange seconds of game time, whatever the frame rate.
+    private IEnumerator Fade(float from, float target)
     {
-        if (change == 0)
-            yield break;
-        var remaining = change;
-        var step = change * FadeStep / TimeChange;
-        while (MathF.Sign(remaining) == MathF.Sign(change))
+        var elapsed = 0f;
+        while (elapsed < TimeChange)
         {
-            source!.intensity += step;
-            remaining -= step;
-            yield return new WaitForSeconds(FadeStep);
+            yield return null;
+            elapsed += Time.deltaTime;
+            source!.intensity = from + (target - from) * MathF.Min(1f, elapsed / TimeChange);
         }
         fade = null;
     }

@@ -57,7 +57,7 @@ public sealed partial class Cheat
         }
         (string Name, string Caption, Action Click)[] actions =
         [
-            ("Add", "Add", cheat.Add), ("Equip", "Put on", cheat.Equip), ("AllWeapons", "Weapons", cheat.AddAllWeapons),
+            ("Add", "Add", cheat.Add), ("Equip", "Use", cheat.Equip), ("AllWeapons", "Weapons", cheat.AddAllWeapons),
             ("AllArmour", "Armour", cheat.AddAllArmors), ("Close", "Close", cheat.CloseDebug),
         ];
         for (var i = 0; i < actions.Length; i++)

@@ -14,7 +14,8 @@ namespace HB.Game.Scenes.Dev;
 /// <summary>
 /// The developer panel that adds items (a developer run only, <see cref="ToggleKey"/> opens and closes it): every
 /// item record as an icon to choose, an amount, and buttons that add the chosen item to its inventory, put it on
-/// (a tool or weapon in the hand, armour on the body, a light lit), or add one of every weapon or armour piece.
+/// (a tool or weapon in the hand, armour on the body, a light lit, a food eaten), or add one of every weapon or armour
+/// piece.
 /// </summary>
 /// <remarks>
 /// <para>The items are read the first time the panel opens. Adds go to the item's target inventory of "Player1" and
@@ -122,7 +123,7 @@ public sealed partial class Cheat : Behaviour
 
     /// <summary>
     /// Puts the chosen item on, when the inventory holds it: a tool is equipped and held, a weapon equipped and
-    /// held, an armour piece worn, a light item lit. Other items are only logged.
+    /// held, an armour piece worn, a light item lit, a food eaten. Other items are only logged.
     /// </summary>
     public void Equip()
     {
@@ -148,9 +149,10 @@ public sealed partial class Cheat : Behaviour
                 player?.GetComponent<CharacterHandleArmor>()?.OnArmorEquipped(armour);
                 break;
             case UtilityItem { isLightItem: true } light:
-                // The light module lights it once night and light items come; here it is only shown.
-                player?.GetComponent<CharacterSwitchModel>()?.CurrentCharacterModel?.ActiveLightItem(light, player.GetComponent<LightSource>());
-                MainInventoryManager.AddUsedItem(light.ItemID);
+                player?.GetComponent<CharacterHandleLightItem>()?.UseLightItem(light);
+                break;
+            case { ItemClass: ItemCategory.Food }:
+                player?.GetComponent<CharacterHandleFood>()?.EatImediately(item);
                 break;
             default:
                 Log.Info($"Developer panel: {item.ItemID} is nothing to put on.");

@@ -8,9 +8,9 @@ using HB.Game.Combat;
 namespace HB.Game.Scenes.Dev;
 
 /// <summary>
-/// Developer test of the damage areas, hidden until F9: a red pad that hurts once each time it is shown,
-/// and an orange pad switched back on every second like an attacker's hit frames, hurting once a second
-/// while the player stands in it.
+/// Developer test of the damage areas and of health, hidden until F9: a red pad that hurts once each time it is
+/// shown, an orange pad switched back on every second like an attacker's hit frames, hurting once a second while the
+/// player stands in it, and four pads that heal, feed, start and end the freeze on entry.
 /// </summary>
 /// <remarks>Checks its key every frame; the pulse runs while the pads are shown.</remarks>
 public sealed class DevDamageAreas : Behaviour
@@ -40,6 +40,10 @@ public sealed class DevDamageAreas : Behaviour
         pads.transform.SetParent(toggle.transform, false);
         toggle.once = Pad(pads.transform, "DamageAreaOnce", start + new Vector3(4, 0, 0), new Color(0.9f, 0.2f, 0.2f), 10f, disableAfterDamage: true);
         toggle.pulse = Pad(pads.transform, "DamageAreaPulse", start + new Vector3(-4, 0, 0), new Color(1f, 0.55f, 0.1f), 5f, disableAfterDamage: true);
+        HealthPad(pads.transform, "HealPad", start + new Vector3(0, 0, 4), new Color(0.3f, 0.9f, 0.35f), HealthTestAction.Heal);
+        HealthPad(pads.transform, "FeedPad", start + new Vector3(0, 0, -4), new Color(0.95f, 0.75f, 0.3f), HealthTestAction.Feed);
+        HealthPad(pads.transform, "FreezePad", start + new Vector3(4, 0, 4), new Color(0.5f, 0.8f, 1f), HealthTestAction.Freeze);
+        HealthPad(pads.transform, "ThawPad", start + new Vector3(-4, 0, -4), new Color(1f, 1f, 1f), HealthTestAction.Thaw);
         pads.SetActive(false);
         toggle.pads = pads;
         return toggle;
@@ -65,6 +69,17 @@ public sealed class DevDamageAreas : Behaviour
         }, Palette.Default);
         look.transform.SetParent(go.transform, false);
         return c;
+    }
+
+    /// <summary>A flat trigger pad that does <paramref name="action"/> to the health of the player entering it.</summary>
+    public static HealthTestPad HealthPad(Transform? parent, string name, Vector3 position, Color color, HealthTestAction action)
+    {
+        var collider = Pad(parent, name, position, color, 0f, disableAfterDamage: false);
+        collider.gameObject.tag = "Untagged";
+        EngineObject.Destroy(collider.GetComponent<DamagePlayerArea>());
+        var pad = collider.gameObject.AddComponent<HealthTestPad>();
+        pad.action = action;
+        return pad;
     }
 
     /// <inheritdoc />

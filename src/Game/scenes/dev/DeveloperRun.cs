@@ -31,12 +31,13 @@ public static class DeveloperRun
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();
+        SurvivalNightPreview.Register();
         AssemblyPreviewScene.Register();
     }
 
     /// <summary>Turns on the developer controls for this run: in the survival scene the play-variant switch
-    /// ("Hard"/"Easy") at the HUD's top right, the damage pads shown with F9 and the item panel opened with F8; in the
-    /// assembly scene the auto button and the object picker.</summary>
+    /// ("Hard"/"Easy") at the HUD's top right, the damage and health pads shown with F9, the item panel opened with F8
+    /// and the next phase of the day clock with F7; in the assembly scene the auto button and the object picker.</summary>
     /// <remarks>Set after <see cref="GameScenes.RegisterAll"/>, whose reset clears them.</remarks>
     public static void EnableControls()
     {
@@ -52,6 +53,7 @@ public static class DeveloperRun
         control.titleTxt = caption;
         toggle.onClick.AddListener(control.HandleClick);
         DevDamageAreas.Create(start);
+        DevDayClock.Create();
         Cheat.Create(hud, player);
     }
 }
