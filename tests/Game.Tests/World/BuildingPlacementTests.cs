@@ -119,6 +119,9 @@ public sealed class BuildingPlacementTests : IDisposable
         rock.transform.position = preview.transform.position + new Vector3(0, 0.5f, 0);
         s.Host.RunFrames(2);
         Assert.False(preview.CanBuild);
+        Assert.Equal(Buildable.Invalid, preview.spriteRenderer!.color);
+        Assert.True(preview.buildButtonImage!.transform.IsChildOf(preview.transform), "the copy greys its own button");
+        Assert.Equal(Emberfall.Platform.UI.UIMaterial.Greyscale, preview.buildButtonImage.material);
 
         preview.OnBuildClicked();
         s.Host.RunFrames(2);
