@@ -6,7 +6,7 @@ namespace Emberfall.Bench;
 /// <summary>
 /// The renderer in a real 540 × 960 window: the full look-book island at night (1,500 objects merged as
 /// static scenery, 8 lanterns in view, 40 beyond it), the survival scene with the camera following the
-/// player's scripted walk, and the assembly scene's pick step (the Camp Kitchen's walls loose on the board). Runs the built app with <c>--bench-render</c> (under xvfb-run when there is no
+/// player's scripted walk, the same with the whole world open and the player walking through the four regions, and the assembly scene's pick step (the Camp Kitchen's walls loose on the board). Runs the built app with <c>--bench-render</c> (under xvfb-run when there is no
 /// display) and passes on its BENCH lines (median frame, the software-GL floor and the ratio, draw calls,
 /// triangles, visible renderers). Needs the app built in Release first: <c>dotnet build -c Release src/App</c>.
 /// </summary>
@@ -32,7 +32,7 @@ internal static class RenderWindowBenchmark
             Log.Warning("render: skipped, no display and no xvfb-run.");
             return;
         }
-        foreach (var scene in new[] { (string?)null, "Survival-demo", HB.Game.Scenes.Dev.SurvivalNightPreview.LightsSceneName, HB.Game.Scenes.Dev.AssemblyPreviewScene.SceneName(10, "-pick") })
+        foreach (var scene in new[] { (string?)null, "Survival-demo", HB.Game.Scenes.Dev.SurvivalNightPreview.LightsSceneName, HB.Game.Scenes.Dev.SurvivalWorldTour.SceneName, HB.Game.Scenes.Dev.AssemblyPreviewScene.SceneName(10, "-pick") })
             RunCase(app, hasDisplay, xvfb, scene);
     }
 
@@ -52,6 +52,12 @@ internal static class RenderWindowBenchmark
         }
         foreach (var a in new[] { app, "--bench-render", "--data-dir", data })
             start.ArgumentList.Add(a);
+        // The tour of the open world needs about 25 s to walk from GrassLand into the Savanna.
+        if (scene == HB.Game.Scenes.Dev.SurvivalWorldTour.SceneName)
+        {
+            start.ArgumentList.Add("--frames");
+            start.ArgumentList.Add("1800");
+        }
         if (scene is not null)
         {
             start.ArgumentList.Add("--scene");

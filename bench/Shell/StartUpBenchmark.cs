@@ -7,7 +7,8 @@ namespace Emberfall.Bench;
 /// <summary>
 /// Launch to the first frame of "Survival" on the second run: the Release app started headless on a data
 /// folder whose first run (through the comic) is over, timed from the process start to its log line
-/// "Survival: first frame". Needs the app built in Release first: <c>dotnet build -c Release src/App</c>.
+/// "Survival: first frame" ("second-run"); then the same with the three bridges' construction records in the data
+/// folder, so the whole world opens with every region's resource objects ("second-run-world"). Needs the app built in Release first: <c>dotnet build -c Release src/App</c>.
 /// </summary>
 internal static class StartUpBenchmark
 {
@@ -35,19 +36,16 @@ internal static class StartUpBenchmark
                 Log.Error("startup: the first run never reached Survival.");
                 return;
             }
-            var times = new List<double>();
-            for (var i = 0; i < Runs; i++)
-            {
-                if (Launch(app, data, 600) is not { } ms)
-                {
-                    Log.Error("startup: a second run never reached Survival.");
-                    return;
-                }
-                times.Add(ms);
-            }
-            times.Sort();
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"BENCH {Name}/second-run median_ms={times[times.Count / 2]:0.0} alloc_bytes_per_frame=0 min_ms={times[0]:0.0} max_ms={times[^1]:0.0} runs={Runs} limit_ms=1500"));
+            if (!Measure(app, data, "second-run"))
+                return;
+            // The same with the three bridges' construction records written, so every region gets its resource
+            // objects and animals at the start.
+            Directory.CreateDirectory(Path.Combine(data, HB.Game.Managers.BuildingManager.Folder));
+            // Saved texts are stored as one JSON string.
+            var records = "[" + string.Join(",", Bridges.Select(b => $$"""{"id":"{{b}}","state":"completed","position":"(0.00, 0.00, 0.00)"}""")) + "]";
+            File.WriteAllText(Path.Combine(data, HB.Game.Managers.BuildingManager.Folder, HB.Game.Managers.BuildingManager.BuiltFile),
+                System.Text.Json.JsonSerializer.Serialize(records));
+            Measure(app, data, "second-run-world");
         }
         finally
         {
@@ -59,6 +57,27 @@ internal static class StartUpBenchmark
             {
             }
         }
+    }
+
+    private static readonly string[] Bridges = ["BM_WoodenBridge", "BM_RockyLandBridge", "BM_SavannaBridge"];
+
+    // Seven launches on the same data folder; prints the BENCH line of the case, false when a launch never got there.
+    private static bool Measure(string app, string data, string caseName)
+    {
+        var times = new List<double>();
+        for (var i = 0; i < Runs; i++)
+        {
+            if (Launch(app, data, 600) is not { } ms)
+            {
+                Log.Error($"startup: a {caseName} never reached Survival.");
+                return false;
+            }
+            times.Add(ms);
+        }
+        times.Sort();
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"BENCH {Name}/{caseName} median_ms={times[times.Count / 2]:0.0} alloc_bytes_per_frame=0 min_ms={times[0]:0.0} max_ms={times[^1]:0.0} runs={Runs} limit_ms=1500"));
+        return true;
     }
 
     // Milliseconds from the start of the process to the first frame of "Survival", or null if it never came.

@@ -75,7 +75,7 @@ internal sealed class StaticCell
 
     private static float Size(in Bounds b) => MathF.Max(b.extents.X, b.extents.Z);
 
-    /// <summary>Builds the meshes again from the pieces whose renderers show (allocates).</summary>
+    /// <summary>Builds the meshes again from the pieces whose renderers show (allocates, unless a mesh keeps its size).</summary>
     internal void Rebuild(Dictionary<Transform, Bounds> shadowScratch)
     {
         Dirty = false;
@@ -130,9 +130,11 @@ internal sealed class StaticCell
     {
         if (count == 0)
             return null;
-        var positions = new Vector3[count];
-        var normals = new Vector3[count];
-        var colors = new Color[count];
+        // A cell whose shown pieces add up to the same size again (a prop switched off and on) writes over its arrays.
+        var same = reuse is not null && reuse.vertices.Length == count && reuse.colors?.Length == count && reuse.triangles.Length == count;
+        var positions = same ? reuse!.vertices : new Vector3[count];
+        var normals = same ? reuse!.normals : new Vector3[count];
+        var colors = same ? reuse!.colors! : new Color[count];
         var at = 0;
         var first = true;
         var box = default(Bounds);
@@ -150,7 +152,7 @@ internal sealed class StaticCell
                 box.Encapsulate(p.Bounds);
             first = false;
         }
-        var triangles = new int[count];
+        var triangles = same ? reuse!.triangles : new int[count];
         for (var i = 0; i < count; i++)
             triangles[i] = i;
         var mesh = reuse ?? new Mesh { name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StaticCell({X},{Z})/{group}") };
@@ -192,9 +194,11 @@ internal sealed class StaticCell
             ShadowMesh = null;
             return;
         }
-        var positions = new Vector3[quads * 6];
-        var normals = new Vector3[quads * 6];
-        var uv = new Vector2[quads * 6];
+        var reuse = ShadowMesh ?? spareShadow;
+        var same = reuse is not null && reuse.vertices.Length == quads * 6 && reuse.uv?.Length == quads * 6 && reuse.triangles.Length == quads * 6;
+        var positions = same ? reuse!.vertices : new Vector3[quads * 6];
+        var normals = same ? reuse!.normals : new Vector3[quads * 6];
+        var uv = same ? reuse!.uv! : new Vector2[quads * 6];
         var at = 0;
         foreach (var (_, b) in owners)
         {
@@ -215,10 +219,10 @@ internal sealed class StaticCell
             }
             Include(new Bounds(c, new Vector3(radius * 2f + ShadowLeanReach * 2f, 0.1f, radius * 2f + ShadowLeanReach * 2f)));
         }
-        var triangles = new int[at];
+        var triangles = same ? reuse!.triangles : new int[at];
         for (var i = 0; i < at; i++)
             triangles[i] = i;
-        var mesh = ShadowMesh ?? spareShadow ?? new Mesh { name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StaticShadows({X},{Z})") };
+        var mesh = reuse ?? new Mesh { name = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"StaticShadows({X},{Z})") };
         mesh.vertices = positions;
         mesh.normals = normals;
         mesh.uv = uv;

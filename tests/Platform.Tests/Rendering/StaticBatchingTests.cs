@@ -100,6 +100,28 @@ public sealed class StaticBatchingTests : IDisposable
         Assert.False(IsDynamic(crates[1]));
     }
 
+    [Fact]
+    public void A_shadowless_renderer_switched_off_and_on_rebuilds_its_cell_into_the_same_arrays()
+    {
+        crates[2].shadowCastingMode = ShadowCastingMode.Off;
+        Frame();
+        var cell = Scenery.Cells.Single(c => c.Members.Any(m => m.Renderer == crates[2]));
+        var (ground0, shadows0) = (cell.Meshes[0]!.vertices, cell.ShadowMesh?.vertices);
+        var shadowVertices = shadows0?.ToArray();
+
+        crates[2].gameObject.SetActive(false);
+        Frame();
+        Assert.Equal(3, Drawn().Crates);
+        crates[2].gameObject.SetActive(true);
+        Frame();
+
+        // Nothing new was made for the ground or the shadows, and both still hold what they held.
+        Assert.Equal((4, 1600f), (Drawn().Crates, MathF.Round(Drawn().GroundArea)));
+        Assert.Same(ground0, cell.Meshes[0]!.vertices);
+        Assert.Same(shadows0, cell.ShadowMesh?.vertices);
+        Assert.Equal(shadowVertices, cell.ShadowMesh?.vertices);
+    }
+
     public static TheoryData<string, Action<MeshRenderer>> Departures => new()
     {
         { "moved", r => r.transform.position += new Vector3(0, 1, 0) },

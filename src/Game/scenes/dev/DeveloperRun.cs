@@ -15,7 +15,7 @@ namespace HB.Game.Scenes.Dev;
 public static class DeveloperRun
 {
     /// <summary>Registers every developer scene: the look-books, the UI gallery, the island previews, the
-    /// scripted survival walk, the flight preview, the model gallery, the engine showcase, the rewarded-offer
+    /// scripted survival walk, the open world's tour, the flight preview, the model gallery, the engine showcase, the rewarded-offer
     /// preview and the assembly views.</summary>
     public static void RegisterScenes()
     {
@@ -24,6 +24,7 @@ public static class DeveloperRun
         IslandPreviewScene.Register();
         WorldPreviewScene.Register();
         SurvivalDemoWalk.Register();
+        SurvivalWorldTour.Register();
         FlightPreviewScene.Register();
         ItemIconsScene.Register();
         ItemPanelPreview.Register();

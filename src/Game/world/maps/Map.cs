@@ -36,8 +36,9 @@ public class Map : Node
     /// <summary>The inner rectangle the last random point was drawn in.</summary>
     public float minX, maxX, minZ, maxZ;
 
-    /// <summary>The running prop activation, or null.</summary>
-    protected Routine? activeCor;
+    /// <summary>The next prop the running activation switches on, or -1 when none runs (a counter stepped each frame,
+    /// so crossing into a region allocates nothing).</summary>
+    protected int activatingProp = -1;
 
     /// <summary>True when the region needs no bridge or a record of its bridge exists, in any state.</summary>
     public virtual bool IsMapUnlocked()
@@ -58,8 +59,7 @@ public class Map : Node
     /// <summary>The player entered the volume: the props come on one per frame.</summary>
     public virtual void OnPlayerEnter()
     {
-        StopActivation();
-        activeCor = StartCoroutine(ActivateProps());
+        activatingProp = 0;
     }
 
     /// <summary>The player left the volume: the props go off at once.</summary>
@@ -69,23 +69,22 @@ public class Map : Node
         DeactivateProps();
     }
 
-    private IEnumerator ActivateProps()
+    /// <inheritdoc />
+    protected override void LateUpdate()
     {
-        foreach (var prop in CanDeactiveProps)
+        if (activatingProp < 0)
+            return;
+        if (activatingProp >= CanDeactiveProps.Count)
         {
-            if (IsAlive(prop))
-                prop.SetActive(true);
-            yield return WaitForEndOfFrame.Instance;
+            activatingProp = -1;
+            return;
         }
-        activeCor = null;
+        var prop = CanDeactiveProps[activatingProp++];
+        if (IsAlive(prop))
+            prop.SetActive(true);
     }
 
-    private void StopActivation()
-    {
-        if (activeCor is not null)
-            StopCoroutine(activeCor);
-        activeCor = null;
-    }
+    private void StopActivation() => activatingProp = -1;
 
     private void DeactivateProps()
     {

@@ -55,8 +55,13 @@ public class ResourceTreeDestructEffect : ResourceObjectDestructEffect
         pivot.localPosition = new Vector3(0, pivot.localPosition.Y, 0);
         pivot.localRotation = Quaternion.Identity;
         modelT.SetPositionAndRotation(defaultModelPos, defaultModelRot);
-        if (SurvivalGameManager.Current?.Player is { } player && player.transform.forward with { Y = 0 } is var facing && facing.LengthSquared() > 1e-6f)
-            transform.rotation = Rotations.LookRotation(Vector3.Normalize(facing));
+        // The tree falls away from the player, the way the player's model faces.
+        if (SurvivalGameManager.Current?.Player is { } player)
+        {
+            var facing = (player.CharacterModel ?? player.gameObject).transform.forward with { Y = 0 };
+            if (facing.LengthSquared() > 1e-6f)
+                transform.rotation = Rotations.LookRotation(Vector3.Normalize(facing));
+        }
         pivot.localPosition += offset;
         modelT.localPosition -= offset;
         modelT.eulerAngles = modelT.localEulerAngles;
