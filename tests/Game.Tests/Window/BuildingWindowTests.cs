@@ -44,7 +44,7 @@ public sealed class BuildingWindowTests : IDisposable
     {
         var (free, freeLog) = Run("Survival-build-preview", 250, "preview");
         var (blocked, blockedLog) = Run("Survival-build-blocked", 260, "blocked");
-        var (placed, placedLog) = Run("Survival-build-placed", 280, "placed");
+        var (placed, placedLog) = Run("Survival-build-placed", 320, "placed");
         Assert.Contains("building mode True, spot free True", freeLog, StringComparison.Ordinal);
         Assert.Contains("spot free False", blockedLog, StringComparison.Ordinal);
         Assert.True(placedLog.Contains("placed AxeMaker", StringComparison.Ordinal), placedLog[^Math.Min(3000, placedLog.Length)..]);

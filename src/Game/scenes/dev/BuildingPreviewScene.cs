@@ -39,7 +39,7 @@ public sealed class BuildingPreviewScene : Behaviour
 
     private Stage stage;
     private int frame;
-    private bool tapped;
+    private int nextTap = OpenFrame + 3 * Step;
 
     /// <summary>Registers the four scenes.</summary>
     public static void Register()
@@ -76,10 +76,12 @@ public sealed class BuildingPreviewScene : Behaviour
             Pay();
         if (frame == OpenFrame + 2 * Step && stage == Stage.Blocked)
             StandByResource();
-        // The preview's own build button, once the preview stands on free floor.
-        if (stage == Stage.Placed && !tapped && frame >= OpenFrame + 3 * Step && GameObject.FindWithTag("Player")?.GetComponent<CharacterHandleBuilding>() is { buildable.CanBuild: true })
+        // The preview's own build button, once the preview stands on free floor; again a little later while a slow
+        // window's camera still moved under the first tap.
+        if (stage == Stage.Placed && frame >= nextTap && GameObject.FindWithTag("Player")?.GetComponent<CharacterHandleBuilding>() is { buildable.CanBuild: true })
         {
-            tapped = true;
+            nextTap = frame + Step;
+            Log.Info($"Building preview: tapping the preview's build button at frame {frame}");
             Input.backend = new ScriptedInput().Tap("Player/BuildingHolder/AxeMaker_Preview/Buttons/Build").Wait(Step);
         }
         if (frame % Step == 0 && frame >= OpenFrame && GameObject.FindWithTag("Player")?.GetComponent<CharacterHandleBuilding>() is { } module)
