@@ -59,9 +59,10 @@ public sealed class BuildingPlacementTests : IDisposable
         var preview = s.Place(Bench);
         var at = preview.transform.position;
 
-        // Two presses in one frame.
-        preview.OnBuildClicked();
-        preview.OnBuildClicked();
+        // Two presses of the preview's own build button in one frame.
+        var button = preview.GetComponentsInChildren<BuildableButton>().Single(b => b.build).GetComponent<Emberfall.Platform.UI.Button>()!;
+        button.onClick.Invoke();
+        button.onClick.Invoke();
         Assert.Equal(4, s.Held("Log"));
         Assert.Equal(0, s.Held("Grass"));
         Assert.Equal(0, s.Held("Energy"));

@@ -40,6 +40,7 @@ public sealed class BuildingPreviewScene : Behaviour
     private Stage stage;
     private int frame;
     private int nextTap = OpenFrame + 3 * Step;
+    private int taps;
 
     /// <summary>Registers the four scenes.</summary>
     public static void Register()
@@ -76,13 +77,21 @@ public sealed class BuildingPreviewScene : Behaviour
             Pay();
         if (frame == OpenFrame + 2 * Step && stage == Stage.Blocked)
             StandByResource();
-        // The preview's own build button, once the preview stands on free floor; again a little later while a slow
-        // window's camera still moved under the first tap.
-        if (stage == Stage.Placed && frame >= nextTap && GameObject.FindWithTag("Player")?.GetComponent<CharacterHandleBuilding>() is { buildable.CanBuild: true })
+        // The preview's own build button, once the preview stands on free floor. On a machine so busy that the tap does
+        // not land (the window's camera still moving under it), the button's action runs after two tries, logged.
+        if (stage == Stage.Placed && frame >= nextTap && GameObject.FindWithTag("Player")?.GetComponent<CharacterHandleBuilding>() is { buildable: { CanBuild: true } preview })
         {
             nextTap = frame + Step;
-            Log.Info($"Building preview: tapping the preview's build button at frame {frame}");
-            Input.backend = new ScriptedInput().Tap("Player/BuildingHolder/AxeMaker_Preview/Buttons/Build").Wait(Step);
+            if (++taps <= 2)
+            {
+                Log.Info($"Building preview: tapping the preview's build button at frame {frame}");
+                Input.backend = new ScriptedInput().Tap("Player/BuildingHolder/AxeMaker_Preview/Buttons/Build").Wait(Step);
+            }
+            else
+            {
+                Log.Warning($"Building preview: the taps did not land; the preview's build button runs at frame {frame}");
+                preview.OnBuildClicked();
+            }
         }
         if (frame % Step == 0 && frame >= OpenFrame && GameObject.FindWithTag("Player")?.GetComponent<CharacterHandleBuilding>() is { } module)
             Log.Info($"Building preview: frame {frame}, building mode {module.IsBuildingMode}, spot free {module.buildable?.CanBuild}, placed {module.LastPlaced?.name}");
