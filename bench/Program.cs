@@ -23,6 +23,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [SaveBenchmark.Name] = SaveBenchmark.Run,
     [AssemblyPickBenchmark.Name] = AssemblyPickBenchmark.Run,
     [InventoryBenchmark.Name] = InventoryBenchmark.Run,
+    [HudBenchmark.Name] = HudBenchmark.Run,
 };
 
 var console = new ConsoleLogSink();

@@ -80,8 +80,7 @@ public partial class CharacterHealth : CharacterModule
     public GameObject? vfxHeal;
 
     /// <summary>The floating change texts of hit points and hunger.</summary>
-    // TODO: HUD flyers: the HealthEfx made from the "HealthVfx" template shows every change (hasEffect).
-    public Behaviour? healthEfx;
+    public HB.Scripts.Game.GUI.HealthEfx? healthEfx;
 
     /// <summary>The two bars carried by the character (scene data).</summary>
     public HealthBarUI? healthBarUI, hungerBarUI;
@@ -225,6 +224,8 @@ public partial class CharacterHealth : CharacterModule
         var warning = hasEffect && next < hp;
         if (hasEffect && next >= hp)
             PlayVfx();
+        if (hasEffect)
+            healthEfx?.OnHealthChanged(changeValue, playDecrease);
         hp = next;
         GameSave.SetFloat(SaveKey.Hp, hp);
         var ratio = hp / maxHp;
@@ -260,6 +261,8 @@ public partial class CharacterHealth : CharacterModule
             }
         }
         hunger = next;
+        if (hasEffect)
+            healthEfx?.OnHungerChanged(changeValue);
         if (hungerBarUI is not null)
             hungerBarUI.currentProgress = next / maxHunger;
         GameSave.SetFloat(SaveKey.Hunger, hunger);

@@ -56,9 +56,12 @@ public static partial class SurvivalScene
     public static void BuildingHud(GUIManager gui, Transform hud)
     {
         ArgumentNullException.ThrowIfNull(gui);
-        // TODO: HUD: the build button of the HUD's own layout, with its notification dot; until then a plain one.
         gui.BuildButton ??= HudButton(hud, "BuildButton", "Build", new Vector2(170, 260), new Color(0.3f, 0.62f, 0.9f, 0.95f));
-        gui.CancelBuildButton ??= HudButton(hud, "CancelBuildButton", "Cancel", new Vector2(170, 480), new Color(0.85f, 0.3f, 0.25f, 0.95f));
+        if (gui.CancelBuildButton is null)
+        {
+            gui.CancelBuildButton = HudButton(hud, "CancelBuildButton", "Cancel", new Vector2(170, 480), new Color(0.85f, 0.3f, 0.25f, 0.95f));
+            gui.CancelBuildButton.gameObject.AddComponent<HB.Game.UI.CancelBuildButton>();
+        }
         gui.CancelBuildButton.gameObject.SetActive(false);
         gui.BuildingRoadMap ??= RoadMap(hud);
     }

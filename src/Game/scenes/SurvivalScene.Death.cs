@@ -146,6 +146,7 @@ public static partial class SurvivalScene
         plate.AddComponent<CanvasLockAtCamera>().mode = LockAtCameraMode.CameraForward;
         health.healthBarUI = CharacterBar(canvas, "HpBar", HealthGreen, 0.08f, 0.14f);
         health.hungerBarUI = CharacterBar(canvas, "HungerBar", HungerOrange, -0.07f, 0.1f);
+        health.healthEfx = HealthChangeLabels(character);
     }
 
     private static HealthBarUI CharacterBar(Canvas canvas, string name, Color color, float y, float height)

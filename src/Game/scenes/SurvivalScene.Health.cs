@@ -77,8 +77,8 @@ public static partial class SurvivalScene
     public static void CancelButtons(Transform hud, GUIManager gui)
     {
         ArgumentNullException.ThrowIfNull(gui);
-        gui.cancelLightButton = CancelButton(hud, "CancelLight", "icon_Torch", new Vector2(-330, 480));
-        gui.CancelEatButton = CancelButton(hud, "CancelEat", "icon_Apple", new Vector2(-330, 260));
+        gui.cancelLightButton = CancelButton(hud, "CancelLight", "icon_Torch", new Vector2(-330, 660));
+        gui.CancelEatButton = CancelButton(hud, "CancelEat", "icon_Apple", new Vector2(-330, 440));
     }
 
     /// <summary>The two frost images over the whole screen, both hidden (the freeze fades them in).</summary>

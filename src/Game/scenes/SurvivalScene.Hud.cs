@@ -8,7 +8,7 @@ namespace HB.Game.Scenes;
 public static partial class SurvivalScene
 {
     /// <summary>Where the joystick rests, in reference canvas units from the bottom-left corner.</summary>
-    public static readonly Vector2 JoystickRest = new(540, 380);
+    public static readonly Vector2 JoystickRest = new(540, 520);
 
     /// <summary>The HUD canvas, its event system and the joystick; the HUD widgets hang under "HUD".</summary>
     public static RepositionableJoystick Hud()

@@ -13,7 +13,7 @@ namespace HB.Game.Scenes;
 /// The survival scene: the construction records, the world of four regions (their ground, navigation areas, edges,
 /// scenery and props, and the open regions' resource objects) under the day clock's light, the player dropping in at
 /// GrassLand's start point with its building module, the follow camera, the HUD joystick, the build button and the
-/// road map, the health box, the death bags and the death panel.
+/// road map, the health box, the inventory bar and the resource counters, the death bags and the death panel.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -49,7 +49,8 @@ public static partial class SurvivalScene
         var player = Build(out var joystick);
         var hud = joystick.canvas!.gameObject;
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
-        SurvivalShell.AddInputButtons(hud.transform);
+        var (_, useExtraTool) = SurvivalShell.AddInputButtons(hud.transform);
+        WireInventoryHud(gui, useExtraTool);
         BuildingHud(gui, hud.transform);
         CancelButtons(hud.transform, gui);
         AdsParts();
@@ -73,7 +74,8 @@ public static partial class SurvivalScene
         var hud = joystick.canvas!.transform;
         HealthHud(hud);
         BagArrow(hud);
-        Inventories();
+        var (_, resources) = Inventories();
+        InventoryHud(hud, resources, ItemRecords());
         DeathBags();
         var player = Player(start, yaw);
         PlacementGrid(start);

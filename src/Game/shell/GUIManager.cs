@@ -1,6 +1,9 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Tools;
 using Emberfall.Platform.UI;
+using HB.Game.UI;
+using HB.Scripts.Game.Buildings;
+using HB.Scripts.Game.GUI;
 using Button = Tessel.Button;
 
 namespace HB.Game.Managers;
@@ -12,7 +15,6 @@ namespace HB.Game.Managers;
 /// </summary>
 /// <remarks>
 /// Lives with the scene, on the HUD canvas's object (the counters and the inventory bar are found below it).
-/// Fields typed <see cref="Behaviour"/> hold widgets whose own types come with the HUD they belong to.
 /// </remarks>
 public class GUIManager : SceneSingleton<GUIManager>
 {
@@ -22,19 +24,17 @@ public class GUIManager : SceneSingleton<GUIManager>
     public Canvas? MainCanvas;
     public CanvasGroup? Joystick;
 
-    // TODO: HUD tool buttons: ToolButton, ExtraToolButton and RewardToolButton.
-    public Behaviour? ToolButton;
-    public Behaviour? extraToolButton;
-    public Behaviour? rewardToolButton;
+    public HB.Game.UI.ToolButton? ToolButton;
+    public HB.Game.UI.ExtraToolButton? extraToolButton;
+    public HB.Game.UI.RewardToolButton? rewardToolButton;
 
     public Button? BuildButton;
     public Button? CancelBuildButton;
     public Button? cancelLightButton;
     public Button? CancelEatButton;
 
-    // TODO: resource counters and inventory bar: InventoryCounterDisplay[] and MainInventoryDisplay.
-    public Behaviour[] InventoryCounterDisplays = [];
-    public Behaviour? MainInventoryDisplay;
+    public InventoryCounterDisplay[] InventoryCounterDisplays = [];
+    public MainInventoryDisplay? MainInventoryDisplay;
 
     /// <summary>The tabs and counters picked items fly to (the inventory bar and the counters register here); null
     /// while the HUD has neither.</summary>
@@ -42,21 +42,22 @@ public class GUIManager : SceneSingleton<GUIManager>
 
     public HB.Scripts.Game.Buildings.BuildingRoadMap? BuildingRoadMap;
 
-    // TODO: maker popup, refinery, rating popup, minion reward: their popup types.
-    public Behaviour? PopupMaker;
-    public Behaviour? popupRefinery;
-    public Behaviour? PopupRate;
+    public PopupMaker? PopupMaker;
+    public PopupRefinery? popupRefinery;
+    public PopupRate? PopupRate;
     public GameObject? buildNotif;
     public GameObject? tutorialOverlay;
-    public Behaviour? PopupMinionReward;
+    public PopupMinionReward? PopupMinionReward;
 
     public bool isRateShowed;
 
-    // Each popup that froze the HUD asks once to free it; the HUD takes touches again only when all have.
+    // Who froze the HUD: plain requests are counted; a named requester (a popup) holds one request however often
+    // it asks, and frees it when it closes. The HUD takes touches again only when no request is left.
     private int offCanvasRequests;
+    private readonly HashSet<object> offCanvasHolders = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>Popups that have frozen the HUD and not yet freed it.</summary>
-    public int OffCanvasRequests => offCanvasRequests;
+    /// <summary>Requests that have frozen the HUD and not yet freed it.</summary>
+    public int OffCanvasRequests => offCanvasRequests + offCanvasHolders.Count;
 
     protected override void Awake()
     {
@@ -81,8 +82,8 @@ public class GUIManager : SceneSingleton<GUIManager>
         _initialized = true;
         if (Joystick is not null)
             _initialJoystickAlpha = Joystick.alpha;
-        // TODO: resource counters and inventory bar: InventoryCounterDisplays = the active InventoryCounterDisplay
-        // components on this object or below, MainInventoryDisplay = the first active MainInventoryDisplay there.
+        InventoryCounterDisplays = GetComponentsInChildren<InventoryCounterDisplay>();
+        MainInventoryDisplay = GetComponentInChildren<MainInventoryDisplay>();
     }
 
     /// <summary>Shows the joystick, at its resting alpha, when <paramref name="state"/> is on and it steers; hides it otherwise.</summary>
@@ -101,43 +102,74 @@ public class GUIManager : SceneSingleton<GUIManager>
         Joystick.gameObject.SetActive(false);
     }
 
-    /// <summary>The build button: shows the road map and hides the axe-broken tutorial.</summary>
+    /// <summary>The build button: shows the road map and hides the axe-broken hint.</summary>
     public virtual void OnBuildButtonClicked()
     {
         BuildingRoadMap?.Show();
-        // TODO: tutorial overlays: TutorialEvent.Trigger("AxeBroken", false).
+        TutorialEvent.Trigger(TutorialEventName.AxeBroken, false);
     }
 
     /// <summary>Opens the maker popup for <paramref name="construction"/> with the HUD frozen.</summary>
-    public void ShowPopupMaker(Behaviour? construction)
+    public void ShowPopupMaker(Construction? construction)
     {
-        // TODO: maker popup: PopupMaker.Show(construction).
-        if (PopupMaker is not null)
-            PopupMaker.gameObject.SetActive(true);
-        OffMainCanvas();
+        if (PopupMaker is null)
+        {
+            Log.Warning("GUIManager: no maker popup to open.");
+            return;
+        }
+        PopupMaker.Show(construction);
+        OffMainCanvas(PopupMaker);
     }
 
     /// <summary>Opens the refinery popup for <paramref name="construction"/> with the HUD frozen.</summary>
-    public void ShowPopupRefinery(Behaviour? construction)
+    public void ShowPopupRefinery(Construction? construction)
     {
-        // TODO: refinery: popupRefinery.Show(construction).
-        if (popupRefinery is not null)
-            popupRefinery.gameObject.SetActive(true);
-        OffMainCanvas();
+        if (popupRefinery is null)
+        {
+            Log.Warning("GUIManager: no refinery popup to open.");
+            return;
+        }
+        popupRefinery.Show(construction);
+        OffMainCanvas(popupRefinery);
     }
 
-    /// <summary>The HUD stays visible and takes no touches, until every such request is matched by <see cref="OnMainCanvas"/>.</summary>
+    /// <summary>The HUD stays visible and takes no touches, until every such request is matched by <see cref="OnMainCanvas()"/>.</summary>
     public void OffMainCanvas()
     {
         offCanvasRequests++;
         ApplyMainCanvas();
     }
 
-    /// <summary>A popup closed: the HUD takes touches again once no other popup still holds it.</summary>
+    /// <summary>The HUD stays visible and takes no touches while <paramref name="requester"/> holds it; asking again
+    /// adds nothing.</summary>
+    public void OffMainCanvas(object requester)
+    {
+        ArgumentNullException.ThrowIfNull(requester);
+        offCanvasHolders.Add(requester);
+        ApplyMainCanvas();
+    }
+
+    /// <summary>Frees one request (a plain one first, else any requester's): the HUD takes touches again once none is left.</summary>
     public void OnMainCanvas()
     {
         if (offCanvasRequests > 0)
             offCanvasRequests--;
+        else if (offCanvasHolders.Count > 0)
+        {
+            foreach (var holder in offCanvasHolders)
+            {
+                offCanvasHolders.Remove(holder);
+                break;
+            }
+        }
+        ApplyMainCanvas();
+    }
+
+    /// <summary><paramref name="requester"/> closed: its hold on the HUD ends; others' holds stay.</summary>
+    public void OnMainCanvas(object requester)
+    {
+        ArgumentNullException.ThrowIfNull(requester);
+        offCanvasHolders.Remove(requester);
         ApplyMainCanvas();
     }
 
@@ -146,8 +178,7 @@ public class GUIManager : SceneSingleton<GUIManager>
     {
         if (isRateShowed)
             return;
-        if (PopupRate is not null)
-            PopupRate.gameObject.SetActive(true);
+        PopupRate?.Activate();
         isRateShowed = true;
     }
 
@@ -159,7 +190,7 @@ public class GUIManager : SceneSingleton<GUIManager>
             return;
         }
         var group = MainCanvas.GetComponent<CanvasGroup>() ?? MainCanvas.gameObject.AddComponent<CanvasGroup>();
-        var free = offCanvasRequests == 0;
+        var free = OffCanvasRequests == 0;
         group.alpha = 1f;
         group.interactable = free;
         group.blocksRaycasts = free;

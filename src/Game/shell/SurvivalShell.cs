@@ -61,8 +61,8 @@ public static class SurvivalShell
     /// </summary>
     public static (Button UseTool, Button UseExtraTool) AddInputButtons(Transform hud)
     {
-        var useTool = InputButton(hud, InputManager.UseToolId, "Use", new Vector2(-170, 260), 220);
-        var extra = InputButton(hud, InputManager.UseExtraToolId, "E", new Vector2(-170, 480), 140);
+        var useTool = InputButton(hud, InputManager.UseToolId, "Use", new Vector2(-170, 440), 220);
+        var extra = InputButton(hud, InputManager.UseExtraToolId, "E", new Vector2(-170, 660), 140);
         return (useTool, extra);
     }
 

@@ -1,12 +1,15 @@
 using Emberfall.Platform;
+using Emberfall.Platform.Tools;
 using Emberfall.Platform.UI;
 using HB.Game.Managers;
+using HB.Game.UI;
+using HB.Scripts.Game.Buildings;
 using Button = Tessel.Button;
 
 namespace Emberfall.Game.Tests.Shell;
 
 /// <summary>The HUD registry: freezing the HUD for popups, the rating popup once, the joystick and the build button by mode.</summary>
-public sealed class GuiManagerTests : IDisposable
+public sealed class GuiManagerTests : IDisposable, IEventListener<TutorialEvent>
 {
     private readonly SurvivalScene scene = new();
     private readonly GameObject hud;
@@ -19,11 +22,19 @@ public sealed class GuiManagerTests : IDisposable
 
     public void Dispose() => scene.Dispose();
 
-    private sealed class Popup : Behaviour
+    private readonly List<(TutorialEventName, bool)> hints = [];
+
+    void IEventListener<TutorialEvent>.OnEvent(TutorialEvent e) => hints.Add((e.EventName, e.IsShow));
+
+    private sealed class CountedRate : PopupRate
     {
         public int Opened;
 
-        protected override void OnEnable() => Opened++;
+        protected override void OnNodeEnabled()
+        {
+            base.OnNodeEnabled();
+            Opened++;
+        }
     }
 
     private static T Inactive<T>(string name) where T : Behaviour, new()
@@ -62,8 +73,8 @@ public sealed class GuiManagerTests : IDisposable
     public void Maker_and_refinery_open_together_keep_the_HUD_frozen_until_both_close()
     {
         var gui = SurvivalShell.AddTo(hud);
-        gui.PopupMaker = Inactive<Popup>("PopupMaker");
-        gui.popupRefinery = Inactive<Popup>("PopupRefinery");
+        gui.PopupMaker = Inactive<PopupMaker>("PopupMaker");
+        gui.popupRefinery = Inactive<PopupRefinery>("PopupRefinery");
         gui.ShowPopupMaker(null);
         gui.ShowPopupRefinery(null);
         gui.OnMainCanvas();
@@ -74,10 +85,41 @@ public sealed class GuiManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_opened_twice_frees_the_HUD_when_it_closes_once()
+    {
+        var gui = SurvivalShell.AddTo(hud);
+        var maker = Inactive<PopupMaker>("PopupMaker");
+        var refinery = Inactive<PopupRefinery>("PopupRefinery");
+        gui.PopupMaker = maker;
+        gui.popupRefinery = refinery;
+        gui.ShowPopupMaker(null);
+        gui.ShowPopupMaker(null);
+        gui.ShowPopupRefinery(null);
+        maker.Close();
+        Assert.False(hud.GetComponent<CanvasGroup>()!.interactable);
+        refinery.Close();
+        refinery.Close();
+        Assert.True(hud.GetComponent<CanvasGroup>()!.interactable);
+        Assert.Equal(0, gui.OffCanvasRequests);
+    }
+
+    [Fact]
+    public void The_build_button_opens_the_road_map_and_hides_the_axe_broken_hint()
+    {
+        var gui = SurvivalShell.AddTo(hud);
+        gui.BuildingRoadMap = Inactive<BuildingRoadMap>("BuildingRoadMap");
+        EventManager.AddListener(this);
+        gui.OnBuildButtonClicked();
+        EventManager.RemoveListener(this);
+        Assert.True(gui.BuildingRoadMap.gameObject.activeSelf);
+        Assert.Equal([(TutorialEventName.AxeBroken, false)], hints);
+    }
+
+    [Fact]
     public void The_rating_popup_shows_once_per_scene()
     {
         var gui = SurvivalShell.AddTo(hud);
-        var rate = Inactive<Popup>("PopupRate");
+        var rate = Inactive<CountedRate>("PopupRate");
         gui.PopupRate = rate;
         gui.ShowPopupRate();
         rate.gameObject.SetActive(false);

@@ -156,7 +156,7 @@ public class CharacterHandleFood : CharacterModule, IEventListener<HandingItemCh
         handingFood = foodItem;
         models.Show(f => f.FoodItem?.ItemID == foodItem.ItemID);
         GUIManager.Current?.CancelEatButton?.gameObject.SetActive(true);
-        // TODO: HUD tool buttons: ToolButton.Show(ToolButtonType.EatIcon).
+        GUIManager.Current?.ToolButton?.Show(HB.Game.UI.ToolButtonType.EatIcon);
         HandingItemChangedEvent.Trigger(foodItem);
     }
 
@@ -167,7 +167,7 @@ public class CharacterHandleFood : CharacterModule, IEventListener<HandingItemCh
             return;
         GUIManager.Current?.CancelEatButton?.gameObject.SetActive(false);
         DisableAllFoods();
-        // TODO: inventory bar: MainInventoryDisplay.ResetAllItemDisplays().
+        GUIManager.Current?.MainInventoryDisplay?.ResetAllItemDisplays();
         EatImediately(food);
     }
 
@@ -179,7 +179,7 @@ public class CharacterHandleFood : CharacterModule, IEventListener<HandingItemCh
             return;
         GUIManager.Current?.CancelEatButton?.gameObject.SetActive(false);
         DisableAllFoods();
-        // TODO: inventory bar: MainInventoryDisplay.ResetAllItemDisplays().
+        GUIManager.Current?.MainInventoryDisplay?.ResetAllItemDisplays();
         handingFood = null;
         ChangeState(State.None);
     }

@@ -123,7 +123,12 @@ public class CharacterHandleLightItem : CharacterModule
         LightItem = item;
         GetComponent<CharacterSwitchModel>()?.CurrentCharacterModel?.ActiveLightItem(item, lightSource);
         HasLight = true;
-        // TODO: HUD tool buttons and inventory bar: ToolButton.Hide(), ChangeTab(4), HighlightLightItem(item, true).
+        GUIManager.Current?.ToolButton?.Hide();
+        if (GUIManager.Current?.MainInventoryDisplay is { } bar)
+        {
+            bar.ChangeTab(HB.Scripts.Game.GUI.MainInventoryDisplay.LightTab);
+            bar.HighlightLightItem(item, true);
+        }
         MainInventoryManager.AddUsedItem(item.ItemID);
         countDownLight = true;
         GUIManager.Current?.cancelLightButton?.gameObject.SetActive(true);
@@ -152,7 +157,7 @@ public class CharacterHandleLightItem : CharacterModule
         if (LightItem is not { } item)
             return;
         GetComponent<CharacterSwitchModel>()?.CurrentCharacterModel?.InActiveLightItem(item);
-        // TODO: inventory bar: HighlightLightItem(item, false).
+        GUIManager.Current?.MainInventoryDisplay?.HighlightLightItem(item, false);
     }
 
     /// <summary>One wear step: 5 durability off the lit item; at 0 or less one item is used up, the next of the stack

@@ -54,8 +54,8 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
         tools.Build(miningToolTable?.listObject ?? [], miningToolParent, name);
     }
 
-    /// <summary>Holds the equipped tool of <paramref name="toolType"/> (the tools are put away first) and tells the
-    /// other hand modules which item the hand holds now.</summary>
+    /// <summary>Holds the equipped tool of <paramref name="toolType"/> (the tools are put away first), marks it in the
+    /// inventory bar and tells the other hand modules which item the hand holds now.</summary>
     public virtual void ShowTool(ToolType toolType)
     {
         DisableAllMiningTools(0f);
@@ -63,7 +63,10 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
             return;
         if (tools.Show(m => m.ToolItem?.ItemID == tool.ItemID) is null)
             Log.Warning($"\"{name}\": no hand model for the tool \"{tool.ItemID}\".");
-        MainInventoryManager.AddUsedItem(tool.ItemID);
+        if (GUIManager.Current?.MainInventoryDisplay is { } bar)
+            bar.HighlightItem(tool);
+        else
+            MainInventoryManager.AddUsedItem(tool.ItemID);
         HandingItemChangedEvent.Trigger(tool);
     }
 
@@ -96,6 +99,12 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
             return;
         }
         StartCoroutine(HideLater(delay));
+    }
+
+    /// <summary>The player chose another item in the inventory bar while working: stop working and scan again.</summary>
+    // TODO: gathering loop: stop the work on the target and resume the scan.
+    public virtual void OnToolChanged()
+    {
     }
 
     /// <summary>The tool the current target asks for; <see cref="ToolType.None"/> without one.</summary>

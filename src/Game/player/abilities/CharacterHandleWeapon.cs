@@ -58,7 +58,8 @@ public class CharacterHandleWeapon : CharacterModule, IEventListener<HandingItem
         handingKeys.Build(handingKeyTable?.listObject ?? [], weaponParent, name);
     }
 
-    /// <summary>Holds <paramref name="weaponItem"/>'s model (the others are put away) and tells the other hand modules.</summary>
+    /// <summary>Holds <paramref name="weaponItem"/>'s model (the others are put away), marks it in the inventory bar and
+    /// tells the other hand modules.</summary>
     public virtual void OnWeaponSelected(ItemDefinition weaponItem)
     {
         ArgumentNullException.ThrowIfNull(weaponItem);
@@ -67,7 +68,10 @@ public class CharacterHandleWeapon : CharacterModule, IEventListener<HandingItem
         if (CurrentWeapon is null)
             Emberfall.Platform.Log.Warning($"\"{name}\": no hand model for the weapon \"{weaponItem.ItemID}\".");
         PrevUsedWeapon = CurrentWeapon?.WeaponItem ?? weaponItem as WeaponItem;
-        MainInventoryManager.AddUsedItem(weaponItem.ItemID);
+        if (GUIManager.Current?.MainInventoryDisplay is { } bar)
+            bar.HighlightItem(weaponItem);
+        else
+            MainInventoryManager.AddUsedItem(weaponItem.ItemID);
         HandingItemChangedEvent.Trigger(weaponItem);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Characters;
-using Emberfall.Platform.UI;
 using HB.Game.Managers;
 
 namespace HB.Game.Characters;
@@ -69,30 +68,27 @@ public partial class CharacterHandleBuilding
             button.gameObject.SetActive(visible);
     }
 
-    // TODO: inventory bar: MainInventoryDisplay.SetVisible and its input switch; until it exists the bar's object
-    // shows or hides and its canvas group takes touches or not.
     private static void SetInventoryBarVisible(bool visible)
     {
         if (GUIManager.Current?.MainInventoryDisplay is { } bar && IsAlive(bar))
-            bar.gameObject.SetActive(visible);
+            bar.SetVisible(visible);
     }
 
     private static void SetInventoryBarInput(bool on)
     {
-        if (GUIManager.Current?.MainInventoryDisplay is { } bar && IsAlive(bar) && bar.GetComponent<CanvasGroup>() is { } group)
-            group.interactable = group.blocksRaycasts = on;
+        if (GUIManager.Current?.MainInventoryDisplay is { } bar && IsAlive(bar))
+            bar.Interactable = on;
     }
 
-    // TODO: HUD tool buttons: ToolButton.Hide / ToolButton.Show(HandIcon).
     private static void HideToolButton()
     {
         if (GUIManager.Current?.ToolButton is { } button && IsAlive(button))
-            button.gameObject.SetActive(false);
+            button.Hide();
     }
 
     private static void ShowToolButton()
     {
         if (GUIManager.Current?.ToolButton is { } button && IsAlive(button))
-            button.gameObject.SetActive(true);
+            button.Show(HB.Game.UI.ToolButtonType.HandIcon);
     }
 }

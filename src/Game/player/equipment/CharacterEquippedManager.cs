@@ -122,10 +122,14 @@ public sealed partial class CharacterEquippedManager : SceneSingleton<CharacterE
     /// When "MainInventory" has loaded: the stored equipment, then the durabilities; the worn pieces are put on the
     /// character and "EquipLoaded" is raised.
     /// </summary>
-    /// <remarks>The inventory bar takes this step over once it exists: it is its reaction to the main inventory's load.</remarks>
+    /// <remarks>Without an inventory bar in the HUD only; a bar does this itself as its reaction to the main inventory's
+    /// load (<c>MainInventoryDisplay</c>).</remarks>
     public void OnEvent(InventoryEvent eventType)
     {
         if (eventType.InventoryEventType != InventoryEventType.InventoryLoaded || eventType.TargetInventoryName != "MainInventory" || eventType.PlayerID != PlayerID)
+            return;
+        // The inventory bar takes this step over where the HUD has one: it loads, draws, then raises "EquipLoaded".
+        if (GUIManager.Current?.MainInventoryDisplay is { isActiveAndEnabled: true })
             return;
         LoadSavedEquipped();
         LoadDurabilities();
