@@ -23,6 +23,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [SaveBenchmark.Name] = SaveBenchmark.Run,
     [AssemblyPickBenchmark.Name] = AssemblyPickBenchmark.Run,
     [InventoryBenchmark.Name] = InventoryBenchmark.Run,
+    [GatheringBenchmark.Name] = GatheringBenchmark.Run,
     [HudBenchmark.Name] = HudBenchmark.Run,
 };
 

@@ -22,7 +22,7 @@ from kit import MESHES, bounds, walk  # noqa: E402
 ROOT = os.path.abspath(os.path.join(os.path.dirname(__file__), "..", ".."))
 MODELS = os.path.join(ROOT, "content", "models")
 # The folders this tool owns: each is emptied and rewritten, so a renamed model leaves no stale file.
-FOLDERS = ("Items", "Resources", "Buildings", "Assembly")
+FOLDERS = ("Items", "Resources", "Buildings", "Assembly", "Tools")
 CONFIGS = os.path.join(ROOT, "content", "Configs")
 LAYOUTS = os.path.join(CONFIGS, "ObjectBuild")
 
@@ -78,6 +78,8 @@ def main():
     out = {}
     for name, m in items.models().items():
         out[f"Items/{name}"] = m
+    for name, m in items.tool_models().items():
+        out[f"Tools/{name}"] = m
     for name, m in resources.models().items():
         out[f"Resources/{name}"] = m
     for name, m in buildings.models().items():

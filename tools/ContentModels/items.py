@@ -635,6 +635,25 @@ def silk_key():
 
 # ---- the table ----------------------------------------------------------------------------------------
 
+def build_hammer():
+    """The claw hammer the character holds while it places a building: no item, a hand model of its own."""
+    parts = [
+        cyl("Handle", 0.035, 0.62, (0, 0.17, 0), "wood"),
+        cyl("Grip", 0.042, 0.22, (0, -0.02, 0), "woodDark"),
+        box("Head", (0.09, 0.1, 0.3), (0, 0.5, 0.03), "ironDark"),
+        box("Face", (0.11, 0.11, 0.05), (0, 0.5, 0.19), "metal"),
+        box("ClawUpper", (0.07, 0.035, 0.16), (0, 0.53, -0.17), "ironDark", rot=(-20, 0, 0)),
+        box("ClawLower", (0.07, 0.035, 0.16), (0, 0.47, -0.17), "ironDark", rot=(20, 0, 0)),
+        anchor("HitPoint", (0, 0.5, 0.22)),
+    ]
+    return group("BuildHammer", parts)
+
+
+def tool_models():
+    """Hand models that are no item."""
+    return {"BuildHammer": build_hammer()}
+
+
 def models():
     m = {
         # currencies and resources

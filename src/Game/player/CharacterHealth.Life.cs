@@ -64,7 +64,8 @@ public partial class CharacterHealth
                 body.enabled = false;
             _character.ConditionState.ChangeState(CharacterConditions.Dead);
         }
-        // TODO: target scan: stop the scan. Maker popup and refinery: close them when open.
+        _character?.FindAbility<CharacterAbilities.CharacterObjectScan>()?.StopScanning();
+        // TODO: maker popup and refinery: close them when open.
         StopFreeze();
         AnalyticsMgr.Instance?.SentEvent(AeName.CharacterDie, new Dictionary<string, object> { ["Info"] = isDieForward ? "Die_Hunger" : "Die_HP" }, true);
     }
@@ -117,7 +118,7 @@ public partial class CharacterHealth
             _character.ConditionState.ChangeState(CharacterConditions.Normal);
             _character.UnFreeze();
         }
-        // TODO: target scan: the scan goes on.
+        _character?.FindAbility<CharacterAbilities.CharacterObjectScan>()?.ContinueScanning();
     }
 
     private Emberfall.Platform.Physics.CapsuleCollider? Body() => GetComponent<CharacterActor>()?.Capsule;

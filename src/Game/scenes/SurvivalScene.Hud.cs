@@ -39,6 +39,7 @@ public static partial class SurvivalScene
         joystick.group = group;
         joystick.canvas = canvas;
         FloatingTexts(root.transform);
+        EnergyCounter(root.transform);
         return joystick;
     }
 

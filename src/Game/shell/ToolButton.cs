@@ -58,6 +58,16 @@ public class ToolButton : Node
         Deactivate();
     }
 
+    /// <summary>Sets the touch button's opacity (0.5 while the character works, 1 otherwise): its group's alpha, or its
+    /// own image's without a group.</summary>
+    public virtual void SetTouchOpacity(float opacity)
+    {
+        if (canvasGroup is not null)
+            canvasGroup.alpha = opacity;
+        else if ((bgImage ??= GetComponent<Image>()) is { } image)
+            image.color = image.color.WithAlpha(opacity);
+    }
+
     /// <summary>Switches every icon off.</summary>
     public void HiddenAllBtn()
     {

@@ -40,8 +40,9 @@ public sealed class PlayerModelTests : IDisposable, IEventListener<GameEvent>, I
         Assert.Same(man.gameObject, scene.Character.CharacterModel);
         Assert.NotNull(man.handingTransform!.GetComponent<LeftHandContainer>());
         Assert.True(man.handingTransform.IsChildOf(man.transform));
-        // Every tool, weapon, key and food has its hand model, none of them held.
-        Assert.Equal(13 + 7 + 2 + 13, man.handingTransform.childCount);
+        // Every tool, weapon, key and food has its hand model, and the building hammer its own; none of them held.
+        Assert.Equal(13 + 7 + 2 + 13 + 1, man.handingTransform.childCount);
+        Assert.NotNull(man.handingTransform.Find("BuildHammer"));
         Assert.All(Enumerable.Range(0, man.handingTransform.childCount), i => Assert.False(man.handingTransform.GetChild(i).gameObject.activeSelf));
         Assert.Equal(7, man.armors.Length);
         Assert.All(man.armors, a => Assert.False(a.gameObject.activeSelf));

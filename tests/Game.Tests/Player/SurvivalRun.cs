@@ -20,20 +20,24 @@ namespace Emberfall.Game.Tests.Player;
 /// "Survival" as the game registers it, headless, on a data folder that outlives a start: the player past the
 /// given mission (health and the day clock from 9), the day clock at a chosen time of day, the local ad stand-in
 /// with the given settings and the analytics stand-in kept for reading. <see cref="Restart"/> ends the process
-/// (after "Save", or killed without one) and starts the next on what it left.
+/// (after "Save", or killed without one) and starts the next on what it left. The character stays where the test puts
+/// it: its target scan is off, so it goes gathering on its own only when a test asks for it.
 /// </summary>
 internal sealed class SurvivalRun : IDisposable
 {
     private GameHost? host;
     private readonly int seed;
+    private readonly bool gathers;
 
     /// <param name="mission">The stored mission index.</param>
     /// <param name="timeOfDay">The stored time of day, or null for none stored.</param>
     /// <param name="ads">The ad stand-in's settings (none ready by default).</param>
     /// <param name="seed">The seed of the game's random generator.</param>
-    public SurvivalRun(int mission = 9, float? timeOfDay = null, AdMediationSettings? ads = null, int seed = 11)
+    /// <param name="gathers">The character looks for targets and gathers by itself, as in the game.</param>
+    public SurvivalRun(int mission = 9, float? timeOfDay = null, AdMediationSettings? ads = null, int seed = 11, bool gathers = false)
     {
         this.seed = seed;
+        this.gathers = gathers;
         Ads = ads ?? new AdMediationSettings { NeverReady = true };
         Start(() =>
         {
@@ -116,6 +120,8 @@ internal sealed class SurvivalRun : IDisposable
         GameScenes.RegisterAll();
         beforeStart?.Invoke();
         host.Start(GameConfig.SceneSurvival);
+        if (!gathers && SurvivalGameManager.Current?.Player?.GetComponent<CharacterObjectScan>() is { } scan)
+            scan.enabled = false;
         // Past the drop-in and the clock's start.
         host.RunSeconds(2f);
     }

@@ -9,15 +9,17 @@ using HB.Scripts.Game.Common;
 namespace HB.Game.Characters.CharacterAbilities;
 
 /// <summary>
-/// The gathering module's hand: the tool models held in the hand (one per tool item, from
-/// <see cref="miningToolTable"/>) and the tool shown for a tool type when it is equipped or needed. The work
-/// itself (swinging, wear, breaking, hits on resource objects) comes with the gathering loop.
+/// The gathering module: the tool models held in the hand (one per tool item, from <see cref="miningToolTable"/>)
+/// and the building hammer; while the character works on a resource it plays the chopping, mining or hand-collecting
+/// animation, and every swing wears the tool by one, breaks it when used up and counts one hit on the resource.
 /// </summary>
 /// <remarks>
 /// <see cref="InitAbility"/> builds the models once the body model is chosen. Listens while enabled to
-/// <see cref="HandingItemChangedEvent"/>: any item in the hand that is no tool puts the tools away. Main thread only.
+/// <see cref="HandingItemChangedEvent"/> (any item in the hand that is no tool puts the tools away) and to the named
+/// game event "ResourceObjectHitted" (a swing lands). Process pass: the joystick or a condition change stops the work.
+/// Main thread only.
 /// </remarks>
-public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemChangedEvent>
+public partial class CharacterHandleTool : CharacterModule, IEventListener<HandingItemChangedEvent>, IEventListener<GameEvent>
 {
     /// <summary>The tool models' templates (scene data), each with a <see cref="MiningTool"/>.</summary>
     public ObjectTable? miningToolTable;
@@ -31,16 +33,16 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
     /// <summary>The floating text shown when a tool breaks.</summary>
     public TextFx? textFx;
 
-    /// <summary>The building hammer's template (scene data); null: no hammer is shown.</summary>
-    public GameObject? buildHammerTemplate;
-
-    /// <summary>The building hammer under the hand anchor.</summary>
-    public GameObject? buildHammer;
-
     private readonly HandModels<MiningTool> tools = new();
 
     /// <summary>The tool models under the hand anchor, in table order.</summary>
     public IReadOnlyList<MiningTool> miningTools => tools.Models;
+
+    /// <summary>The building hammer's template (scene data).</summary>
+    public GameObject? buildHammerTemplate;
+
+    /// <summary>The building hammer under the hand anchor.</summary>
+    public GameObject? buildHammer;
 
     /// <summary>Whether the character works on a resource.</summary>
     public bool IsMining { get; protected set; }
@@ -52,12 +54,24 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
         outOfDurabilityEffects = [.. GetComponentsInChildren<ItemOutOfDurabilityEffect>(true)];
         miningToolParent = GetComponent<CharacterSwitchModel>()?.CurrentCharacterModel?.handingTransform;
         tools.Build(miningToolTable?.listObject ?? [], miningToolParent, name);
+        if (buildHammer is not null && !buildHammer.IsDestroyed)
+            Destroy(buildHammer);
+        buildHammer = null;
+        if (buildHammerTemplate is not null && miningToolParent is not null)
+        {
+            buildHammer = Instantiate(buildHammerTemplate, miningToolParent, false);
+            buildHammer.name = buildHammerTemplate.name;
+            buildHammer.transform.localPosition = System.Numerics.Vector3.Zero;
+            buildHammer.transform.localRotation = System.Numerics.Quaternion.Identity;
+            buildHammer.SetActive(false);
+        }
     }
 
     /// <summary>Holds the equipped tool of <paramref name="toolType"/> (the tools are put away first), marks it in the
     /// inventory bar and tells the other hand modules which item the hand holds now.</summary>
     public virtual void ShowTool(ToolType toolType)
     {
+        ForceStopMining();
         DisableAllMiningTools(0f);
         if (CharacterEquippedManager.Current?.GetToolItem(toolType) is not { } tool)
             return;
@@ -68,25 +82,8 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
         else
             MainInventoryManager.AddUsedItem(tool.ItemID);
         HandingItemChangedEvent.Trigger(tool);
-    }
-
-    /// <summary>Stops working on the current resource.</summary>
-    public virtual void ForceStopMining() => IsMining = false;
-
-    /// <summary>Puts the tools away and holds the building hammer.</summary>
-    public virtual void ShowBuildHammer()
-    {
-        tools.HideAll();
-        if (buildHammer is null && buildHammerTemplate is not null && miningToolParent is not null)
-            buildHammer = EngineObject.Instantiate(buildHammerTemplate, miningToolParent);
-        buildHammer?.SetActive(true);
-    }
-
-    /// <summary>Puts the building hammer away.</summary>
-    public virtual void HideBuildHammer()
-    {
-        if (buildHammer is not null && IsAlive(buildHammer))
-            buildHammer.SetActive(false);
+        if (_characterObjectScan is { IsScaning: false } scan)
+            scan.ContinueScanning();
     }
 
     /// <summary>Puts every tool model away, at once or after <paramref name="delay"/> seconds of game time (then only
@@ -101,14 +98,8 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
         StartCoroutine(HideLater(delay));
     }
 
-    /// <summary>The player chose another item in the inventory bar while working: stop working and scan again.</summary>
-    // TODO: gathering loop: stop the work on the target and resume the scan.
-    public virtual void OnToolChanged()
-    {
-    }
-
     /// <summary>The tool the current target asks for; <see cref="ToolType.None"/> without one.</summary>
-    public virtual ToolType GetCurrentToolType() => ToolType.None;
+    public virtual ToolType GetCurrentToolType() => targetResourceObject is { } r && !r.IsDestroyed ? r.RequireTool : ToolType.None;
 
     /// <summary>An item in the hand that is no tool (or none) puts the tools away.</summary>
     public virtual void OnEvent(HandingItemChangedEvent eventType)
@@ -122,6 +113,7 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
     {
         base.OnEnable();
         this.EventStartListening<HandingItemChangedEvent>();
+        this.EventStartListening<GameEvent>();
     }
 
     /// <inheritdoc />
@@ -129,6 +121,7 @@ public class CharacterHandleTool : CharacterModule, IEventListener<HandingItemCh
     {
         base.OnDisable();
         this.EventStopListening<HandingItemChangedEvent>();
+        this.EventStopListening<GameEvent>();
     }
 
     private IEnumerator HideLater(float delay)

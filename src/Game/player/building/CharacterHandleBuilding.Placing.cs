@@ -141,7 +141,7 @@ public partial class CharacterHandleBuilding
             buildingCamera.enabled = false;
         ShowToolButton();
         SetHudBuildButtonVisible(true);
-        // TODO: target scan: CharacterObjectScan.ContinueScanning.
+        FindModule<CharacterObjectScan>()?.ContinueScanning();
         FindModule<CharacterHandleTool>()?.HideBuildHammer();
         ForceFacing(null);
         GameSave.SetInt(SaveKey.CurrentObjectBuildComplete, -1);
@@ -162,7 +162,7 @@ public partial class CharacterHandleBuilding
             buildingCamera.enabled = false;
         ShowToolButton();
         SetHudBuildButtonVisible(true);
-        // TODO: target scan: CharacterObjectScan.ContinueScanning.
+        FindModule<CharacterObjectScan>()?.ContinueScanning();
         FindModule<CharacterHandleTool>()?.HideBuildHammer();
         if (buildable is not null)
             EngineObject.Destroy(buildable.gameObject);
@@ -187,7 +187,8 @@ public partial class CharacterHandleBuilding
     {
         if (FindModule<CharacterHandleTool>() is { IsMining: true } tool)
             tool.ForceStopMining();
-        // TODO: combat, auto-walk and target scan: stop the attack, CharacterAutoMoveToTarget.ForceStopFollow and
-        // CharacterObjectScan.StopScanning once those modules exist.
+        // TODO: combat: stop the attack when the weapon module is attacking.
+        FindModule<CharacterAutoMoveToTarget>()?.ForceStopFollow();
+        FindModule<CharacterObjectScan>()?.StopScanning();
     }
 }

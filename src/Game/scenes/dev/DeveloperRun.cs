@@ -24,6 +24,7 @@ public static class DeveloperRun
         IslandPreviewScene.Register();
         WorldPreviewScene.Register();
         SurvivalDemoWalk.Register();
+        GatheringPreview.Register();
         SurvivalWorldTour.Register();
         FlightPreviewScene.Register();
         ItemIconsScene.Register();

@@ -58,6 +58,15 @@ public sealed class HudPreview : Behaviour
     }
 
     /// <inheritdoc />
+    protected override void Start()
+    {
+        // The HUD is shown as the preview sets it: the character does not go gathering on its own meanwhile (the scan
+        // would take the offer down again at its next look around).
+        if (GameObject.FindWithTag("Player")?.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterObjectScan>() is { } scan)
+            scan.enabled = false;
+    }
+
+    /// <inheritdoc />
     protected override void Update()
     {
         frame++;

@@ -11,7 +11,8 @@ namespace HB.Game.Scenes.Dev;
 /// controls; after the drop-in the panel opens and, with taps on its icons and buttons, adds a Stone Axe, a Torch,
 /// a Leather Cap and a Leather Vest and puts each on; then it closes and the camera comes close, the character
 /// turned to it. "Survival-items-panel" stops with the panel still open on the vest; "Survival-items-bare" only
-/// brings the camera close to the bare character, to compare. Each step is logged with its frame.
+/// brings the camera close to the bare character, to compare. Each step is logged with its frame. The character's
+/// target scan is off, so it stays where it is dressed.
 /// </summary>
 /// <remarks>Runs every frame in those scenes only; the window tests photograph them.</remarks>
 public sealed class ItemPanelPreview : Behaviour
@@ -74,6 +75,9 @@ public sealed class ItemPanelPreview : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
+        // The character is dressed where it stands: it does not go gathering on its own meanwhile.
+        if (GameObject.FindWithTag("Player")?.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterObjectScan>() is { } scan)
+            scan.enabled = false;
         var script = new ScriptedInput().Wait(OpenFrame).PressKey(Cheat.ToggleKey).Wait(Step);
         foreach (var item in bare ? [] : Items)
         {
