@@ -72,7 +72,11 @@ public sealed class BuildingPreviewScene : Behaviour
         frame++;
         // The grid's manager shows it only in the scene named "Survival"; this one plays that scene under its own name.
         if (frame == 10)
+        {
             HB.Game.Managers.PlacementGridManager.Current?.wrapper?.SetActive(true);
+            // The character stays at the start point: no gathering walks it off before the build.
+            GameObject.FindWithTag("Player")?.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterObjectScan>()?.PermitAbility(false);
+        }
         if (frame == OpenFrame - 10)
             Pay();
         if (frame == OpenFrame + 2 * Step && stage == Stage.Blocked)
