@@ -60,6 +60,10 @@ public sealed class BuildingPreviewScene : Behaviour
     /// <inheritdoc />
     protected override void Start()
     {
+        // The character stays at the start point: no gathering walks it off before the build (the drop-in's landing
+        // permits the scan again, so the scan is switched off as a whole).
+        if (GameObject.FindWithTag("Player")?.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterObjectScan>() is { } scan)
+            scan.enabled = false;
         var script = new ScriptedInput().Wait(OpenFrame).Tap("HUD/BuildButton").Wait(Step);
         if (stage != Stage.RoadMap)
             script.Tap("HUD/BuildingRoadMap/Viewport/Container/Cell 10/Right/ButtonBuild").Wait(Step);
@@ -74,8 +78,6 @@ public sealed class BuildingPreviewScene : Behaviour
         if (frame == 10)
         {
             HB.Game.Managers.PlacementGridManager.Current?.wrapper?.SetActive(true);
-            // The character stays at the start point: no gathering walks it off before the build.
-            GameObject.FindWithTag("Player")?.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterObjectScan>()?.PermitAbility(false);
         }
         if (frame == OpenFrame - 10)
             Pay();
