@@ -38,6 +38,7 @@ public static class GameContent
         // The templates the world's data names: built from the content on first use, on this host.
         HB.Scripts.Game.Environment.ResourceObjectTemplates.Register();
         HB.Game.World.MapTemplates.Register();
+        HB.Game.Scenes.BuildingTemplates.Register();
         ContentTypes.Register(HB.Game.Combat.DailySegmentRatio.ResourcePath, typeof(HB.Game.Combat.DailySegmentRatio));
         ContentTypes.Register(HB.Game.Combat.LightingData.ResourcePath, typeof(HB.Game.Combat.LightingData));
         Hearthbound.Scripts.ObjectBuildTemplates.Register();

@@ -28,6 +28,7 @@ public static partial class GameContentChecks
         ContentCheck.AddKind("UI sprites", static c => c.SpriteRecipes(Emberfall.Platform.UI.SpriteLibrary.RecipesFile));
         ContentCheck.AddKind("comic sprites", static c => c.SpriteRecipes(ComicBook.SpriteFile));
         ContentCheck.AddKind("item sprites", static c => c.SpriteRecipes(HB.Scripts.Game.Items.ItemSprites.RecipesFile));
+        ContentCheck.AddKind("building sprites", static c => c.SpriteRecipes(HB.Scripts.Game.Buildings.BuildingRoadMap.SpritesFile));
         ContentCheck.AddKind("comic", Comic);
         ContentCheck.AddKind("audio library", AudioClipNames);
         ContentCheck.AddKind("models", Models);

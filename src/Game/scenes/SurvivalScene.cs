@@ -12,8 +12,8 @@ namespace HB.Game.Scenes;
 /// <summary>
 /// The survival scene: the construction records, the world of four regions (their ground, navigation areas, edges,
 /// scenery and props, and the open regions' resource objects) under the day clock's light, the player dropping in at
-/// GrassLand's start point, the follow camera, the HUD joystick, the health box, the inventory bar and the resource
-/// counters, the death bags and the death panel.
+/// GrassLand's start point with its building module, the follow camera, the HUD joystick, the build button and the
+/// road map, the health box, the inventory bar and the resource counters, the death bags and the death panel.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -51,6 +51,7 @@ public static partial class SurvivalScene
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         var (useTool, useExtraTool) = SurvivalShell.AddInputButtons(hud.transform);
         WireInventoryHud(gui, useExtraTool);
+        BuildingHud(gui, hud.transform);
         CancelButtons(hud.transform, gui);
         Missions(hud.transform, managers.GetComponent<HB.Game.Missions.MissionManager>()!);
         ToolButtonArrow(useTool);
@@ -79,6 +80,7 @@ public static partial class SurvivalScene
         InventoryHud(hud, resources, ItemRecords());
         DeathBags();
         var player = Player(start, yaw);
+        PlacementGrid(start);
         NightLight(clock, player.transform);
         if (player.GetComponent<CharacterHealth>() is { } health)
             HealthOnCharacter(health);

@@ -3,6 +3,7 @@ using Emberfall.Platform.Tools;
 using Emberfall.Platform.UI;
 using HB.Game.Managers;
 using HB.Game.UI;
+using HB.Scripts.Game.Buildings;
 using Button = Tessel.Button;
 
 namespace Emberfall.Game.Tests.Shell;

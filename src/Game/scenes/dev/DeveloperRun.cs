@@ -29,6 +29,7 @@ public static class DeveloperRun
         FlightPreviewScene.Register();
         ItemIconsScene.Register();
         ItemPanelPreview.Register();
+        BuildingPreviewScene.Register();
         HudPreview.Register();
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
