@@ -19,6 +19,7 @@ var benchmarks = new SortedDictionary<string, Action>(StringComparer.Ordinal)
     [SurvivalSceneBenchmark.Name] = SurvivalSceneBenchmark.Run,
     [Emberfall.Bench.UI.UiHudBenchmark.Name] = Emberfall.Bench.UI.UiHudBenchmark.Run,
     [DropArcBenchmark.Name] = DropArcBenchmark.Run,
+    [BuildingBenchmark.Name] = BuildingBenchmark.Run,
     [SaveBenchmark.Name] = SaveBenchmark.Run,
     [AssemblyPickBenchmark.Name] = AssemblyPickBenchmark.Run,
     [InventoryBenchmark.Name] = InventoryBenchmark.Run,

@@ -39,6 +39,7 @@ public static class GameContent
         HB.Scripts.Game.Environment.ResourceObjectTemplates.Register();
         HB.Game.World.MapTemplates.Register();
         HB.Game.World.ProductionTemplates.Register();
+        HB.Game.Scenes.BuildingTemplates.Register();
         ContentTypes.Register(HB.Game.Combat.DailySegmentRatio.ResourcePath, typeof(HB.Game.Combat.DailySegmentRatio));
         ContentTypes.Register(HB.Game.Combat.LightingData.ResourcePath, typeof(HB.Game.Combat.LightingData));
         Hearthbound.Scripts.ObjectBuildTemplates.Register();

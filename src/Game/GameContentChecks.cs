@@ -28,6 +28,7 @@ public static partial class GameContentChecks
         ContentCheck.AddKind("UI sprites", static c => c.SpriteRecipes(Emberfall.Platform.UI.SpriteLibrary.RecipesFile));
         ContentCheck.AddKind("comic sprites", static c => c.SpriteRecipes(ComicBook.SpriteFile));
         ContentCheck.AddKind("item sprites", static c => c.SpriteRecipes(HB.Scripts.Game.Items.ItemSprites.RecipesFile));
+        ContentCheck.AddKind("building sprites", static c => c.SpriteRecipes(HB.Scripts.Game.Buildings.BuildingRoadMap.SpritesFile));
         ContentCheck.AddKind("comic", Comic);
         ContentCheck.AddKind("audio library", AudioClipNames);
         ContentCheck.AddKind("models", Models);
@@ -36,6 +37,7 @@ public static partial class GameContentChecks
         ContentCheck.AddKind("design table", DesignTable);
         ContentCheck.AddKind("assembly", AssemblyContentCheck.Run);
         ContentCheck.AddKind("day splits", DaySplits);
+        ContentCheck.AddKind("missions", MissionChain);
     }
 
     /// <summary>The day clock has at least one split, and every split shares out exactly the day's segments.</summary>

@@ -2,7 +2,8 @@
 """Writes the world's records from docs/game-design.md: content/ResourceKinds/<kind id>.json, one resource kind per row
 of the resource tables of section 3 (type, name, tool, regrowth, stages with their health and drops), and
 content/Buildings/<BuildingID>.json with content/HB/BuildingTable.json, one building record per row of section 4 (its
-number, name, cost, road-map listing, refinery type, maker and refinery recipes). Run from the repository root; it
+number, name, cost, road-map listing, refinery type, maker and refinery recipes, the templates of its preview and of
+the standing building), and content/UI/buildings.json, each building's road-map picture drawn from its model. Run from the repository root; it
 empties content/ResourceKinds and content/Buildings first, so a renamed kind or building leaves nothing behind. The
 content check (--check-content) compares the records with the tables again."""
 import json
@@ -14,6 +15,7 @@ ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__)
 DESIGN = os.path.join(ROOT, "docs", "game-design.md")
 KINDS = os.path.join(ROOT, "content", "ResourceKinds")
 BUILDINGS = os.path.join(ROOT, "content", "Buildings")
+SPRITES = os.path.join(ROOT, "content", "UI", "buildings.json")
 TABLE = os.path.join(ROOT, "content", "HB", "BuildingTable.json")
 
 ID = re.compile(r"`([^`]+)`")
@@ -137,6 +139,14 @@ def buildings():
             "Buildable": roadmap != "-",
             "Comingsoon": False,
             "sprite": "building_" + bid,
+        })
+        # Road-map buildings are placed through a preview; every building but a bridge (whose deck the world lays)
+        # stands as a template of its own.
+        if roadmap != "-":
+            record["handleBuilding"] = "Buildings/Preview/" + bid
+        if not bid.startswith("BM_"):
+            record["placableBuilding"] = "Buildings/Placed/" + bid
+        record.update({
             "requireProducts": [] if "free" in cost else products(cost),
             "outputProducts": [],
         })
@@ -170,6 +180,13 @@ def buildings():
     return records, [bid for _, bid in sorted(order)]
 
 
+def building_sprite(bid):
+    """The road map's picture of a building: its model seen from the camera's side."""
+    return {"name": "building_" + bid, "width": 192, "height": 192, "shapes": [
+        {"type": "model", "model": "models/Buildings/" + bid, "x": 0.0, "y": 0.0, "w": 1.0, "h": 1.0,
+         "yaw": -135, "pitch": 30, "roll": 0}]}
+
+
 def write(path, data):
     with open(path, "w", encoding="utf-8", newline="\n") as f:
         json.dump(data, f, indent=2, ensure_ascii=False)
@@ -187,6 +204,7 @@ def main():
     for bid, data in records.items():
         write(os.path.join(BUILDINGS, bid + ".json"), data)
     write(TABLE, {"buildingDatas": ["Buildings/" + b for b in order]})
+    write(SPRITES, {"sprites": [building_sprite(b) for b in sorted(records)]})
     print(f"{len(kinds)} resource kinds, {len(records)} buildings")
 
 

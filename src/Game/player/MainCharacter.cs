@@ -16,6 +16,7 @@ public partial class MainCharacter : CharacterHost
 
     private CharacterHandleArmor? _characterHandleArmor;
     private CharacterHealth? _characterHealth;
+    private CharacterHandleBuilding? _characterHandleBuilding;
     private OrientationModule? _orientation;
     private Controller3D? _controller3D;
     private int hittedParameter = -1;
@@ -32,7 +33,7 @@ public partial class MainCharacter : CharacterHost
         _characterHealth = FindModule<CharacterHealth>();
         _orientation = FindModule<OrientationModule>();
         _controller3D = GetComponent<Controller3D>();
-        // TODO: the building module is cached here once building placement exists, so hits cancel it.
+        _characterHandleBuilding = FindModule<CharacterHandleBuilding>();
     }
 
     /// <inheritdoc />
@@ -78,6 +79,9 @@ public partial class MainCharacter : CharacterHost
             return 0f;
         }
         UpdateAnimatorTrigger(hittedParameter);
+        // A hit while placing a building cancels the placement.
+        if (_characterHandleBuilding is { IsBuildingMode: true } building)
+            building.CancelBuild();
         var taken = damage * (_characterHandleArmor?.GetArmorValue() ?? 1f);
         _characterHealth?.ChangeHp(-taken, true, false);
         _characterHandleArmor?.OnTakeDamage(damage);

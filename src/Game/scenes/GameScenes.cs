@@ -30,6 +30,7 @@ public static class GameScenes
         // Before the first frame, so the window's sprite atlas holds the comic's shapes.
         ComicScene.LoadComicSprites();
         HB.Scripts.Game.Items.ItemSprites.Load();
+        HB.Scripts.Game.Items.ItemSprites.Load(HB.Scripts.Game.Buildings.BuildingRoadMap.SpritesFile, "the road map's pictures");
         SceneManager.Register(Boot, BootGameScene.Build);
         SceneManager.Register(GameConfig.SceneLoading, LoadingScene.Build);
         SceneManager.Register(GameConfig.SceneComic, ComicScene.Build);

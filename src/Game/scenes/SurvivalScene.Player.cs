@@ -36,7 +36,7 @@ public static partial class SurvivalScene
         var actor = go.AddComponent<CharacterActor>();
         actor.radius = 0.4f;
         actor.height = 1.8f;
-        actor.collisionMask = ~(LayerMask.GetMask("Player", "UI", "Ignore Raycast"));
+        actor.collisionMask = ~(LayerMask.GetMask("Player", "UI", "Ignore Raycast", "Preview"));
         go.AddComponent<CharacterStateController>();
         go.AddComponent<NormalMovement>().planarMovementParameters.baseSpeedLimit = WalkSpeed;
         var dash = go.AddComponent<Dash>();
@@ -94,6 +94,7 @@ public static partial class SurvivalScene
         go.AddComponent<MovementModule>().WalkSpeed = WalkSpeed;
         go.AddComponent<OrientationModule>().RotationSpeed = 12f;
         go.AddComponent<CharacterBuffMove>();
+        BuildingModule(go);
         go.SetActive(true);
         return host;
     }

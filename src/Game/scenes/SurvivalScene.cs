@@ -13,8 +13,8 @@ namespace HB.Game.Scenes;
 /// The survival scene: the construction records, the world of four regions (their ground, navigation areas, edges,
 /// scenery and props, the open regions' resource objects, the build sites, unlock areas and gates) under the day
 /// clock's light, the production buildings, the player dropping in at GrassLand's start point (or back at a bridge's
-/// site), the follow camera, the HUD joystick, the health box, the inventory bar and the resource counters, the
-/// production popups, the death bags and the death panel.
+/// site) with its building module, the follow camera, the HUD joystick, the build button and the road map, the health
+/// box, the inventory bar and the resource counters, the production popups, the death bags and the death panel.
 /// </summary>
 /// <remarks>Built once per load of "Survival"; everything it creates lives as long as the scene.</remarks>
 public static partial class SurvivalScene
@@ -55,9 +55,12 @@ public static partial class SurvivalScene
         var hud = joystick.canvas!.gameObject;
         var gui = SurvivalShell.AddTo(hud, joystick.group, player?.LinkedInputManager as HB.Game.Managers.InputManager, managers);
         ProductionPopupsBuilder.Build(gui);
-        var (_, useExtraTool) = SurvivalShell.AddInputButtons(hud.transform);
+        var (useTool, useExtraTool) = SurvivalShell.AddInputButtons(hud.transform);
         WireInventoryHud(gui, useExtraTool);
+        BuildingHud(gui, hud.transform);
         CancelButtons(hud.transform, gui);
+        Missions(hud.transform, managers.GetComponent<HB.Game.Missions.MissionManager>()!);
+        ToolButtonArrow(useTool);
         AdsParts();
     }
 
@@ -87,6 +90,7 @@ public static partial class SurvivalScene
         InventoryHud(hud, resources, ItemRecords());
         DeathBags();
         var player = Player(start, yaw);
+        PlacementGrid(start);
         NightLight(clock, player.transform);
         if (player.GetComponent<CharacterHealth>() is { } health)
             HealthOnCharacter(health);

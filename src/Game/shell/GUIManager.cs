@@ -40,7 +40,7 @@ public class GUIManager : SceneSingleton<GUIManager>
     /// while the HUD has neither.</summary>
     public HB.Scripts.Game.Items.IPickedItemTargets? PickedItemTargets;
 
-    public BuildingRoadMap? BuildingRoadMap;
+    public HB.Scripts.Game.Buildings.BuildingRoadMap? BuildingRoadMap;
 
     public HB.Scripts.Game.Buildings.PopupMaker? PopupMaker;
     public HB.Scripts.Game.Buildings.PopupRefinery? popupRefinery;

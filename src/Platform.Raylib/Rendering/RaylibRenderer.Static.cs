@@ -21,7 +21,7 @@ public sealed partial class RaylibRenderer
         visibleShadowCells = 0;
         var scenery = world.Static;
         // Renderers switched off or moved after the visibility pass (end-of-frame work) show as they are now.
-        scenery.Refresh(world);
+        scenery.RefreshInView(world, planes);
         var mask = cam.cullingMask;
         foreach (var block in scenery.Blocks)
         {

@@ -67,6 +67,7 @@ public sealed class GameObject : EngineObject
             if (layerValue == value)
                 return;
             layerValue = value;
+            Rendering.StaticScenery.RecheckRenderersOf(this);
             // The physics keeps each collider's layer beside its shape for fast queries.
             Engine.Current?.FindSystem<Physics.PhysicsWorld>()?.LayerChanged(this);
         }

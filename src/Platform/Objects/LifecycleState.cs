@@ -141,8 +141,10 @@ internal sealed class LifecycleState(Engine engine)
                 RoutineScheduler.StopAll(b);
             }
         }
-        foreach (var child in go.transform.childList)
-            DisableTree(child.gameObject);
+        // By index: a component's OnDisable may add a child (a flight icon, a pooled object) while the tree goes off.
+        var children = go.transform.childList;
+        for (var i = 0; i < children.Count; i++)
+            DisableTree(children[i].gameObject);
     }
 
     private static void DestroyTree(GameObject go)
@@ -154,8 +156,9 @@ internal sealed class LifecycleState(Engine engine)
                 Lifecycle.Call(b, static x => x.OnDestroy(), "OnDestroy");
             c.IsDestroyed = true;
         }
-        foreach (var child in go.transform.childList)
-            DestroyTree(child.gameObject);
+        var children = go.transform.childList;
+        for (var i = 0; i < children.Count; i++)
+            DestroyTree(children[i].gameObject);
         go.IsDestroyed = true;
     }
 

@@ -18,6 +18,10 @@ public sealed class Transform : Component
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
     private bool dirty = true;
+
+    // Set while a renderer on this object is merged into static scenery: a move tells the scenery.
+    internal bool staticWatched;
+
     internal readonly List<Transform> childList = new(0);
 
     /// <summary>The parent, or null for a root.</summary>
@@ -363,6 +367,8 @@ public sealed class Transform : Component
         // versions still move so that anything caching world placement sees the change.
         dirty = true;
         Version++;
+        if (staticWatched)
+            Rendering.StaticScenery.RecheckRenderersOf(gameObject);
         foreach (var c in childList)
             c.MarkDirty();
     }

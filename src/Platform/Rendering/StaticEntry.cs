@@ -49,11 +49,16 @@ internal sealed class StaticEntry
     // Set when a baked renderer's material was replaced or copied: it leaves at the next refresh.
     internal bool ChangedFlag;
 
+    // Waiting in the scenery's list of renderers to compare at the next refresh.
+    internal bool Rechecking;
+
     /// <summary>The renderer was switched on or off, or its shadow mode changed: its cells rebuild before the next drawing.</summary>
     internal void ShownChanged()
     {
         foreach (var c in Cells)
             Owner.MarkDirty(c);
+        // Switched off on the way to being destroyed: it leaves once it is.
+        Owner.Recheck(this);
     }
 
     /// <summary>The renderer's materials were replaced or copied. A whole renderer draws with its live

@@ -6,9 +6,10 @@ namespace Emberfall.Platform.Rendering;
 /// The merged static scenery of one engine (see <see cref="StaticBatchingUtility"/>): its cells, grouped in
 /// blocks, and the renderers merged into them.
 /// </summary>
-/// <remarks><see cref="Refresh"/> runs in the visibility pass after <c>LateUpdate</c> and again when the
-/// backend starts drawing: it lets renderers that changed leave and rebuilds the cells that need it. With
-/// nothing changed it only compares each merged renderer with what was merged.</remarks>
+/// <remarks><see cref="Refresh"/> runs in the visibility pass after <c>LateUpdate</c>: it lets renderers that
+/// changed leave and rebuilds the cells that need it. With nothing changed it only compares each merged
+/// renderer with what was merged. When the backend starts drawing, <see cref="RefreshInView"/> does the same
+/// for the cells in view.</remarks>
 internal sealed class StaticScenery
 {
     /// <summary>Cells on a side of a block.</summary>
@@ -19,6 +20,20 @@ internal sealed class StaticScenery
     private readonly List<StaticEntry> entries = [];
     private readonly List<StaticCell> dirty = [];
     private readonly List<StaticBlock> dirtyBlocks = [];
+    private readonly List<StaticEntry> staleInView = [];
+    private readonly List<StaticEntry> rechecks = [];
+    private readonly Dictionary<Mesh, MeshWatch> meshes = new(ReferenceEqualityComparer.Instance);
+    private int sweepNext;
+
+    // Every merged renderer is also compared once every this many refreshes, whatever it told.
+    private const int SweepRefreshes = 32;
+
+    // The meshes the merged renderers draw, with how many draw each and the version they were merged at.
+    private sealed class MeshWatch(int version)
+    {
+        internal int Count;
+        internal int Version = version;
+    }
     private readonly Dictionary<Transform, Bounds> shadowScratch = new(ReferenceEqualityComparer.Instance);
 
     internal readonly List<StaticCell> Cells = [];
@@ -71,6 +86,10 @@ internal sealed class StaticScenery
             if (entry.Split)
                 SplitEntries.Add(entry);
             r.staticEntry = entry;
+            entry.Transform.staticWatched = true;
+            if (!meshes.TryGetValue(mesh, out var watch))
+                meshes[mesh] = watch = new MeshWatch(mesh.Version);
+            watch.Count++;
             world.Renderers.Remove(r);
             joined++;
         }
@@ -174,13 +193,131 @@ internal sealed class StaticScenery
     /// <summary>Lets changed renderers leave and rebuilds the cells that need it.</summary>
     internal void Refresh(RenderWorld world)
     {
-        // Comparing every merged renderer each frame costs a few nanoseconds apiece and catches a move made
-        // anywhere (a parent, a tween, a script), which no event would.
-        for (var i = entries.Count - 1; i >= 0; i--)
+        // Comparing every merged renderer costs about 90 ns apiece (each comparison reaches several objects):
+        // more than a millisecond for the open world. So only those that told of a change (moved, directly or
+        // by a parent; another layer or mesh; switched off) are compared, with the baked ground (its material
+        // may be edited in place) and a share of all the others; all of them when a merged mesh was edited.
+        var meshEdited = false;
+        foreach (var (mesh, watch) in meshes)
         {
-            if (entries[i].IsStale())
-                Leave(entries[i], world);
+            if (mesh.Version != watch.Version)
+            {
+                watch.Version = mesh.Version;
+                meshEdited = true;
+            }
         }
+        if (meshEdited)
+        {
+            for (var i = entries.Count - 1; i >= 0; i--)
+            {
+                if (entries[i].IsStale())
+                    Leave(entries[i], world);
+            }
+        }
+        else
+        {
+            CompareRechecks(world);
+            for (var i = SplitEntries.Count - 1; i >= 0; i--)
+            {
+                if (SplitEntries[i].IsStale())
+                    Leave(SplitEntries[i], world);
+            }
+            Sweep(world);
+        }
+        RebuildDirty();
+    }
+
+    /// <summary>Lets the changed renderers of the cells in view of <paramref name="planes"/> leave, then rebuilds
+    /// the cells that need it: what is about to be drawn is exactly what the scene holds now.</summary>
+    /// <remarks>Runs when the backend starts drawing a camera, after the full <see cref="Refresh"/> of the
+    /// visibility pass. Only the cells in view are compared again (a full comparison touches every merged
+    /// renderer); a renderer moved out of a cell out of view is noticed by the next visibility pass.</remarks>
+    internal void RefreshInView(RenderWorld world, ReadOnlySpan<Plane> planes)
+    {
+        foreach (var block in Blocks)
+        {
+            if (block.IsEmpty || !GeometryUtility.TestPlanesAABB(planes, block.Bounds))
+                continue;
+            foreach (var cell in block.Cells)
+            {
+                if (cell.IsEmpty || !GeometryUtility.TestPlanesAABB(planes, cell.Bounds))
+                    continue;
+                foreach (var m in cell.Members)
+                {
+                    if (m.IsStale())
+                        staleInView.Add(m);
+                }
+                foreach (var p in cell.Pieces)
+                {
+                    if (p.Entry.IsStale() && !staleInView.Contains(p.Entry))
+                        staleInView.Add(p.Entry);
+                }
+            }
+        }
+        // Leaving changes the cells' lists, so the stale ones are gathered first.
+        foreach (var entry in staleInView)
+        {
+            if (entry.Index >= 0)
+                Leave(entry, world);
+        }
+        staleInView.Clear();
+        RebuildDirty();
+    }
+
+    /// <summary>Compares <paramref name="entry"/> with what was merged at the next <see cref="Refresh"/>.</summary>
+    internal void Recheck(StaticEntry entry)
+    {
+        if (entry.Rechecking || entry.Index < 0)
+            return;
+        entry.Rechecking = true;
+        rechecks.Add(entry);
+    }
+
+    /// <summary>Something about the merged renderers of <paramref name="go"/> changed (its placement, layer or mesh).</summary>
+    internal static void RecheckRenderersOf(GameObject go)
+    {
+        var list = go.components;
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i] is Renderer { staticEntry: { } entry })
+                entry.Owner.Recheck(entry);
+        }
+    }
+
+    private void CompareRechecks(RenderWorld world)
+    {
+        for (var i = rechecks.Count - 1; i >= 0; i--)
+        {
+            var entry = rechecks[i];
+            if (entry.Index >= 0 && !entry.IsStale() && !entry.Renderer.isActiveAndEnabled)
+                continue;
+            // Stale ones leave; one switched off stays listed until it is destroyed or back on.
+            entry.Rechecking = false;
+            rechecks[i] = rechecks[^1];
+            rechecks.RemoveAt(rechecks.Count - 1);
+            if (entry.Index >= 0 && entry.IsStale())
+                Leave(entry, world);
+        }
+    }
+
+    // A share of all merged renderers, in turn: a change nothing told of is still noticed within a few frames.
+    private void Sweep(RenderWorld world)
+    {
+        var share = (entries.Count + SweepRefreshes - 1) / SweepRefreshes;
+        for (var k = 0; k < share && entries.Count > 0; k++)
+        {
+            if (sweepNext >= entries.Count)
+                sweepNext = 0;
+            var entry = entries[sweepNext];
+            if (entry.IsStale())
+                Leave(entry, world);
+            else
+                sweepNext++;
+        }
+    }
+
+    private void RebuildDirty()
+    {
         if (dirty.Count == 0)
             return;
         foreach (var cell in dirty)
@@ -203,6 +340,9 @@ internal sealed class StaticScenery
         moved.Index = entry.Index;
         entries.RemoveAt(last);
         entry.Index = -1;
+        entry.Transform.staticWatched = false;
+        if (meshes.TryGetValue(entry.Mesh, out var watch) && --watch.Count == 0)
+            meshes.Remove(entry.Mesh);
         if (entry.Split)
             SplitEntries.Remove(entry);
         foreach (var cell in entry.Cells)

@@ -148,6 +148,9 @@ public sealed class RectTransform : Component
     public Vector2 ScreenCenter()
     {
         EnsureLayout();
+        // A rectangle in the world is where the last walk projected it.
+        if (walkFrame >= 0 && (canvas?.renderMode == RenderMode.WorldSpace || canvas?.rootCanvas.renderMode == RenderMode.WorldSpace))
+            return screenRect.center;
         var c = rectValue.center;
         var w = Vector3.Transform(new Vector3(c, 0), transform.localToWorldMatrix);
         return new Vector2(w.X, w.Y);

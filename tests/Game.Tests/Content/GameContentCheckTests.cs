@@ -125,6 +125,12 @@ public sealed class GameContentCheckTests : IDisposable
             static t => t.Replace("models/Scenery/Kopje", "models/Scenery/Nothing", StringComparison.Ordinal), "no model models/Scenery/Nothing" },
         { "maps' data without a region", "HB/MapSerializeObjects.json",
             static t => t.Replace("\"Maps/RockyLand/Map\"", "\"Maps/Rocky/Map\"", StringComparison.Ordinal), "no map of RockyLand" },
+        { "a Make mission whose maker has no recipe for its item", "Missions/Mission02.json",
+            static t => t.Replace("\"Items/Axe\"", "\"Items/Spear\"", StringComparison.Ordinal), "mission 2: AxeMaker has no recipe for Spear" },
+        { "a mission whose index is not its position", "Missions/Mission05.json",
+            static t => t.Replace("\"index\": 5,", "\"index\": 6,", StringComparison.Ordinal), "mission 5: its index is 6, not its position" },
+        { "a Build mission naming no building", "Missions/Mission04.json",
+            static t => t.Replace("\"targetId\": 3,", "\"targetId\": 99,", StringComparison.Ordinal), "its targetId 99 names no building" },
         { "a bridge opening with no wall", "Maps/World.json",
             static t => t.Replace("\"wall\": \"Bridge_BM_RockyLandBridge\"", "\"wall\": \"Bridge_Nowhere\"", StringComparison.Ordinal), "Forest has no wall Bridge_Nowhere" },
     };

@@ -46,8 +46,10 @@ public sealed class AssemblyWindowTests
         switch (moment)
         {
             case "start":
-                // The cream card over the middle, the start button under it.
-                Assert.True(Count(image, 0, h / 5, w, h * 3 / 5, Card) > area / 6, "no start card");
+                // The cream card over the middle round the building's picture (the kitchen's red roof), the start button
+                // under it.
+                Assert.True(Count(image, 0, h / 5, w, h * 3 / 5, Card) > area / 16, "no start card");
+                Assert.True(Count(image, w / 5, h / 4, w * 4 / 5, h / 2, (r, g, b) => r > 200 && g < 130 && b < 100) > area / 60, "no picture on the start card");
                 Assert.True(Count(image, w / 4, h * 3 / 5, w * 3 / 4, h * 4 / 5, Ember) > area / 60, "no start button");
                 break;
             case "tray":

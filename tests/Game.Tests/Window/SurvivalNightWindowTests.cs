@@ -42,7 +42,8 @@ public sealed class SurvivalNightWindowTests
         // The ground between the health box and the joystick, the pool round the character, and the screen's side.
         var ground = Mean(image, 0.1f, 0.15f, 0.9f, 0.65f);
         var pool = Mean(image, 0.3f, 0.45f, 0.7f, 0.6f);
-        var far = Mean(image, 0.1f, 0.15f, 0.9f, 0.3f);
+        // The far ground left of the mission card at the top right.
+        var far = Mean(image, 0.1f, 0.15f, 0.5f, 0.3f);
         var side = Mean(image, 0f, 0.3f, 0.04f, 0.6f);
         var middle = Mean(image, 0.05f, 0.3f, 0.95f, 0.7f);
         switch (scene)

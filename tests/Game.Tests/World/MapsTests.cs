@@ -4,6 +4,8 @@ using Emberfall.Platform;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Tools;
 using HB.Game.Managers;
+using HB.Scripts.Game.Buildings;
+using Hearthbound.Scripts;
 using HB.Game.World;
 using HB.Scripts.Game.Environment;
 using HB.Scripts.Game.Environment.Maps;
@@ -36,6 +38,12 @@ public sealed class MapsTests : IDisposable, IEventListener<NewMapEnterEvent>
             {
                 var text = ConstructionRecordsText.Write([.. records.Select(r => new ConstructionRecord(r.Bridge, r.State, Vector3.Zero))]);
                 SaveManager.SaveText(text, BuildingManager.BuiltFile, BuildingManager.Folder);
+                // An assembly under way is the one the saved index names.
+                foreach (var (bridge, state) in records)
+                {
+                    if (state == ConstructionRecord.InProcessing)
+                        GameSave.SetInt(SaveKey.CurrentObjectBuildIndex, Resources.Load<BuildingData>(BuildingData.Folder + "/" + bridge)!.ReferenceID);
+                }
             }
         });
         EventManager.AddListener(this);

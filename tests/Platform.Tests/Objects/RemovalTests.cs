@@ -110,6 +110,30 @@ public sealed class RemovalTests : IDisposable
     }
 
     [Fact]
+    public void A_tree_destroyed_while_a_switch_off_adds_a_child_goes_whole()
+    {
+        var parent = new GameObject("Hud");
+        var spawner = new GameObject("Counters");
+        spawner.transform.SetParent(parent.transform, false);
+        spawner.AddComponent<AddsChildWhenDisabled>().parent = parent.transform;
+        new GameObject("Bar").transform.SetParent(parent.transform, false);
+        Frame();
+
+        EngineObject.DestroyImmediate(parent);
+
+        Assert.True(parent.IsDestroyed);
+        Assert.All(parent.transform.children, c => Assert.True(c.gameObject.IsDestroyed));
+    }
+
+    // A component that, as it goes off, adds an object to a parent's children (a flight icon started at teardown).
+    private sealed class AddsChildWhenDisabled : Behaviour
+    {
+        public Transform? parent;
+
+        protected internal override void OnDisable() => new GameObject("Flight").transform.SetParent(parent, false);
+    }
+
+    [Fact]
     public void Removing_a_collider_takes_it_out_of_queries_and_triggers()
     {
         var zone = new GameObject("Zone").AddComponent<BoxCollider>();

@@ -150,6 +150,55 @@ public sealed class StaticBatchingTests : IDisposable
     }
 
     [Fact]
+    public void Changes_after_the_visibility_pass_leave_before_the_cells_in_view_draw_and_elsewhere_next_frame()
+    {
+        // The drawing camera sees only the half of the world east of x = 1 (the crates at x = 4 and 12).
+        ReadOnlySpan<Plane> east = [new Plane(Vector3.UnitX, -1f)];
+        crates[3].transform.position += new Vector3(0, 1, 0);
+        crates[0].transform.position += new Vector3(0, 1, 0);
+        ground.sharedMaterial!.color = Color.red;
+
+        Scenery.RefreshInView(RenderWorld.Current!, east);
+        Assert.True(IsDynamic(crates[3]));
+        Assert.True(IsDynamic(ground));
+        Assert.False(IsDynamic(crates[0]));
+        Assert.Equal((3, 0f), Drawn());
+
+        Frame();
+        Assert.True(IsDynamic(crates[0]));
+        Assert.Equal(2, Drawn().Crates);
+    }
+
+    [Fact]
+    public void A_merged_mesh_edited_in_place_sends_its_renderer_out_at_the_next_frame()
+    {
+        var barrel = Part("Barrel", PrimitiveType.Cube, Vector3.One, new Vector3(4, 0.5f, -6));
+        var own = Mesh.CreatePrimitive(PrimitiveType.Cube, Vector3.One);
+        barrel.GetComponent<MeshFilter>()!.sharedMesh = own;
+        Assert.Equal(1, StaticBatchingUtility.Combine(world));
+        Frame();
+        Assert.False(IsDynamic(barrel));
+
+        var v = own.vertices;
+        v[0] += new Vector3(0, 0.2f, 0);
+        own.MarkChanged();
+        Frame();
+        Assert.True(IsDynamic(barrel));
+        Assert.Equal(4, Drawn().Crates);
+    }
+
+    [Fact]
+    public void A_change_that_tells_nothing_is_still_noticed_within_a_few_frames()
+    {
+        // Removing the filter leaves the renderer without a mesh, and nothing reports it.
+        EngineObject.DestroyImmediate(crates[1].GetComponent<MeshFilter>());
+        for (var i = 0; i < 40 && !IsDynamic(crates[1]); i++)
+            Frame();
+        Assert.True(IsDynamic(crates[1]));
+        Assert.Equal(3, Drawn().Crates);
+    }
+
+    [Fact]
     public void Baked_ground_leaves_when_its_material_changes_but_whole_crates_follow_theirs()
     {
         crates[0].sharedMaterial!.color = Color.red;

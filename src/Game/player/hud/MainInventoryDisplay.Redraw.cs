@@ -39,7 +39,8 @@ public partial class MainInventoryDisplay
         SortToolDisplays();
         SortFoodDisplays();
         SortWeaponDisplays();
-        // TODO: missions: MissionManager.LoadUI() re-checks the current mission once the mission card exists.
+        if (HB.Game.Missions.MissionManager.HasInstance)
+            HB.Game.Missions.MissionManager.Instance!.LoadUI();
         CheckTabNotif();
     }
 

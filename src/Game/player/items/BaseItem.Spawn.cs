@@ -16,7 +16,14 @@ public partial class BaseItem
     /// </summary>
     /// <remarks>Every world drop of the game goes through here. The object comes from the survival scene manager's
     /// pool of pick-ups, by item id; without one nothing drops (logged once per id).</remarks>
-    public virtual void Spawn(Transform spawnTransform, int qty, bool pick)
+    public virtual void Spawn(Transform spawnTransform, int qty, bool pick) => Spawn(spawnTransform, qty, pick, false);
+
+    /// <summary>
+    /// As <see cref="Spawn(Transform, int, bool)"/>; with <paramref name="alreadyPaid"/> the units were put into the
+    /// inventory already (a mission chest pays before it throws), so the pick-up only flies in: it vanishes on landing,
+    /// adds nothing, and is counted like any other drop.
+    /// </summary>
+    public virtual void Spawn(Transform spawnTransform, int qty, bool pick, bool alreadyPaid)
     {
         ArgumentNullException.ThrowIfNull(spawnTransform);
         var pooler = SurvivalGameManager.Current?.ResourcesPooler;
@@ -48,7 +55,7 @@ public partial class BaseItem
             go.transform.position = landing;
             return;
         }
-        dropped.StartDrop(this, landing, qty > 0 ? qty : 1, pick);
+        dropped.StartDrop(this, landing, qty > 0 ? qty : 1, pick, alreadyPaid);
     }
 
     // The ids already reported without a pick-up, so a missing one is logged once per run.

@@ -28,6 +28,10 @@ public class BaseItemPicker : ItemPickup
         return RemainingQuantity < before;
     }
 
+    /// <summary>Plays the pick's flight to the HUD for units that are in the inventory already (a mission chest pays
+    /// before it throws its pick-ups).</summary>
+    public void ShowPicked() => PickSuccess();
+
     /// <summary>Nothing flies from a plain pick-up.</summary>
     protected override void PickSuccess()
     {

@@ -7,7 +7,7 @@ namespace HB.Scripts.Game.Items;
 
 /// <summary>
 /// An item lying in the world or falling there: the pooled object of one item id (its model, its box collider,
-/// its pick-up), dropped by <see cref="BaseItem.Spawn"/> along the drop arc. When it lands it is picked at once
+/// its pick-up), dropped by <see cref="BaseItem.Spawn(Transform, int, bool)"/> along the drop arc. When it lands it is picked at once
 /// into its inventory, or its collider comes on so the character can find it and pick it up; either way the
 /// mission and task systems hear of it once.
 /// </summary>
@@ -31,6 +31,7 @@ public class DroppedItem : Interactable
     private int countedQuantity;
     private bool pickOnLanding;
     private bool counted;
+    private bool paid;
     private Action? landed;
 
     /// <summary>The item of the current drop.</summary>
@@ -43,9 +44,14 @@ public class DroppedItem : Interactable
     /// Starts a drop of <paramref name="dropped"/> from where the object stands to <paramref name="landing"/>
     /// (raised by half the collider's height); <paramref name="count"/> is what the missions and tasks will count.
     /// </summary>
-    public void StartDrop(BaseItem dropped, Vector3 landing, int count, bool pick)
+    public void StartDrop(BaseItem dropped, Vector3 landing, int count, bool pick) => StartDrop(dropped, landing, count, pick, false);
+
+    /// <summary>As <see cref="StartDrop(BaseItem, Vector3, int, bool)"/>; with <paramref name="alreadyPaid"/> the landing
+    /// adds nothing and the object vanishes (its units are in the inventory already).</summary>
+    public void StartDrop(BaseItem dropped, Vector3 landing, int count, bool pick, bool alreadyPaid)
     {
         ArgumentNullException.ThrowIfNull(dropped);
+        paid = alreadyPaid;
         item = dropped;
         countedQuantity = count;
         pickOnLanding = pick;
@@ -61,6 +67,17 @@ public class DroppedItem : Interactable
     {
         if (item is null)
             return;
+        if (paid)
+        {
+            if (picker is not null)
+            {
+                picker.RemainingQuantity = 0;
+                picker.ShowPicked();
+            }
+            Count();
+            gameObject.SetActive(false);
+            return;
+        }
         if (pickOnLanding && picker is not null)
             picker.PickInto(item.TargetInventoryName, PlayerID);
         // Whatever was not picked (no pick asked, no room, room for part of it) lies there to be found.

@@ -16,12 +16,16 @@ public static class ItemSprites
     public const string RecipesFile = "UI/items.json";
 
     /// <summary>Adds the item sprites to the UI's sprite library; a missing file leaves the icons plain, with one log line.</summary>
-    public static void Load()
+    public static void Load() => Load(RecipesFile, "the item icons");
+
+    /// <summary>Adds the sprites of the recipe file <paramref name="file"/> (relative to the content folder) to the UI's
+    /// sprite library; a missing file leaves <paramref name="what"/> plain, with one log line.</summary>
+    public static void Load(string file, string what)
     {
-        var path = Path.Combine(Application.contentPath, RecipesFile);
+        var path = Path.Combine(Application.contentPath, file);
         if (File.Exists(path))
             SpriteLibrary.LoadRecipes(File.ReadAllText(path), path);
         else
-            Log.Warning($"Item sprites: no recipes at {path}; the item icons are plain.");
+            Log.Warning($"Sprites: no recipes at {path}; {what} are plain.");
     }
 }

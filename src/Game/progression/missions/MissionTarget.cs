@@ -2,14 +2,28 @@ using Emberfall.Platform;
 
 namespace HB.Game.Missions;
 
-/// <summary>The marker on a world object that a mission can make its target (the guidance arrow points at it).</summary>
-/// <remarks>Until the mission chain exists nothing points at it: <see cref="AddTarget"/> only records that it was asked.</remarks>
+/// <summary>The marker on a world object that a mission can make its target (the arrow trail leads to it).</summary>
+/// <remarks>Resource objects carry one: their placer calls <see cref="AddTarget"/> when a mission asks for the nearest
+/// grown object of its kind.</remarks>
 public class MissionTarget : Behaviour
 {
+    /// <summary>The tutorial canvas shown over the target, or null.</summary>
+    public GameObject? canvasTut;
+
     /// <summary>True once a mission made this marker its target.</summary>
     public bool isTargeted;
 
-    /// <summary>Makes this marker the current mission's target.</summary>
-    // TODO: missions: register with the mission manager's guidance (the last one registered wins).
-    public virtual void AddTarget() => isTargeted = true;
+    /// <summary>Makes this marker the current mission's target, as a resource; the last one registered wins.</summary>
+    public virtual void AddTarget()
+    {
+        isTargeted = true;
+        if (MissionManager.HasInstance)
+            MissionManager.Instance!.AddTarget(this, true);
+    }
+
+    /// <summary>Hides the tutorial canvas.</summary>
+    public void HiddenTut() => canvasTut?.SetActive(false);
+
+    /// <summary>Shows the tutorial canvas.</summary>
+    public void ShowTut() => canvasTut?.SetActive(true);
 }

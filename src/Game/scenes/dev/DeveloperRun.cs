@@ -30,11 +30,13 @@ public static class DeveloperRun
         ItemIconsScene.Register();
         ItemPanelPreview.Register();
         ProductionPreview.Register();
+        BuildingPreviewScene.Register();
         HudPreview.Register();
         ModelGalleryScene.Register();
         EngineShowcaseScene.Register();
         AdPreviewScene.Register();
         SurvivalNightPreview.Register();
+        SurvivalMissionPreview.Register();
         AssemblyPreviewScene.Register();
     }
 

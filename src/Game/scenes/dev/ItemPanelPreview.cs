@@ -105,7 +105,12 @@ public sealed class ItemPanelPreview : Behaviour
             return;
         var player = GameObject.FindWithTag("Player");
         if (player?.GetComponent<CharacterSwitchModel>()?.CurrentCharacterModel is { } model)
+        {
             model.transform.rotation = Rotations.Euler(0, 200f, 0);
+            // The facing module turns the character to the controller's direction: it must agree, or the turn is undone.
+            if (player.GetComponent<Emberfall.Platform.Characters.MovementController>() is { } controller)
+                controller.CurrentDirection = model.transform.forward;
+        }
         if (GameObject.Find("FollowCamera")?.GetComponent<VirtualCamera>() is { } follow)
         {
             follow.followOffset = Vector3.Transform(new Vector3(0, 0, -CloseDistance), Rotations.Euler(FollowCameraRig.Angles));

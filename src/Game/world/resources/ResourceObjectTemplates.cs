@@ -84,6 +84,8 @@ public static class ResourceObjectTemplates
         resource.OneTimeCollect = kind.OneTimeCollect;
         resource.ObjectRadius = kind.ObjectRadius;
         resource.HideWaitState = true;
+        // The mission guidance can lead to any resource object.
+        resource.missionTarget = root.AddComponent<HB.Game.Missions.MissionTarget>();
         root.AddComponent<Interactable>().interactableType = InteractableType.InteractableObject;
         root.AddComponent<Outline>();
         var capsule = root.AddComponent<CapsuleCollider>();

@@ -6,9 +6,17 @@ using UIText = Emberfall.Platform.UI.Text;
 namespace HB.Scripts.Game.Buildings;
 
 /// <summary>One price row: an item's icon and "held/needed" in a colour that says whether the player can pay.</summary>
-/// <remarks>Made from a row template under a price list; main thread.</remarks>
-public class ResourceRequire : Behaviour
+/// <remarks>Made from a row template under a price list (the road map's cards, the build sites, the maker popup and the
+/// unlock areas); reused while hidden; main thread. The road map's rows fill <see cref="iconImage"/> and
+/// <see cref="qtyText"/>, the others <see cref="icon"/> and <see cref="text"/>.</remarks>
+public class ResourceRequire : Tessel.Node
 {
+    /// <summary>The road map's icon.</summary>
+    public Image? iconImage;
+
+    /// <summary>The road map's amounts: {0} held, {1} required.</summary>
+    public Tessel.Text? qtyText;
+
     /// <summary>The item's icon.</summary>
     public Image? icon;
 
