@@ -12,7 +12,7 @@ public sealed class BuildingWindowTests : IDisposable
     private const int Width = 540, Height = 960;
 
     // Where the preview's footprint lies before the character, and the HUD's build button.
-    private static readonly (int X0, int Y0, int X1, int Y1) Footprint = (120, 300, 420, 460), BuildButton = (45, 790, 125, 865);
+    private static readonly (int X0, int Y0, int X1, int Y1) Footprint = (120, 300, 420, 460), BuildButton = (45, 702, 125, 777);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "emberfall-building-window-tests", Guid.NewGuid().ToString("N"));
 
