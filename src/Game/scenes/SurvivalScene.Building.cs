@@ -56,7 +56,7 @@ public static partial class SurvivalScene
     public static void BuildingHud(GUIManager gui, Transform hud)
     {
         ArgumentNullException.ThrowIfNull(gui);
-        gui.BuildButton ??= HudButton(hud, "BuildButton", "Build", new Vector2(170, 260), new Color(0.3f, 0.62f, 0.9f, 0.95f));
+        gui.BuildButton ??= HudButton(hud, "BuildButton", "Build", new Vector2(170, 440), new Color(0.3f, 0.62f, 0.9f, 0.95f));
         if (gui.CancelBuildButton is null)
         {
             gui.CancelBuildButton = HudButton(hud, "CancelBuildButton", "Cancel", new Vector2(170, 480), new Color(0.85f, 0.3f, 0.25f, 0.95f));

@@ -30,7 +30,7 @@ internal sealed class StaticCell
     internal readonly int Z;
     internal readonly int Layer;
     internal readonly StaticBlock Block;
-    internal readonly List<StaticPiece> Pieces = [];
+    internal readonly List<StaticPart> Pieces = [];
 
     /// <summary>The whole renderers merged here.</summary>
     internal readonly List<StaticEntry> Members = [];
@@ -70,7 +70,7 @@ internal sealed class StaticCell
 
     // Smaller ground first (land before the shallows before the sea): the depth test then skips the
     // hidden pixels of the larger ones instead of shading them and painting over them.
-    private static readonly Comparison<StaticPiece> SmallerFirst = static (a, b) =>
+    private static readonly Comparison<StaticPart> SmallerFirst = static (a, b) =>
         Size(a.Entry.WorldBounds).CompareTo(Size(b.Entry.WorldBounds));
 
     private static float Size(in Bounds b) => MathF.Max(b.extents.X, b.extents.Z);

@@ -160,7 +160,7 @@ internal sealed class StaticScenery
             if (b.Positions.Count == 0)
                 continue;
             var cell = CellAt(x, z, layer);
-            cell.Pieces.Add(new StaticPiece(entry, [.. b.Positions], [.. b.Normals], [.. b.Colors], b.Bounds, group));
+            cell.Pieces.Add(new StaticPart(entry, [.. b.Positions], [.. b.Normals], [.. b.Colors], b.Bounds, group));
             entry.Cells.Add(cell);
             MarkDirty(cell);
         }

@@ -1,3 +1,4 @@
+using static Emberfall.Game.Tests.Window.PixelCounts;
 using System.Globalization;
 
 namespace Emberfall.Game.Tests.Window;
@@ -12,7 +13,7 @@ public sealed class BuildingWindowTests : IDisposable
     private const int Width = 540, Height = 960;
 
     // Where the preview's footprint lies before the character, and the HUD's build button.
-    private static readonly (int X0, int Y0, int X1, int Y1) Footprint = (120, 300, 420, 460), BuildButton = (45, 790, 125, 865);
+    private static readonly (int X0, int Y0, int X1, int Y1) Footprint = (120, 300, 420, 460), BuildButton = (45, 702, 125, 777);
 
     private readonly string folder = Path.Combine(Path.GetTempPath(), "emberfall-building-window-tests", Guid.NewGuid().ToString("N"));
 
@@ -81,22 +82,4 @@ public sealed class BuildingWindowTests : IDisposable
     private static bool IsWood(int r, int g, int b) => r is > 120 and < 240 && g is > 70 and < 170 && b < 110 && r - b > 60;
 
     private static bool IsHudBlue(int r, int g, int b) => Math.Abs(r - 77) < 30 && Math.Abs(g - 158) < 30 && Math.Abs(b - 230) < 30;
-
-    private static int Count(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = a.Y0; y < a.Y1; y++)
-        {
-            for (var x = a.X0; x < a.X1; x++)
-            {
-                var (r, g, b, _) = image.GetPixel(x, y);
-                if (test(r, g, b))
-                    n++;
-            }
-        }
-        return n;
-    }
-
-    private static float Share(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-        => (float)Count(image, a, test) / ((a.X1 - a.X0) * (a.Y1 - a.Y0));
 }

@@ -1,3 +1,4 @@
+using static Emberfall.Game.Tests.Window.PixelCounts;
 using System.Globalization;
 
 namespace Emberfall.Game.Tests.Window;
@@ -62,19 +63,4 @@ public sealed class GatheringWindowTests : IDisposable
     private static bool IsOutline(int r, int g, int b) => r > 230 && g > 210 && b < 130;
 
     private static bool IsStone(int r, int g, int b) => Math.Abs(r - g) < 20 && Math.Abs(g - b) < 28 && r is > 85 and < 215;
-
-    private static int Count(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = a.Y0; y < a.Y1; y++)
-        {
-            for (var x = a.X0; x < a.X1; x++)
-            {
-                var (r, g, b, _) = image.GetPixel(x, y);
-                if (test(r, g, b))
-                    n++;
-            }
-        }
-        return n;
-    }
 }

@@ -1,3 +1,4 @@
+using static Emberfall.Game.Tests.Window.PixelCounts;
 using System.Globalization;
 
 namespace Emberfall.Game.Tests.Window;
@@ -84,22 +85,4 @@ public sealed class ItemPanelWindowTests : IDisposable
 
     private static string Shares(string what, PngImage a, PngImage b, (int, int, int, int) area, Func<int, int, int, bool> test)
         => $"{what}: {Share(a, area, test):F2} equipped, {Share(b, area, test):F2} bare";
-
-    private static int Count(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = a.Y0; y < a.Y1; y++)
-        {
-            for (var x = a.X0; x < a.X1; x++)
-            {
-                var (r, g, b, _) = image.GetPixel(x, y);
-                if (test(r, g, b))
-                    n++;
-            }
-        }
-        return n;
-    }
-
-    private static float Share(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-        => (float)Count(image, a, test) / ((a.X1 - a.X0) * (a.Y1 - a.Y0));
 }

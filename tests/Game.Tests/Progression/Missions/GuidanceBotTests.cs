@@ -8,12 +8,12 @@ namespace Emberfall.Game.Tests.Progression.Missions;
 /// </summary>
 public sealed class GuidanceBotTests(ITestOutputHelper output)
 {
-    /// <summary>The first ten missions, as far as the game on this branch lets the bot play them: without the
-    /// character's own gathering it can only walk to the first bush and wait there.</summary>
+    /// <summary>The first ten missions, as far as the guidance leads today: the character gathers the first mission's
+    /// grass by itself once the bot stands at the trail's end; the first building is not yet shown by the guidance.</summary>
     [Fact]
     public void The_bot_follows_the_guidance_from_a_fresh_save()
     {
-        using var run = new MissionRun(0);
+        using var run = new MissionRun(0, gathers: true);
         var bot = new GuidanceBot(run);
 
         var reached = bot.PlayUntil(10, 900f);
@@ -21,7 +21,7 @@ public sealed class GuidanceBotTests(ITestOutputHelper output)
         foreach (var line in bot.Journal)
             output.WriteLine(line);
         output.WriteLine(FormattableString.Invariant($"BOT reached mission {reached} in {bot.Seconds:0.0} s of game time"));
-        // The bot always gets to its first target: the trail's end at the nearest bush.
-        Assert.True(MissionRun.Trail.Distance <= GuidanceBot.Arrived + 1f || reached > 0, string.Join('\n', bot.Journal));
+        // The bot gathers the first mission's grass and claims it.
+        Assert.True(reached >= 1, string.Join('\n', bot.Journal));
     }
 }

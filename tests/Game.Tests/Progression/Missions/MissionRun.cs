@@ -8,9 +8,9 @@ namespace Emberfall.Game.Tests.Progression.Missions;
 /// <summary>The survival scene at a mission, with the mission chain's parts at hand.</summary>
 internal sealed class MissionRun : IDisposable
 {
-    public MissionRun(int mission = 0, Action? beforeStart = null)
+    public MissionRun(int mission = 0, Action? beforeStart = null, bool gathers = false)
     {
-        Run = new SurvivalRun(mission);
+        Run = new SurvivalRun(mission, gathers: gathers);
         if (beforeStart is not null)
             Run.Restart(beforeStart: beforeStart);
     }

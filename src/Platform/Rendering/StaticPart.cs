@@ -4,7 +4,7 @@ namespace Emberfall.Platform.Rendering;
 
 /// <summary>The triangles one merged renderer puts into one cell, in world space with the material colour
 /// baked into the vertex colours, ready to be copied into the cell's meshes.</summary>
-internal sealed class StaticPiece(StaticEntry entry, Vector3[] positions, Vector3[] normals, Color[] colors, Bounds bounds, int group)
+internal sealed class StaticPart(StaticEntry entry, Vector3[] positions, Vector3[] normals, Color[] colors, Bounds bounds, int group)
 {
     internal readonly StaticEntry Entry = entry;
     internal readonly Vector3[] Positions = positions;
