@@ -73,6 +73,7 @@ public static class BuildingTemplates
         var body = root.AddComponent<BoxCollider>();
         body.size = new Vector3(size.X, height, size.Y);
         body.center = new Vector3(0, height / 2, 0);
+        ProductionParts.Add(root, id);
         return root;
     }
 

@@ -81,7 +81,6 @@ public static partial class SurvivalScene
         var (start, yaw) = BuildWorld(buildings.CheckIfConstructionBuilt);
         if (returned is not null)
             (start, yaw) = ReturnPoint(returned);
-        StandBuildings(buildings);
         joystick = Hud();
         var hud = joystick.canvas!.transform;
         HealthHud(hud);
@@ -90,6 +89,8 @@ public static partial class SurvivalScene
         InventoryHud(hud, resources, ItemRecords());
         DeathBags();
         var player = Player(start, yaw);
+        if (returned is not null && player.GetComponent<CharacterHandleBuilding>() is { } handle)
+            handle.releaseFacing = new Vector3(MathF.Sin(yaw * MathF.PI / 180f), 0, MathF.Cos(yaw * MathF.PI / 180f));
         PlacementGrid(start);
         NightLight(clock, player.transform);
         if (player.GetComponent<CharacterHealth>() is { } health)

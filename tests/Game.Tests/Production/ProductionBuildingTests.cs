@@ -73,6 +73,26 @@ public sealed class ProductionBuildingTests : IDisposable
     }
 
     [Fact]
+    public void A_building_that_comes_up_round_the_player_opens_only_after_they_step_out_and_in_again()
+    {
+        // Where a bench's zone lies from the bench, from one standing far away.
+        var far = new Vector3(60, 0, 60);
+        var offset = stage.Stand("PickaxeMaker", far).interactable!.transform.position - far;
+        var spot = stage.Player.transform.position with { Y = 0 };
+
+        // Just placed before the player, as the placement puts it: the player already stands in its zone.
+        var zone = stage.Stand("AxeMaker", spot - offset with { Y = 0 }).interactable!;
+        stage.Host.RunSeconds(1.5f);
+        Assert.False(stage.Maker.gameObject.activeSelf, "the popup opened over the player who just placed the building");
+        Assert.True(zone.waitsForLeave);
+
+        stage.MoveTo(zone.transform.position + new Vector3(10, 0, 0));
+        stage.MoveTo(zone.transform.position);
+        stage.Host.RunSeconds(1.1f);
+        Assert.True(stage.Maker.gameObject.activeSelf, "stepping out and in again did not open the building");
+    }
+
+    [Fact]
     public void Another_body_in_the_zone_fills_nothing()
     {
         var zone = stage.Stand("AxeMaker").interactable!;

@@ -5,6 +5,7 @@ using Emberfall.Platform.Characters;
 using Emberfall.Platform.Inventory;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Services;
+using HB.Game.Characters;
 using HB.Game.Managers;
 using HB.Game.Scenes;
 using HB.Scripts.Game.Buildings;
@@ -70,8 +71,7 @@ internal sealed class ProductionStage : IDisposable
     /// <summary>A production building of the design table standing at <paramref name="at"/>, past its first frame.</summary>
     public Construction Stand(string id, Vector3 at = default)
     {
-        var go = SurvivalScene.StandInBuilding(Data(id));
-        go.transform.position = at;
+        var go = CharacterHandleBuilding.CreateBuilding(Data(id), at)!;
         Host.RunFrames(1);
         return go.GetComponent<Construction>()!;
     }

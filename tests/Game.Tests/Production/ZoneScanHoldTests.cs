@@ -2,6 +2,7 @@ using System.Numerics;
 using Emberfall.Game.Tests.Player;
 using Emberfall.Platform;
 using Emberfall.Platform.Characters;
+using HB.Game.Characters;
 using HB.Game.Managers;
 using HB.Game.Scenes;
 using HB.Scripts.Game.Buildings;
@@ -27,8 +28,7 @@ public sealed class ZoneScanHoldTests : IDisposable
         var gui = SurvivalShell.AddTo(joystick.canvas!.gameObject, joystick.group, managers: GameObject.Find(SurvivalShell.ManagersName));
         var (maker, _, _) = ProductionPopupsBuilder.Build(gui);
         island.Character.LinkedInputManager!.Source = island.Stick;
-        var bench = SurvivalScene.StandInBuilding(Emberfall.Platform.Resources.Load<BuildingData>(BuildingData.Folder + "/AxeMaker")!);
-        bench.transform.position = new Vector3(0, 0, 8);
+        var bench = CharacterHandleBuilding.CreateBuilding(Emberfall.Platform.Resources.Load<BuildingData>(BuildingData.Folder + "/AxeMaker")!, new Vector3(0, 0, 8))!;
         island.Host.RunFrames(1);
         var zone = bench.GetComponent<Construction>()!.interactable!;
         var standAt = zone.transform.position with { Y = 0.02f };

@@ -171,7 +171,8 @@ public partial class CharacterHandleBuilding
         SetInventoryBarVisible(true);
     }
 
-    /// <summary>The standing building of <paramref name="data"/> at <paramref name="position"/>, no rotation; null without a template.</summary>
+    /// <summary>The standing building of <paramref name="data"/> at <paramref name="position"/>, no rotation; null without a template.
+    /// This is the one place a building of the records stands, production buildings with their parts.</summary>
     public static GameObject? CreateBuilding(BuildingData data, Vector3 position)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -179,6 +180,9 @@ public partial class CharacterHandleBuilding
             return null;
         var building = EngineObject.Instantiate(template, position, Quaternion.Identity);
         building.name = data.BuildingID;
+        // A production building learns its data before its first frame: its crafts are kept under its id.
+        if (building.GetComponent<HB.Scripts.Game.Environment.Construction>() is { } production)
+            production.buildingData = data;
         building.SetActive(true);
         return building;
     }

@@ -108,7 +108,7 @@ public partial class CharacterHandleBuilding
         if (returning is null || returningData is null)
         {
             ReleasePlayer();
-            Face(StartFacing);
+            Face(releaseFacing);
             return;
         }
         buildingData = returningData;

@@ -29,6 +29,10 @@ public partial class CharacterHandleBuilding : CharacterModule, IEventListener<B
     /// <summary>The direction the player faces when it is released at the start of the scene.</summary>
     public static readonly Vector3 StartFacing = new(-0.7071f, 0, -0.7071f);
 
+    /// <summary>The direction this player faces when the return check releases it with nothing to complete:
+    /// <see cref="StartFacing"/>, or the way the scene turned it (back at a bridge's site, facing the bridge).</summary>
+    public Vector3 releaseFacing = StartFacing;
+
     /// <summary>The direction the player faces while placing, and on the return from an assembly.</summary>
     public static readonly Vector3 PlacingFacing = new(0.7071f, 0, 0.7071f);
 
@@ -97,7 +101,7 @@ public partial class CharacterHandleBuilding : CharacterModule, IEventListener<B
         else
         {
             ReleasePlayer();
-            Face(StartFacing);
+            Face(releaseFacing);
         }
     }
 

@@ -1,5 +1,6 @@
 using Emberfall.Platform;
 using Emberfall.Platform.Characters;
+using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.Tools;
 using HB.Game.Characters.CharacterAbilities;
@@ -45,10 +46,23 @@ public class ConstructionInteractable : CameraZone
     /// <summary>The ring's own material.</summary>
     public Material? fillMaterial;
 
+    /// <summary>The player already stood here when the building came up (it was just placed before them, or the scene
+    /// started with them on this spot): the ring waits until they step out and in again.</summary>
+    public bool waitsForLeave;
+
+    // How long after the zone's first frame the first arrival may still be the player found standing in it.
+    private const float ArrivalWindow = 0.2f;
+
+    private static readonly Collider[] Found = new Collider[8];
+
+    private float firstTime;
+
     /// <inheritdoc />
     protected override void Start()
     {
         base.Start();
+        firstTime = Time.time;
+        waitsForLeave = PlayerStandsHere();
         if (fillSR is { } ring && ring.sharedMaterial is { } shared)
         {
             fillMaterial = new Material(shared) { name = shared.name };
@@ -74,6 +88,9 @@ public class ConstructionInteractable : CameraZone
     /// <summary>An accepted object entered: the ring starts filling; the camera waits for the full ring.</summary>
     protected override void EnterZone(GameObject other)
     {
+        if (waitsForLeave && Time.time - firstTime <= ArrivalWindow)
+            return;
+        waitsForLeave = false;
         // The player waits here for the building: the gathering scan must not walk them off before the ring is full.
         HeldScan = ScanOf(other);
         HeldScan?.Hold(this);
@@ -86,6 +103,7 @@ public class ConstructionInteractable : CameraZone
     protected override void ExitZone(GameObject other)
     {
         base.ExitZone(other);
+        waitsForLeave = false;
         LetScanGo();
         isEntered = false;
         isInteract = false;
@@ -106,6 +124,24 @@ public class ConstructionInteractable : CameraZone
             enterTime = 0f;
             SetArc(360);
         }
+    }
+
+    // Whether the player's body is inside the zone's box now, before the triggers have reported anything.
+    private bool PlayerStandsHere()
+    {
+        if (GetComponent<BoxCollider>() is not { } box)
+            return false;
+        var t = transform;
+        var center = t.position + System.Numerics.Vector3.Transform(box.center * t.lossyScale, t.rotation);
+        var count = Physics.OverlapBoxNonAlloc(center, box.size * t.lossyScale * 0.5f, Found, t.rotation, triggerMask, QueryTriggerInteraction.Ignore);
+        var standing = false;
+        for (var i = 0; i < count; i++)
+        {
+            var who = (Found[i].attachedBody as Component)?.gameObject ?? Found[i].gameObject;
+            standing |= who.GetComponent<TopDownCharacter>() is { CharacterType: CharacterTypes.Player };
+            Found[i] = null!;
+        }
+        return standing;
     }
 
     /// <summary>Fills the ring while entered; at a full second the building opens.</summary>
