@@ -133,8 +133,18 @@ public static class BuildingTemplates
         canvas.gameObject.AddComponent<GraphicRaycaster>();
         canvas.transform.localPosition = new Vector3(0, height + 1.2f, 0);
         canvas.transform.localRotation = Rotations.Euler(HB.Game.Characters.FollowCameraRig.Angles.X, HB.Game.Characters.FollowCameraRig.Angles.Y, 0);
+        // The mission hint at the building ground: a glow behind the build button and an arrow over it.
+        var glow = ShellUi.Panel(canvas, "BuildGlow", ShellUi.Ember, "circle");
+        ShellUi.Place(glow.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-80, 0), new Vector2(160, 160));
         var build = Button(canvas, "Build", "check", new Color(0.3f, 0.75f, 0.35f), new Vector2(-80, 0), true);
         Button(canvas, "Cancel", null, new Color(0.85f, 0.3f, 0.25f), new Vector2(80, 0), false);
+        var arrow = ShellUi.Panel(canvas, "MissionArrow", ShellUi.Ember, "arrow_down");
+        ShellUi.Place(arrow.rectTransform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(-80, 130), new Vector2(100, 100));
+        var hint = build.gameObject.AddComponent<HB.Game.Missions.MissionButtonArrowBtnBuild>();
+        hint.arrowIcon = arrow.gameObject;
+        hint.btnIcon = glow.gameObject;
+        arrow.gameObject.SetActive(false);
+        glow.gameObject.SetActive(false);
         return build;
     }
 

@@ -47,6 +47,9 @@ public static class ProductionParts
         if (id == "BN_Beacon")
             return;
         construction.interactable = Zone(root.transform, size);
+        var targets = construction.interactable.gameObject.AddComponent<ProductionMissionTargets>();
+        targets.construction = construction;
+        targets.frame = size;
         CraftProgressDisplay.Create(construction, size + 1.2f);
     }
 

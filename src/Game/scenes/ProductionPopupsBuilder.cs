@@ -41,6 +41,14 @@ public static class ProductionPopupsBuilder
             gui.PopupMaker = maker;
             gui.popupRefinery = refinery;
         }
+        // A mission claim closes whichever popup is open (a closed one is left alone: closing unfreezes the player).
+        HB.Game.Missions.MissionManager.CloseProductionPopups = () =>
+        {
+            if (EngineObject.IsAlive(maker) && maker.gameObject.activeSelf)
+                maker.ClosePopup();
+            if (EngineObject.IsAlive(refinery) && refinery.gameObject.activeSelf)
+                refinery.ClosePopup();
+        };
         return (maker, refinery, intro);
     }
 

@@ -54,6 +54,28 @@ public static partial class SurvivalScene
         return arrow;
     }
 
+    /// <summary>The mission arrow over the HUD's build button: it lights up at the first arrow step of the build
+    /// missions that have the tutorial (missions 1 and 4), and the button's tap puts it out and moves the guidance on
+    /// to the road map's row (and, in the first build mission, to the building ground).</summary>
+    public static MissionButtonArrow BuildButtonArrow(Tessel.Button buildButton, IEnumerable<MissionTable> chain)
+    {
+        ArgumentNullException.ThrowIfNull(buildButton);
+        ArgumentNullException.ThrowIfNull(chain);
+        var arrow = buildButton.gameObject.AddComponent<MissionButtonArrow>();
+        var icon = Panel(buildButton, "MissionArrow", Ember, "arrow_down");
+        Place(icon.rectTransform, new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, 70), new Vector2(110, 110));
+        icon.gameObject.SetActive(false);
+        arrow.arrowIcon = icon.gameObject;
+        arrow.ignoreEventHidden = true;
+        foreach (var mission in chain)
+        {
+            if (mission.type == MissionType.Build && mission.index <= MissionManager.LastTutorialMission)
+                arrow.conditions.Add(new MissionButtonArrowCondition(mission.index, 1, true));
+        }
+        buildButton.pointerClick.AddListener(arrow.OnclickBtn);
+        return arrow;
+    }
+
     private static MissionItem MissionCard(Transform parent)
     {
         var back = Panel(parent, "MissionCard", HudShade, "panel", raycastTarget: true);

@@ -4,6 +4,7 @@ using Emberfall.Platform.Inventory;
 using Emberfall.Platform.Physics;
 using Emberfall.Platform.Rendering;
 using Emberfall.Platform.UI;
+using HB.Game.Missions;
 using HB.Game.World;
 using HB.Scripts.Game.Buildings;
 using HB.Scripts.Game.Environment;
@@ -25,6 +26,8 @@ public static partial class SurvivalScene
         {
             if (place.kind is "Barrier" && place.model is not null)
                 barriers[place.id] = Blocker(parent, place, place.id + "_Barrier");
+            else if (place.kind is "BuildArea" && region.Name == HomeRegion)
+                BuildGroundMarker(parent, place);
         }
         ForestBossGate? forestGate = null;
         RockyLandBossGate? rockyGate = null;
@@ -36,6 +39,7 @@ public static partial class SurvivalScene
             var model = blocker.transform.Find("Model");
             if (place.id == nameof(ForestBossGate))
             {
+                MissionMarkers.Add(blocker.transform, Vector3.Zero, MissionTargetRegisterByEvent.MissionsForBoss(ForestBossGate.BossFlag), 8f);
                 forestGate = blocker.AddComponent<ForestBossGate>();
                 forestGate.gateModel = model;
                 if (places.Find(p => p.kind == "Trigger" && p.id == "ForestGroveTrigger") is { } trigger)
@@ -48,6 +52,7 @@ public static partial class SurvivalScene
             }
             else if (place.id == nameof(RockyLandBossGate))
             {
+                MissionMarkers.Add(blocker.transform, Vector3.Zero, MissionTargetRegisterByEvent.MissionsForBoss(RockyLandBossGate.BossFlag), 8f);
                 rockyGate = blocker.AddComponent<RockyLandBossGate>();
                 rockyGate.gateModel = model;
                 rockyGate.doorCollider = blocker.transform.Find("Collider")?.gameObject;
@@ -73,6 +78,18 @@ public static partial class SurvivalScene
                 area.OnUnlocked += rockyGate.OnGateUnlock;
             }
         }
+    }
+
+    /// <summary>The name of the marker on the home region's building ground that the first build mission points at.</summary>
+    public const string BuildGroundMarkerName = "BuildGroundTarget";
+
+    // The first build mission's arrows end on the camp's building ground.
+    private static void BuildGroundMarker(Transform parent, IslandPlace place)
+    {
+        var ground = new GameObject(BuildGroundMarkerName);
+        ground.transform.SetParent(parent, false);
+        ground.transform.position = IslandLayout.Vec(place.center) - new Vector3(0, place.size[1] * 0.5f, 0);
+        MissionMarkers.Add(ground.transform, Vector3.Zero, [MissionManager.FirstBuildMission], 12f);
     }
 
     // A place's model standing on its box, with a solid collider child "Collider" the player cannot pass.

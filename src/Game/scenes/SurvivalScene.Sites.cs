@@ -97,6 +97,7 @@ public static partial class SurvivalScene
         button.bgDeActivate = dead;
         button.energyRequireTxt = energy;
         area.hiddenWhenCompleted = [panel.gameObject, marker, hold];
+        MissionMarkers.Add(go.transform, Vector3.Zero, HB.Game.Missions.MissionTargetRegisterByEvent.MissionsAt(data.ReferenceID), 8f, referenceId: data.ReferenceID);
         return area;
     }
 

@@ -61,6 +61,8 @@ public static partial class SurvivalScene
         CancelButtons(hud.transform, gui);
         Missions(hud.transform, managers.GetComponent<HB.Game.Missions.MissionManager>()!);
         ToolButtonArrow(useTool);
+        if (gui.BuildButton is { } build)
+            BuildButtonArrow(build, managers.GetComponent<HB.Game.Missions.MissionManager>()!.missList);
         AdsParts();
     }
 

@@ -126,6 +126,15 @@ public partial class CharacterHandleBuilding
         RunComplete();
     }
 
+    // A building stands: the mission chain re-checks the current mission, and a refinery introduces itself.
+    private void AfterBuilding()
+    {
+        if (HB.Game.Missions.MissionManager.HasInstance)
+            HB.Game.Missions.MissionManager.Instance!.LoadUI();
+        if (BuildingIntroduceUI.HasInstance)
+            BuildingIntroduceUI.Instance!.CheckOpenIntroduce(buildingData);
+    }
+
     private void RunComplete()
     {
         var done = OnComplete;
@@ -145,7 +154,7 @@ public partial class CharacterHandleBuilding
         FindModule<CharacterHandleTool>()?.HideBuildHammer();
         ForceFacing(null);
         GameSave.SetInt(SaveKey.CurrentObjectBuildComplete, -1);
-        // TODO: missions: MissionManager.LoadUI; refinery: BuildingIntroduceUI.CheckOpenIntroduce(buildingData).
+        AfterBuilding();
         SetInventoryBarVisible(true);
     }
 

@@ -156,7 +156,7 @@ public partial class CharacterHandleBuilding
     {
         SetInventoryBarInput(true);
         SetHudBuildButtonVisible(true);
-        // TODO: missions: MissionManager.LoadUI; refinery: BuildingIntroduceUI.CheckOpenIntroduce(buildingData).
+        AfterBuilding();
     }
 
     /// <summary>

@@ -93,6 +93,8 @@ public partial class CharacterHandleBuilding : CharacterModule, IEventListener<B
         cancelBuild ??= CancelBuild;
         HoldPlayer();
         GUIManager.Current?.CancelBuildButton?.pointerClick.AddListener(CancelBuild);
+        // A later build mission opens the road map from its card unless this player is placing already.
+        HB.Game.Missions.MissionManager.BuildingModeCheck = () => IsAlive(this) && isBuildingMode;
         if (ModeManager.CurrentMode == Mode.Normal)
         {
             CreateBuildings();

@@ -131,8 +131,8 @@ public partial class MissionManager
         }
         StepArrow++;
         ShowArrowMissionButton();
-        if (MissionData is { Index: 1 } && StepArrow == 2)
-            EventDispatcher.Instance.PostEvent(EventID.FindMissionTarget, 1);
+        if (MissionData is { Index: FirstBuildMission } && StepArrow == 2)
+            EventDispatcher.Instance.PostEvent(EventID.FindMissionTarget, FirstBuildMission);
     }
 
     /// <summary>The player reached the target: its canvas hides, and missions 0 and 1 advance the button arrows.</summary>

@@ -41,6 +41,9 @@ public partial class MissionManager : SingletonComponent<MissionManager>, IEvent
     /// <summary>The last mission index with resource hints and tutorial guidance.</summary>
     public const int LastTutorialMission = 6;
 
+    /// <summary>The first build mission: its second arrow step points at the camp's building ground.</summary>
+    public const int FirstBuildMission = 1;
+
     /// <summary>The chain, in order; loaded from "HB/MissionList" when the scene gives none.</summary>
     public List<MissionTable> missList = [];
 

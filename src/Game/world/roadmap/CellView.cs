@@ -2,6 +2,7 @@ using Emberfall.Platform;
 using Emberfall.Platform.Inventory;
 using Emberfall.Platform.UI;
 using HB.Game.Managers;
+using HB.Game.Missions;
 using Hearthbound.Scripts;
 using Tessel;
 using Image = Emberfall.Platform.UI.Image;
@@ -113,8 +114,7 @@ public class CellView : RecyclingCellView
         {
             State = RoadMapRowState.Built;
             // The way to a built building is shown once the tutorial missions are over.
-            // TODO: missions: the current mission is none or past GameConfig.MaxMissionIndexHasTutorial.
-            btnFindPosBuilding?.SetActive(true);
+            btnFindPosBuilding?.SetActive(CurrentMission is not { } index || index > GameConfig.MaxMissionIndexHasTutorial);
             Show(left, false);
             Show(builtCheckmark, true);
             Show(buttonBuild, false);
@@ -142,8 +142,13 @@ public class CellView : RecyclingCellView
             Show(buttonLock, true);
         }
         SetGrey(buildingImage, true);
-        // TODO: missions: boxTut shows when the current mission targets this building at arrow step 1 or 2.
+        // The build mission's arrows lead to this row at their first two steps.
+        boxTut?.SetActive(MissionManager.HasInstance && MissionManager.Instance!.MissionInfo is { } mission && !MissionManager.Instance.IsChainFinished
+            && mission.targetId == building.ReferenceID && MissionManager.Instance.StepArrow is 1 or 2);
     }
+
+    // The index of the current mission, or null when no mission runs.
+    private static int? CurrentMission => MissionManager.HasInstance && !MissionManager.Instance!.IsChainFinished ? MissionManager.Instance.CurrentIndex : null;
 
     /// <summary>
     /// Shows one cost row per cost entry with the held amount against the required one, red when short; the row is

@@ -23,6 +23,9 @@ public class ForestBossGate : Node
     /// <summary>How far below its place the gate model waits while hidden, and sinks when opened.</summary>
     public const float SinkDepth = 4.5f;
 
+    /// <summary>The survival store's flag of the Deersloth's defeat behind this gate (its boss mission waits for it).</summary>
+    public const string BossFlag = "is_deersloth_defeated";
+
     public Animator? _animator;
     public GameObject? unlockByCoinArea;
     public GameObject? triggerZone;

@@ -21,9 +21,9 @@ public class KeyRequire : Behaviour
     /// <summary>When shown: a defeated forest boss writes "1" under the first key, the RockyLand boss under the second.</summary>
     protected override void OnEnable()
     {
-        if (SurvivalGameSave.HasKey("is_deersloth_defeated"))
+        if (SurvivalGameSave.HasKey(ForestBossGate.BossFlag))
             keyText1?.SetValue("1");
-        if (SurvivalGameSave.HasKey("spidermine_boss_defeated"))
+        if (SurvivalGameSave.HasKey(RockyLandBossGate.BossFlag))
             keyText2?.SetValue("1");
     }
 

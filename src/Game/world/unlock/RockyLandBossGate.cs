@@ -19,6 +19,9 @@ public class RockyLandBossGate : Node
     /// <summary>How far the portcullis lifts when open.</summary>
     public const float LiftHeight = 4.5f;
 
+    /// <summary>The survival store's flag of the Spidermine's defeat behind this gate (its boss mission waits for it).</summary>
+    public const string BossFlag = "spidermine_boss_defeated";
+
     public Animator? _animator;
     public GameObject? doorCollider;
     public GameObject? unlockableArea;
