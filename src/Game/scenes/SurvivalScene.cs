@@ -62,7 +62,7 @@ public static partial class SurvivalScene
         Missions(hud.transform, managers.GetComponent<HB.Game.Missions.MissionManager>()!);
         ToolButtonArrow(useTool);
         if (gui.BuildButton is { } build)
-            BuildButtonArrow(build, managers.GetComponent<HB.Game.Missions.MissionManager>()!.missList);
+            BuildButtonArrow(build, Resources.Load<HB.Game.Missions.MissionList>(HB.Game.Missions.MissionList.ResourcePath)?.missList ?? []);
         AdsParts();
     }
 
