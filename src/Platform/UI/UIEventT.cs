@@ -1,9 +1,13 @@
 namespace Emberfall.Platform.UI;
 
 /// <summary>A list of listeners of one argument (a slider's value, a toggle's state...).</summary>
-/// <remarks>Listeners run in the order they were added; one that throws is logged and the others still run.</remarks>
+/// <remarks>Listeners run in the order they were added; one that throws is logged and the others still run. A copy of the
+/// object that holds it (<see cref="Instantiator"/>) gets an event of its own with no listeners: listeners are added at
+/// run time, each by the copy it belongs to, so a click on one copy never runs another's.</remarks>
+[Serializable]
 public sealed class UIEvent<T>
 {
+    [NonSerialized]
     private readonly List<Action<T>> listeners = [];
 
     /// <summary>Adds a listener.</summary>

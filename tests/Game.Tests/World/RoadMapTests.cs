@@ -93,6 +93,25 @@ public sealed class RoadMapTests : IDisposable
     }
 
     [Fact]
+    public void The_second_rows_build_button_places_the_second_building_while_the_first_could_be_built_again()
+    {
+        // The bench stands and its cost is held once more: only the tapped row may answer.
+        Stand("AxeMaker");
+        var pickaxeBench = BuildingSession.Data("PickaxeMaker");
+        BuildingSession.Afford(pickaxeBench);
+        BuildingSession.Afford(BuildingSession.Data("AxeMaker"));
+        var map = Open();
+        var row = Row(map, 9);
+        Assert.Equal(RoadMapRowState.Next, row.State);
+
+        row.buttonBuild!.pointerClick.Invoke();
+        s.Host.RunFrames(2);
+
+        Assert.Same(pickaxeBench, s.Module.buildingData);
+        Assert.Equal("PickaxeMaker_Preview", s.Module.buildable!.name);
+    }
+
+    [Fact]
     public void The_build_button_of_the_next_building_starts_placing_it_and_the_game_runs_again()
     {
         var bench = BuildingSession.Data("AxeMaker");

@@ -125,4 +125,25 @@ public sealed class InstantiateTests : IDisposable
         Assert.Equal("child", copy.gameObject.name);
         Assert.Null(copy.transform.parent);
     }
+
+    [Fact]
+    public void Copies_of_a_button_each_have_their_own_click_and_start_without_the_templates_listeners()
+    {
+        var template = new GameObject("row");
+        var button = template.AddComponent<Emberfall.Platform.UI.Button>();
+        var templateClicks = 0;
+        button.onClick.AddListener(() => templateClicks++);
+
+        var first = EngineObject.Instantiate(template).GetComponent<Emberfall.Platform.UI.Button>()!;
+        var second = EngineObject.Instantiate(template).GetComponent<Emberfall.Platform.UI.Button>()!;
+        var firstClicks = 0;
+        var secondClicks = 0;
+        first.onClick.AddListener(() => firstClicks++);
+        second.onClick.AddListener(() => secondClicks++);
+        first.onClick.Invoke();
+
+        Assert.Equal((1, 0, 0), (firstClicks, secondClicks, templateClicks));
+        Assert.Equal(1, first.onClick.listenerCount);
+        Assert.Equal(1, button.onClick.listenerCount);
+    }
 }

@@ -2,27 +2,44 @@ using System.Numerics;
 using Emberfall.Platform;
 using Emberfall.Platform.Input;
 using Emberfall.Platform.Rendering;
+using HB.Game.Characters;
 using HB.Game.Managers;
 using HB.Game.Missions;
+using HB.Scripts.Game.Buildings;
+using Emberfall.Game.Tests.Player;
 
 namespace Emberfall.Game.Tests.Progression.Missions;
 
 /// <summary>
 /// A headless player that does only what the mission guidance shows: it taps the running card when it waits for a
 /// tap, taps the completed card to claim, walks along the arrow trail (with the movement keys, camera-relative) and
-/// stands still at its end, where the character works by itself.
+/// stands still at its end, where the character works by itself; it taps the build button when its arrow shows, the
+/// road map's row that carries the hint (or, past the tutorial, the row of the building the card names), carries the
+/// building to the ground the trail shows (or, without one, over the placement grid until its spot is free) and
+/// confirms; in a maker it makes the item of the card; a building the camera looked at is walked to. A requirement the
+/// card shows short with no trail to follow is gathered at the nearest grown object that gives it; a box that only
+/// explains is closed.
 /// </summary>
 /// <remarks>Each decision lasts <see cref="TickFrames"/> frames. It stops when the chain reaches the asked mission or
 /// when nothing has moved the chain on for <see cref="StuckSeconds"/> of game time.</remarks>
-internal sealed class GuidanceBot(MissionRun run)
+internal sealed partial class GuidanceBot(MissionRun run)
 {
     public const int TickFrames = 10;
     public const float StuckSeconds = 90f;
 
-    /// <summary>Where the trail must end before the bot stands still, metres.</summary>
+    /// <summary>Where the trail to a resource must end before the bot stands still, metres.</summary>
     public const float Arrived = 2.5f;
 
+    /// <summary>How close the bot walks to a building's target (its zone), metres.</summary>
+    public const float ArrivedAtBuilding = 0.45f;
+
     private static MissionManager Manager => MissionRun.Manager;
+
+    private static GUIManager Gui => GUIManager.Current!;
+
+    private static Transform Player => SurvivalGameManager.Current!.Player!.transform;
+
+    private static CharacterHandleBuilding Module => Player.GetComponent<CharacterHandleBuilding>()!;
 
     /// <summary>Game seconds the bot has played.</summary>
     public float Seconds { get; private set; }
@@ -30,14 +47,16 @@ internal sealed class GuidanceBot(MissionRun run)
     /// <summary>What the bot did, in order (one line a change of mind).</summary>
     public List<string> Journal { get; } = [];
 
+    /// <summary>When each mission began, game seconds.</summary>
+    public SortedDictionary<int, float> MissionStarts { get; } = [];
+
     /// <summary>Plays until mission <paramref name="goal"/> begins, the chain is stuck, or <paramref name="limit"/>
     /// game seconds pass; answers the mission index reached.</summary>
     public int PlayUntil(int goal, float limit)
     {
-        var lastIndex = Manager.CurrentIndex;
-        var lastStage = Manager.StageIndex;
-        var lastCount = Manager.MissionData?.NumberFound ?? 0;
+        var last = State();
         var sinceProgress = 0f;
+        MissionStarts[Manager.CurrentIndex] = 0f;
         while (Seconds < limit && !Manager.IsChainFinished && Manager.CurrentIndex < goal && sinceProgress < StuckSeconds)
         {
             Act();
@@ -45,25 +64,64 @@ internal sealed class GuidanceBot(MissionRun run)
             var step = TickFrames / 60f;
             Seconds += step;
             sinceProgress += step;
-            var count = Manager.MissionData?.NumberFound ?? 0;
-            if (Manager.CurrentIndex != lastIndex || Manager.StageIndex != lastStage || count != lastCount)
+            var now = State();
+            if (now != last)
             {
-                Note($"mission {Manager.CurrentIndex} stage {Manager.StageIndex} count {count}");
-                lastIndex = Manager.CurrentIndex;
-                lastStage = Manager.StageIndex;
-                lastCount = count;
+                if (now.Index != last.Index)
+                    MissionStarts[now.Index] = Seconds;
+                Note($"mission {now.Index} stage {now.Stage} step {now.Step} progress {now.Progress} buildings {now.Buildings}");
+                last = now;
                 sinceProgress = 0f;
             }
         }
+        if (sinceProgress >= StuckSeconds)
+            Note("stuck: " + Situation());
         return Manager.CurrentIndex;
+    }
+
+    // What the character is doing, for the journal of a stuck run.
+    private static string Situation()
+    {
+        var scan = Player.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterObjectScan>();
+        var p = Player.position;
+        return FormattableString.Invariant($"at ({p.X:0.0}, {p.Z:0.0}), scanning {scan?.IsScaning}, target {scan?.Target?.name ?? "none"}, bubble {scan?.requireBubble?.gameObject.activeSelf}, held {Player.GetComponent<CharacterHandleBuilding>()?.IsPlayerHeld}, condition {SurvivalGameManager.Current!.Player!.ConditionState.CurrentState}, tools {string.Join(",", SurvivalRun.Main.Content.Where(i => i is not null).Select(i => i!.ItemID))}, mission building {Manager.missionBuildId}, built {string.Join(",", BuildingManager.Current!.builtConstructions.Select(r => r.id + ":" + r.state))}, complete {Manager.CheckCompleteMission()}, needs {string.Join(",", Manager.MissionResource.Select(r => r.Type?.ItemID + " " + r.CurrentQuantity + "/" + r.RequireQuantity))}");
+    }
+
+    private static (int Index, int Stage, int Step, int Progress, int Buildings) State()
+    {
+        var progress = (Manager.MissionData?.NumberFound ?? 0) + Manager.MissionResource.Sum(r => Math.Min(r.CurrentQuantity, r.RequireQuantity));
+        return (Manager.CurrentIndex, Manager.StageIndex, Manager.StepArrow, progress, BuildingManager.Current?.builtConstructions.Count ?? 0);
     }
 
     private void Act()
     {
+        if (CloseExplainers())
+            return;
         if (MissionRun.Completed is { } done && done.gameObject.activeInHierarchy && done.transform.localScale.X > 0.5f && !done.isClicked)
         {
             Note("taps the completed card");
             done.HandleClick();
+            return;
+        }
+        if (Gui.PopupMaker is { } maker && maker.gameObject.activeSelf)
+        {
+            InMaker(maker);
+            return;
+        }
+        if (Gui.popupRefinery is { } refinery && refinery.gameObject.activeSelf)
+        {
+            Note("closes the refinery");
+            refinery.ClosePopup();
+            return;
+        }
+        if (Gui.BuildingRoadMap is { } roadMap && roadMap.gameObject.activeSelf)
+        {
+            InRoadMap(roadMap);
+            return;
+        }
+        if (Module.IsBuildingMode)
+        {
+            Placing();
             return;
         }
         if (MissionRun.Card is { } card && card.gameObject.activeInHierarchy && Manager.StageIndex == 0)
@@ -72,41 +130,23 @@ internal sealed class GuidanceBot(MissionRun run)
             card.HandleClick();
             return;
         }
+        if (Gui.BuildButton is { } build && build.gameObject.activeInHierarchy && build.GetComponent<MissionButtonArrow>()?.arrowIcon is { activeSelf: true })
+        {
+            Note("taps the build button its arrow points at");
+            build.pointerClick.Invoke();
+            return;
+        }
+        Remember();
         if (MissionRun.Trail is { showArrow: true, targetTrans: { } target } trail)
         {
-            if (trail.Distance > Arrived)
-                Walk(target.position);
-            else
-                Note($"stands at the target {target.name}");
-        }
-    }
-
-    // One movement key for this tick: the one whose camera-relative direction is closest to the target's.
-    private void Walk(Vector3 target)
-    {
-        var player = SurvivalGameManager.Current!.Player!.transform.position;
-        var want = Flat(target - player);
-        var cam = Camera.main?.transform;
-        var forward = cam is null ? Vector3.UnitZ : Flat(cam.forward);
-        var right = cam is null ? Vector3.UnitX : Flat(cam.right);
-        (KeyCode Key, Vector3 Dir)[] keys = [(KeyCode.W, forward), (KeyCode.S, -forward), (KeyCode.D, right), (KeyCode.A, -right)];
-        var best = keys.MaxBy(k => Vector3.Dot(k.Dir, want));
-        run.Run.Touches.PressKey(best.Key, TickFrames - 1);
-    }
-
-    private static Vector3 Flat(Vector3 v)
-    {
-        var f = new Vector3(v.X, 0, v.Z);
-        return f.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(f);
-    }
-
-    private string lastNote = string.Empty;
-
-    private void Note(string line)
-    {
-        if (line == lastNote)
+            GoTo(target, trail.isResource ? Arrived : ArrivedAtBuilding, "the trail's end");
             return;
-        lastNote = line;
-        Journal.Add(FormattableString.Invariant($"{Seconds,7:0.0}s {line}"));
+        }
+        if (looked is { } building && lookedFor == Manager.CurrentIndex && Manager.StageIndex == 1 && EngineObject.IsAlive(building))
+        {
+            GoTo(building.transform, ArrivedAtBuilding, "the building the camera showed");
+            return;
+        }
+        GatherWhatTheCardLacks();
     }
 }
