@@ -98,7 +98,7 @@ internal sealed partial class GuidanceBot
             return;
         if (MissionRun.Trail is { showArrow: true, isResource: false, targetTrans: { } ground } trail && trail.Distance > 1.2f)
         {
-            GoTo(ground, 1.2f, "the building ground");
+            GoTo(ground, 1.2f, "the building ground", gathering: false);
             return;
         }
         if (preview.CanBuild)
@@ -118,6 +118,21 @@ internal sealed partial class GuidanceBot
         Walk(placingGoal.Value, 0f);
         Note("carries the building over the grid to a free spot");
     }
+
+    // The card lights up once everything it asks is held: past the tutorial missions a tap on it shows the way on
+    // (the road map of a build mission, the camera look of a make mission).
+    private bool TapTheLitCard()
+    {
+        if (Manager.CurrentIndex <= MissionManager.LastTutorialMission || Manager.StageIndex != 1 || MissionRun.Card is not { } card
+            || !card.gameObject.activeInHierarchy || card.bgActive is not { activeSelf: true } || Seconds < nextCardTap)
+            return false;
+        nextCardTap = Seconds + 6f;
+        Note("taps the lit mission card");
+        card.HandleClick();
+        return true;
+    }
+
+    private float nextCardTap;
 
     // The card shows a requirement short: the nearest grown object that gives it.
     private void GatherWhatTheCardLacks()
@@ -140,22 +155,40 @@ internal sealed partial class GuidanceBot
             .MinBy(r => Vector3.DistanceSquared(r.transform.position, at));
         // Close enough that it is the nearest thing to work on, not a boulder the character has no tool for.
         if (nearest is not null)
-            GoTo(nearest.transform, 1.2f, $"a {kind} for the card's {item.ItemID}");
+            GoTo(nearest.transform, Arrived, $"a {kind} for the card's {item.ItemID}");
     }
 
-    private void GoTo(Transform target, float arrived, string what)
+    private float lastDistance = float.MaxValue;
+    private int blockedTicks;
+    private float restUntil;
+
+    // Walks until within <paramref name="arrived"/>, or, at a resource, until the character has taken it as its target;
+    // a walk that no longer gets closer (a boulder's bulk, a building in the way) stands for a while instead.
+    private void GoTo(Transform target, float arrived, string what, bool gathering = true)
     {
         var to = target.position;
         var d = new Vector2(to.X - Player.position.X, to.Z - Player.position.Z).Length();
-        if (d > arrived)
-        {
-            Walk(to, arrived);
-            Note($"walks to {what} ({target.name})");
-        }
-        else
+        var scan = Player.GetComponent<HB.Game.Characters.CharacterAbilities.CharacterObjectScan>();
+        // Near the target the character at work is left alone (a key would take control back), unless it shows the
+        // bubble of a tool it lacks.
+        var working = gathering && !Module.IsBuildingMode && scan?.Target is not null && scan.requireBubble is not { gameObject.activeSelf: true };
+        if (d <= arrived || (working && d <= Arrived * 4f) || Seconds < restUntil)
         {
             Note($"stands at {what} ({target.name})");
+            lastDistance = float.MaxValue;
+            return;
         }
+        blockedTicks = d > lastDistance - 0.02f ? blockedTicks + 1 : 0;
+        lastDistance = d;
+        if (blockedTicks >= 3)
+        {
+            blockedTicks = 0;
+            restUntil = Seconds + 3f;
+            Note($"can get no closer to {what} ({target.name}) and stands");
+            return;
+        }
+        Walk(to, arrived);
+        Note($"walks to {what} ({target.name})");
     }
 
     // One movement key for this tick: the one whose camera-relative direction is closest to the target's, held for

@@ -27,8 +27,9 @@ internal sealed partial class GuidanceBot(MissionRun run)
     public const int TickFrames = 10;
     public const float StuckSeconds = 90f;
 
-    /// <summary>Where the trail to a resource must end before the bot stands still, metres.</summary>
-    public const float Arrived = 2.5f;
+    /// <summary>How close the bot walks to a resource the trail leads to, metres: close enough that it is the nearest
+    /// thing to work on (a boulder nearer than the bush would hold the character with its missing-tool bubble).</summary>
+    public const float Arrived = 1.2f;
 
     /// <summary>How close the bot walks to a building's target (its zone), metres.</summary>
     public const float ArrivedAtBuilding = 0.45f;
@@ -139,12 +140,14 @@ internal sealed partial class GuidanceBot(MissionRun run)
         Remember();
         if (MissionRun.Trail is { showArrow: true, targetTrans: { } target } trail)
         {
-            GoTo(target, trail.isResource ? Arrived : ArrivedAtBuilding, "the trail's end");
+            GoTo(target, trail.isResource ? Arrived : ArrivedAtBuilding, "the trail's end", gathering: trail.isResource);
             return;
         }
+        if (TapTheLitCard())
+            return;
         if (looked is { } building && lookedFor == Manager.CurrentIndex && Manager.StageIndex == 1 && EngineObject.IsAlive(building))
         {
-            GoTo(building.transform, ArrivedAtBuilding, "the building the camera showed");
+            GoTo(building.transform, ArrivedAtBuilding, "the building the camera showed", gathering: false);
             return;
         }
         GatherWhatTheCardLacks();
