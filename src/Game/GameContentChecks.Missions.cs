@@ -72,6 +72,9 @@ public static partial class GameContentChecks
             {
                 if (reward.type is null || reward.quantity <= 0)
                     Bad("has a reward without an item or a quantity");
+                // One held completes a Make mission: a chest that pays the next mission's item makes it for the player.
+                else if (i + 1 < list.missList.Count && list.missList[i + 1] is { type: MissionType.Make, itemType: { } next } && ReferenceEquals(reward.type, next))
+                    Bad($"its chest pays {next.ItemID}, which mission {i + 1} asks to make: nothing would be left to make");
             }
         }
         if (list.missList.Count > 1 && list.missList[1] is { type: not MissionType.Build })

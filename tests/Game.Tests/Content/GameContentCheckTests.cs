@@ -127,6 +127,8 @@ public sealed class GameContentCheckTests : IDisposable
             static t => t.Replace("\"Maps/RockyLand/Map\"", "\"Maps/Rocky/Map\"", StringComparison.Ordinal), "no map of RockyLand" },
         { "a Make mission whose maker has no recipe for its item", "Missions/Mission02.json",
             static t => t.Replace("\"Items/Axe\"", "\"Items/Spear\"", StringComparison.Ordinal), "mission 2: AxeMaker has no recipe for Spear" },
+        { "a Make mission whose item the chest before already pays", "Missions/Mission07.json",
+            static t => t.Replace("\"Items/Grass\"", "\"Items/Torch\"", StringComparison.Ordinal), "mission 7: its chest pays Torch, which mission 8 asks to make" },
         { "a mission whose index is not its position", "Missions/Mission05.json",
             static t => t.Replace("\"index\": 5,", "\"index\": 6,", StringComparison.Ordinal), "mission 5: its index is 6, not its position" },
         { "a Build mission naming no building", "Missions/Mission04.json",

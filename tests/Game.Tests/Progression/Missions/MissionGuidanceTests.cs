@@ -51,7 +51,7 @@ public sealed class MissionGuidanceTests
         using var run = new MissionRun(0);
         run.Seconds(0.5f);
         var target = Trail.targetTrans!.position;
-        var arrow = Component.FindObjectsOfType<MissionButtonArrow>().Single();
+        var arrow = Component.FindObjectsOfType<MissionButtonArrow>().Single(a => a.conditions.Exists(c => c.step == 0));
         var steps = new List<MissionButtonArrowCondition>();
         Action<object?> listen = p => steps.Add((MissionButtonArrowCondition)p!);
         EventDispatcher.Instance.RegisterListener(EventID.ShowArrowMissionButton, listen);
