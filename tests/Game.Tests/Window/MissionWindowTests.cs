@@ -4,7 +4,8 @@ namespace Emberfall.Game.Tests.Window;
 
 /// <summary>
 /// The mission chain in a real window, played by its developer scenes: the running card with the arrow trail to the
-/// first bush, the completed card, and the chest opening beside the player.
+/// first bush, the completed card, the chest opening beside the player, the arrow over the build button in the first
+/// build mission and the trail that leads the bench being placed to the building ground.
 /// </summary>
 public sealed class MissionWindowTests : IDisposable
 {
@@ -50,6 +51,22 @@ public sealed class MissionWindowTests : IDisposable
         Assert.Contains("Mission preview: claimed", log, StringComparison.Ordinal);
         var beside = (280, 340, 440, 500);
         Assert.True(Count(shot, beside, IsWood) > 2000, $"chest: {Count(shot, beside, IsWood)}");
+    }
+
+    [WindowFact]
+    public void The_first_build_mission_lights_the_build_buttons_arrow_then_trails_to_the_building_ground()
+    {
+        var (shot, log) = Run("Survival-mission-build", 200, "build");
+        Assert.Contains("Mission preview: the bench's cost held", log, StringComparison.Ordinal);
+        // Over the HUD's build button (lower left): the ember arrow pointing down at it.
+        var overBuild = (50, 630, 120, 690);
+        Assert.True(Count(shot, overBuild, IsArrow) > 200, $"build arrow: {Count(shot, overBuild, IsArrow)}");
+
+        var (placing, placingLog) = Run("Survival-mission-ground", 200, "ground");
+        Assert.Contains("Mission preview: the hinted row tapped", placingLog, StringComparison.Ordinal);
+        // The trail runs from the player down to the camp's building ground, south of the drop-in point.
+        var trail = (270, 460, 540, 680);
+        Assert.True(Count(placing, trail, IsArrow) > 300, $"trail to the ground: {Count(placing, trail, IsArrow)}");
     }
 
     private (PngImage Shot, string Log) Run(string scene, int frames, string name)

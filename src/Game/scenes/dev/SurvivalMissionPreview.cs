@@ -10,7 +10,9 @@ namespace HB.Game.Scenes.Dev;
 /// The survival scene at the first mission, played by script for the look of the mission chain: "Survival-mission"
 /// shows the running card and the arrow trail to the first bush; "Survival-mission-complete" counts the five Grass
 /// Fibre, so the completed card shows; "Survival-mission-chest" then taps it, and the chest opens beside the player.
-/// Each step is logged with its frame.
+/// "Survival-mission-build" starts at the first build mission with the bench's cost landing as drops, so the arrow
+/// lights over the build button; "Survival-mission-ground" then taps it and the road map's hinted row, and the trail
+/// leads the bench being placed to the camp's building ground. Each step is logged with its frame.
 /// </summary>
 /// <remarks>Runs every frame in those scenes only; the count goes through the mission manager's own drop report.</remarks>
 public sealed class SurvivalMissionPreview : Behaviour
@@ -24,6 +26,8 @@ public sealed class SurvivalMissionPreview : Behaviour
         Running,
         Complete,
         Chest,
+        BuildArrow,
+        BuildGround,
     }
 
     /// <summary>What this scene does.</summary>
@@ -37,11 +41,13 @@ public sealed class SurvivalMissionPreview : Behaviour
         Add("Survival-mission", Moment.Running);
         Add("Survival-mission-complete", Moment.Complete);
         Add("Survival-mission-chest", Moment.Chest);
+        Add("Survival-mission-build", Moment.BuildArrow);
+        Add("Survival-mission-ground", Moment.BuildGround);
     }
 
     private static void Add(string name, Moment moment) => SceneManager.Register(name, scene =>
     {
-        GameSave.SetInt(SaveKey.CurrentMissionIndex, 0);
+        GameSave.SetInt(SaveKey.CurrentMissionIndex, moment is Moment.BuildArrow or Moment.BuildGround ? MissionManager.FirstBuildMission : 0);
         GameSave.SetString(SaveKey.CurrentMissionData, string.Empty);
         SurvivalScene.Build(scene);
         new GameObject(nameof(SurvivalMissionPreview)).AddComponent<SurvivalMissionPreview>().moment = moment;
@@ -54,6 +60,11 @@ public sealed class SurvivalMissionPreview : Behaviour
         if (moment == Moment.Running || !MissionManager.HasInstance)
             return;
         var manager = MissionManager.Instance!;
+        if (moment is Moment.BuildArrow or Moment.BuildGround)
+        {
+            Build(manager);
+            return;
+        }
         if (frame == ActFrame)
         {
             var grass = Resources.Load<BaseItem>("Items/Grass")!;
@@ -65,6 +76,42 @@ public sealed class SurvivalMissionPreview : Behaviour
         {
             manager.itemCompleted?.HandleClick();
             Log.Info($"Mission preview: claimed at frame {frame}");
+        }
+    }
+
+    // The bench's cost lands as drops (the last one moves the guidance to the build button); then the taps.
+    private void Build(MissionManager manager)
+    {
+        if (frame == ActFrame)
+        {
+            var resources = Emberfall.Platform.Inventory.ItemInventory.FindInventory(MissionManager.ResourceInventoryName, MissionManager.PlayerId);
+            foreach (var (id, quantity) in (ReadOnlySpan<(string, int)>)[("Log", 6), ("Grass", 6), ("Energy", 40)])
+            {
+                if (Resources.Load<BaseItem>("Items/" + id) is { } item)
+                {
+                    resources?.AddItem(item, quantity);
+                    manager.MiningResource(item, quantity);
+                }
+            }
+            Log.Info($"Mission preview: the bench's cost held at frame {frame}, arrow step {manager.StepArrow}");
+        }
+        if (moment != Moment.BuildGround)
+            return;
+        if (frame == ActFrame + 20 && GUIManager.Current?.BuildButton is { } button)
+        {
+            button.pointerClick.Invoke();
+            Log.Info($"Mission preview: the build button tapped at frame {frame}, arrow step {manager.StepArrow}");
+        }
+        if (frame == ActFrame + 30 && GUIManager.Current?.BuildingRoadMap is { } roadMap)
+        {
+            foreach (var row in roadMap.GetComponentsInChildren<HB.Scripts.Game.Buildings.CellView>())
+            {
+                if (row.boxTut is { activeSelf: true })
+                {
+                    row.buttonBuild?.pointerClick.Invoke();
+                    Log.Info($"Mission preview: the hinted row tapped at frame {frame}");
+                }
+            }
         }
     }
 }
