@@ -18,6 +18,12 @@ internal sealed class AllocationTypes : EventListener
     private readonly Dictionary<string, int> samples = new(StringComparer.Ordinal);
     private bool listening;
 
+    // Only the frames' own thread counts: the listener's events are read on a thread of their own, which allocates too.
+    private long frameThread;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "gettid")]
+    private static extern int GetOsThreadId();
+
     /// <summary>How many times to run the measured frames while listening; 0 when tracing is off.</summary>
     public static int Repeats
     {
@@ -34,6 +40,7 @@ internal sealed class AllocationTypes : EventListener
     public static void Trace(string name, string caseName, int frames, Action frame)
     {
         using var listener = new AllocationTypes();
+        listener.frameThread = OperatingSystem.IsLinux() ? GetOsThreadId() : 0;
         listener.listening = true;
         for (var i = 0; i < frames * Repeats; i++)
             frame();
@@ -51,6 +58,8 @@ internal sealed class AllocationTypes : EventListener
     protected override void OnEventWritten(EventWrittenEventArgs eventData)
     {
         if (!listening || eventData.EventId != AllocationTickEvent || eventData.Payload is null)
+            return;
+        if (frameThread != 0 && eventData.OSThreadId != frameThread)
             return;
         var index = eventData.PayloadNames?.IndexOf("TypeName") ?? -1;
         var type = index >= 0 ? eventData.Payload[index] as string ?? "?" : "?";
