@@ -44,6 +44,8 @@ internal static class BenchRunner
         foreach (var (key, value) in extra)
             line.Append(CultureInfo.InvariantCulture, $" {key}={value}");
         Log.Info(line.ToString());
+        if (AllocationTypes.Repeats > 0)
+            AllocationTypes.Trace(name, caseName, frames, frame);
     }
 
     private static double Percentile(double[] sorted, double p)

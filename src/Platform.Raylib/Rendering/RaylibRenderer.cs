@@ -87,6 +87,7 @@ public sealed partial class RaylibRenderer : IFrameRenderer, IDisposable
         var start = Stopwatch.GetTimestamp();
         Stats.Reset();
         EnsureInitialised();
+        Sprites?.Prepare();
         var width = Math.Max(1, RL.GetScreenWidth());
         var height = Math.Max(1, RL.GetScreenHeight());
         Screen.SetResolution(width, height);

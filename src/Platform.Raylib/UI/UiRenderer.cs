@@ -306,6 +306,13 @@ public sealed class UiRenderer : IDisposable, ISpriteSource
         }
     }
 
+    /// <inheritdoc />
+    public void Prepare()
+    {
+        if (!ready)
+            Load(Application.contentPath);
+    }
+
     /// <summary>The atlas picture of the UI sprite <paramref name="name"/>, for sprite renderers in the world
     /// (fill rings, markers); false for a name the library does not know.</summary>
     /// <remarks>Called by the renderer for each sprite it draws; loads the atlas the first time.</remarks>

@@ -1,3 +1,4 @@
+using static Emberfall.Game.Tests.Window.PixelCounts;
 using System.Globalization;
 
 namespace Emberfall.Game.Tests.Window;
@@ -54,6 +55,9 @@ public sealed class ProductionWindowTests : IDisposable
         Assert.Contains("The Wooden Bridge stands.", log, StringComparison.Ordinal);
         var deck = (0, 120, 270, 440);
         Assert.True(Share(shot, deck, IsPlank) > 0.12f, $"planks: {Share(shot, deck, IsPlank):F2}");
+        // The HUD's item pictures are drawn too (the coin on its counter): the atlas that holds them is built before
+        // the first sprite in the world asks for it, not in the middle of the camera's pass.
+        Assert.True(Count(shot, (20, 118, 60, 152), IsGold) > 100, $"coin icon: {Count(shot, (20, 118, 60, 152), IsGold)}");
     }
 
     [WindowFact]
@@ -92,21 +96,5 @@ public sealed class ProductionWindowTests : IDisposable
 
     private static bool IsRed(int r, int g, int b) => r > 200 && g < 90 && b < 90;
 
-    private static int Count(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = a.Y0; y < a.Y1; y++)
-        {
-            for (var x = a.X0; x < a.X1; x++)
-            {
-                var (r, g, b, _) = image.GetPixel(x, y);
-                if (test(r, g, b))
-                    n++;
-            }
-        }
-        return n;
-    }
-
-    private static float Share(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-        => (float)Count(image, a, test) / ((a.X1 - a.X0) * (a.Y1 - a.Y0));
+    private static bool IsGold(int r, int g, int b) => r > 200 && g is > 140 and < 220 && b < 90;
 }
