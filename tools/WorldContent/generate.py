@@ -163,7 +163,7 @@ def buildings():
             records[maker]["outputProducts"].append({
                 "product": "Items/" + cell_id(row[0]),
                 "requireProducts": products(row[col["Inputs"]]),
-                "desc": row[col["Makes"]],
+                "desc": row[col["Shown under the name (`desc`)"]],
                 "isAdsReward": row[col["Premium (`isAdsReward`)"]].strip() == "premium",
             })
     for _, header, rows in tables("Building id"):

@@ -150,4 +150,42 @@ public sealed class ProductionPlayTests : IDisposable
         }
         Assert.True(MapsManager.Current.CurrentMapStandingOn == MapNames.Forest, $"the walk ended at {Player.transform.position} short of {target}, from {record2.MainPosition}");
     }
+    [Theory]
+    [InlineData("BM_RockyLandBridge", MapNames.RockyLand, 11, new[] { "BM_WoodenBridge" })]
+    [InlineData("BM_SavannaBridge", MapNames.Savanna, 14, new[] { "BM_WoodenBridge", "BM_RockyLandBridge" })]
+    public void Each_later_bridge_is_built_at_its_site_and_opens_its_region(string bridgeId, MapNames region, int assembly, string[] standing)
+    {
+        Host.Start(GameConfig.SceneSurvival);
+        Survival();
+        // The bridges before it stand; the bag holds its price.
+        var buildings = BuildingManager.Current!;
+        var world = HB.Game.World.IslandWorld.Load()!;
+        foreach (var id in standing)
+        {
+            var record = new ConstructionRecord(id, ConstructionRecord.Completed, HB.Game.World.IslandLayout.Vec(world.Bridge(id)!.center));
+            buildings.AddBuiltConstruction(record);
+            buildings.AddCreatedConstruction(record);
+        }
+        var price = buildings.GetBuildingData(bridgeId)!.requireProducts;
+        foreach (var p in price)
+            ProductionStage.Give((p.product!.ItemID, p.qty));
+        ProductionStage.Give(("Energy", 200));
+        GameEvent.Trigger(SurvivalGameManager.SaveEvent);
+        StoredFile.WaitForWrites();
+        SceneManager.LoadScene(GameConfig.SceneSurvival);
+        Host.RunFrames(2);
+        Survival();
+        Assert.False(MapsManager.Current!.GetMap(region)!.IsMapUnlocked());
+
+        var site = GameObject.Find("BuildMapArea_" + bridgeId)!.GetComponent<BuildMapArea>()!;
+        Teleport(site.transform.position + new Vector3(0, 0.3f, 0));
+        Assert.True(site.btnBuild!.active, "the site's button is not live with the whole price held");
+        site.btnBuild.HandleClick();
+        Assert.True(Host.RunUntil(() => ObjectBuildHandBack.CompletedIndex == assembly || SceneManager.GetActiveScene().name == GameConfig.SceneBuild, 10f));
+        Survival();
+        Assert.Equal(ConstructionRecord.Completed, BuildingManager.Current!.builtConstructions.Find(r => r.id == bridgeId)!.state);
+        Assert.True(MapsManager.Current!.GetMap(region)!.IsMapUnlocked(), $"{region} did not open");
+        foreach (var p in price)
+            Assert.Equal(0, ProductionStage.Held(p.product!.ItemID));
+    }
 }

@@ -14,7 +14,7 @@ namespace HB.Scripts.Game.Buildings;
 /// ad button. A running craft of the item fills the row's progress bar.
 /// </summary>
 /// <remarks>A recycled row: everything it shows is set again on each bind. Main thread.</remarks>
-public class MakerItemCellView : RecyclingCellView
+public class MakerItemCellView : CraftRowView
 {
     /// <summary>The mission whose axe recipe the arrow points at.</summary>
     public const int AxeArrowMission = 2;
@@ -37,50 +37,17 @@ public class MakerItemCellView : RecyclingCellView
     public ResourceRequire? resourceRequireTemplate;
     public UIText? desc;
     public GameObject? adsDesc;
-    public Button? adsBtn;
     public GameObject? bgTitlePremium;
     public GameObject? bgPremium;
     public GameObject? bgPremiumEfx;
     public GameObject? missionBtnArrow;
     public UIText? energySpendTxt;
-    public Image? itemImage;
-    public UIText? itemNameText;
-    public Button? buildButton;
-    public Button? buildButtonDisable;
     public Transform? requireTransform;
-    public Image? buildProgress;
-    public List<ResourceRequire> resourceRequires = [];
-
-    /// <summary>The craft this row shows, or null.</summary>
-    public BuildItemCountdown? currentCountdown;
-
-    /// <summary>What the disabled button says when pressed.</summary>
-    public string disableText = string.Empty;
-
-    /// <summary>The analytics id of a premium recipe.</summary>
-    public string itemKey = string.Empty;
 
     private MakerItemData? data;
-    private bool wired;
 
     /// <summary>The row's recipe.</summary>
     public MakerItemData? Data => data;
-
-    /// <summary>The first frame: the buttons are wired.</summary>
-    protected override void Start() => Wire();
-
-    private void Wire()
-    {
-        if (wired)
-            return;
-        wired = true;
-        buildButton?.onClick.AddListener(OnBuildButtonClicked);
-        buildButtonDisable?.onClick.AddListener(ShowDisableText);
-        adsBtn?.onClick.AddListener(HandleMakeByAds);
-    }
-
-    /// <summary>The disabled button's toast.</summary>
-    public void ShowDisableText() => MessageManager.Current?.ShowMessage(disableText);
 
     /// <inheritdoc />
     public override void RefreshCellView()
@@ -178,25 +145,6 @@ public class MakerItemCellView : RecyclingCellView
         Show(buildButtonDisable, false);
     }
 
-    /// <summary>True while the make button shows and the disabled cover does not.</summary>
-    public bool CanPressMake => buildButton is { } b && b.gameObject.activeSelf && !(buildButtonDisable?.gameObject.activeSelf ?? false);
-
-    private static void Show(Component? c, bool on) => c?.gameObject.SetActive(on);
-
-    /// <summary>The row shows <paramref name="countdown"/>'s progress (the previous one stops filling it); none
-    /// leaves the row as it is.</summary>
-    public virtual void SetCountdown(BuildItemCountdown? countdown)
-    {
-        if (countdown is null)
-            return;
-        if (currentCountdown is { } previous && IsAlive(previous) && ReferenceEquals(previous.updateProgressImage, buildProgress))
-            previous.updateProgressImage = null;
-        currentCountdown = countdown;
-        countdown.updateProgressImage = buildProgress;
-        if (buildProgress is not null)
-            buildProgress.fillAmount = countdown.Progress;
-    }
-
     /// <summary>A hidden price row to reuse, else a new one under the price list.</summary>
     public virtual ResourceRequire? GetOrCreateResourceRequire()
     {
@@ -216,31 +164,9 @@ public class MakerItemCellView : RecyclingCellView
         return made;
     }
 
-    /// <summary>True while the row's craft is counting.</summary>
-    public bool IsCounting => currentCountdown is { } c && IsAlive(c) && c.IsRunning;
+    /// <inheritdoc />
+    protected override AdsRewardPos AdPosition => AdsRewardPos.PremiumItem;
 
-    /// <summary>The make button: nothing while the row's craft counts; else the popup makes one and the sound plays.</summary>
-    public virtual void OnBuildButtonClicked()
-    {
-        if (IsCounting)
-            return;
-        if (PopupMaker?.OnBuildItem(dataIndex) is not null)
-            AudioManager.PlayEffect("make_item");
-    }
-
-    /// <summary>The ad button: nothing while the row's craft counts; else the watch-ad box, then the ad, and the make
-    /// once it has played to the end.</summary>
-    public void HandleMakeByAds()
-    {
-        if (IsCounting)
-            return;
-        RewardedAdOffer.Tapped(AdsRewardPos.PremiumItem, itemKey, true, ShowAds);
-    }
-
-    /// <summary>The answer of the ad: made when it was watched to the end.</summary>
-    public void ShowAds(bool isConfirm)
-    {
-        if (isConfirm)
-            OnBuildButtonClicked();
-    }
+    /// <inheritdoc />
+    protected override bool MakeRecipe() => PopupMaker?.OnBuildItem(dataIndex) is not null;
 }

@@ -21,7 +21,7 @@ namespace HB.Scripts.Game.Buildings;
 /// One per survival HUD, opened by <see cref="GUIManager.ShowPopupMaker"/>; a recycling list of 230-unit rows. The
 /// rows refresh on every change of the resource inventory while open. Main thread.
 /// </remarks>
-public class PopupMaker : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, IEventListener<InventoryEvent>
+public class PopupMaker : CraftPopup, IRecyclingScrollerDataSource
 {
     /// <summary>The height of a row.</summary>
     public const float CellSize = 230f;
@@ -41,31 +41,11 @@ public class PopupMaker : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, IEv
     /// <summary>The open building's record.</summary>
     public BuildingData? currentBuildingData;
 
-    /// <summary>The open building.</summary>
-    public Environment.Construction? targetConstruction;
-
-    /// <summary>The title.</summary>
-    public UIText? popupNameText;
-
-    /// <summary>Open and filled.</summary>
-    public bool isLoaded;
-
     /// <summary>The list's rectangle (moved for short lists); the scroller's own when not set.</summary>
     public RectTransform? listRect;
 
     /// <inheritdoc />
-    protected override void OnNodeEnabled()
-    {
-        base.OnNodeEnabled();
-        this.EventStartListening<InventoryEvent>();
-    }
-
-    /// <inheritdoc />
-    protected override void OnNodeDisabled()
-    {
-        base.OnNodeDisabled();
-        this.EventStopListening<InventoryEvent>();
-    }
+    protected override RecyclingScroller? List => scroller;
 
     /// <summary>The first frame: the popup becomes its list's data.</summary>
     protected override void Start()
@@ -93,13 +73,6 @@ public class PopupMaker : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, IEv
         row.SetData(data);
         row.SetCountdown(targetConstruction?.GetCountdown(data.OutputProduct?.product));
         return row;
-    }
-
-    /// <summary>A change of the resource inventory refreshes the rows while open.</summary>
-    public virtual void OnEvent(InventoryEvent eventType)
-    {
-        if (isLoaded && eventType.InventoryEventType == InventoryEventType.ContentChanged && eventType.TargetInventoryName == BuildingManager.ResourceInventoryName)
-            scroller?.RefreshActiveCellViews();
     }
 
     /// <summary>Opens the list of <paramref name="construction"/>'s recipes (a short list moves right); the premium
@@ -167,27 +140,7 @@ public class PopupMaker : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, IEv
             if (input.product is { } item)
                 TaskManager.Instance?.CheckPickupItem(item, input.qty);
         }
-        PlayerStock.TakeResource(PlayerStock.EnergyId, energy);
-        GameEvent.Trigger(Environment.Construction.AnimateRedrawResourcesEvent);
-        GameEvent.Trigger(Environment.Construction.RedrawEvent);
-        scroller?.RefreshActiveCellViews();
+        PayEnergyAndRedraw(energy);
         return countdown;
-    }
-
-    /// <summary>Closes the popup as <see cref="ClosePopup"/> does.</summary>
-    public override void Close() => ClosePopup();
-
-    /// <summary>Closes the popup: the HUD takes input again, the player moves again, the building's zone is left.</summary>
-    public virtual void ClosePopup()
-    {
-        base.Close();
-        // The character the building froze, else the scene's player.
-        if (targetConstruction?.interactable?._character is { } frozen && IsAlive(frozen))
-            frozen.UnFreeze();
-        else
-            SurvivalGameManager.Current?.Player?.UnFreeze();
-        isLoaded = false;
-        if (targetConstruction is { } building && IsAlive(building))
-            building.interactable?.ForceExitZone();
     }
 }

@@ -20,7 +20,7 @@ namespace HB.Scripts.Game.Buildings;
 /// refreshed on every change of the resource inventory while open. A recipe that has not exactly one input and at
 /// least one output is never made. Main thread.
 /// </remarks>
-public class PopupRefinery : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, IEventListener<InventoryEvent>
+public class PopupRefinery : CraftPopup, IRecyclingScrollerDataSource
 {
     /// <summary>The height of a row.</summary>
     public const float CellSize = 220f;
@@ -37,28 +37,8 @@ public class PopupRefinery : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, 
     /// <summary>The open refinery's record.</summary>
     public BuildingRefineryData? currentBuildingData;
 
-    /// <summary>The open building.</summary>
-    public Environment.Construction? targetConstruction;
-
-    /// <summary>The title.</summary>
-    public UIText? popupNameText;
-
-    /// <summary>Open and filled.</summary>
-    public bool isLoaded;
-
     /// <inheritdoc />
-    protected override void OnNodeEnabled()
-    {
-        base.OnNodeEnabled();
-        this.EventStartListening<InventoryEvent>();
-    }
-
-    /// <inheritdoc />
-    protected override void OnNodeDisabled()
-    {
-        base.OnNodeDisabled();
-        this.EventStopListening<InventoryEvent>();
-    }
+    protected override RecyclingScroller? List => currentScroller;
 
     /// <summary>The first frame: the popup becomes its list's data.</summary>
     protected override void Start()
@@ -86,13 +66,6 @@ public class PopupRefinery : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, 
         row.SetData(item);
         row.SetCountdown(targetConstruction?.GetCountdown(item.OutputProduct?.Output?.product));
         return row;
-    }
-
-    /// <summary>A change of the resource inventory refreshes the rows while open.</summary>
-    public virtual void OnEvent(InventoryEvent eventType)
-    {
-        if (isLoaded && eventType.InventoryEventType == InventoryEventType.ContentChanged && eventType.TargetInventoryName == BuildingManager.ResourceInventoryName)
-            currentScroller?.RefreshActiveCellViews();
     }
 
     /// <summary>Opens the list of <paramref name="construction"/>'s recipes; the ad recipes tell analytics they are
@@ -160,27 +133,7 @@ public class PopupRefinery : HB.Game.UI.HudPopup, IRecyclingScrollerDataSource, 
             row.SetCountdown(countdown);
         PlayerStock.Take(input.product, input.qty);
         TaskManager.Instance?.CheckPickupItem(input.product!, input.qty);
-        PlayerStock.TakeResource(PlayerStock.EnergyId, energy);
-        GameEvent.Trigger(Environment.Construction.AnimateRedrawResourcesEvent);
-        GameEvent.Trigger(Environment.Construction.RedrawEvent);
-        currentScroller?.RefreshActiveCellViews();
+        PayEnergyAndRedraw(energy);
         return countdown;
-    }
-
-    /// <summary>Closes the popup as <see cref="ClosePopup"/> does.</summary>
-    public override void Close() => ClosePopup();
-
-    /// <summary>Closes the popup: the HUD takes input again, the player moves again, the building's zone is left.</summary>
-    public virtual void ClosePopup()
-    {
-        base.Close();
-        // The character the building froze, else the scene's player.
-        if (targetConstruction?.interactable?._character is { } frozen && IsAlive(frozen))
-            frozen.UnFreeze();
-        else
-            SurvivalGameManager.Current?.Player?.UnFreeze();
-        isLoaded = false;
-        if (targetConstruction is { } building && IsAlive(building))
-            building.interactable?.ForceExitZone();
     }
 }

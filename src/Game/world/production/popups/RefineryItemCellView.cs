@@ -13,7 +13,7 @@ namespace HB.Scripts.Game.Buildings;
 /// ad recipe, the ad button. A running craft of the output fills the row's progress bar.
 /// </summary>
 /// <remarks>A recycled row: everything it shows is set again on each bind. Main thread.</remarks>
-public class RefineryItemCellView : RecyclingCellView
+public class RefineryItemCellView : CraftRowView
 {
     private PopupRefinery? popup;
 
@@ -24,42 +24,12 @@ public class RefineryItemCellView : RecyclingCellView
         set => popup = value;
     }
 
-    public Button? adsBtn;
     public GameObject? adsBox;
     public UIText? requireTxt;
     public Image? requireIcon;
     public UIText? energyRequireTxt;
-    public Image? itemImage;
-    public UIText? itemNameText;
-    public Button? buildButton;
-    public Button? buildButtonDisable;
-    public Image? buildProgress;
-    public List<ResourceRequire> resourceRequires = [];
-
-    /// <summary>The craft this row shows, or null.</summary>
-    public BuildItemCountdown? currentCountdown;
-
-    /// <summary>What the disabled button says when pressed.</summary>
-    public string disableText = string.Empty;
-
-    /// <summary>The analytics id of an ad recipe (its output's name).</summary>
-    public string itemKey = string.Empty;
 
     private RefineryItemData? data;
-    private bool wired;
-
-    /// <summary>The first frame: the buttons are wired.</summary>
-    protected override void Start() => Wire();
-
-    private void Wire()
-    {
-        if (wired)
-            return;
-        wired = true;
-        buildButton?.onClick.AddListener(OnBuildButtonClicked);
-        buildButtonDisable?.onClick.AddListener(() => MessageManager.Current?.ShowMessage(disableText));
-        adsBtn?.onClick.AddListener(HandleMakeByAds);
-    }
 
     /// <inheritdoc />
     public override void RefreshCellView()
@@ -67,8 +37,6 @@ public class RefineryItemCellView : RecyclingCellView
         if (data is not null)
             SetData(data);
     }
-
-    private static void Show(Component? c, bool on) => c?.gameObject.SetActive(on);
 
     /// <summary>Shows <paramref name="item"/>'s recipe against what the player holds now.</summary>
     public virtual void SetData(RefineryItemData item)
@@ -132,46 +100,9 @@ public class RefineryItemCellView : RecyclingCellView
     /// <summary>The toast of a recipe the refinery cannot make.</summary>
     public const string NotMadeText = "Not available!";
 
-    /// <summary>True while the make button shows and the disabled cover does not.</summary>
-    public bool CanPressMake => buildButton is { } b && b.gameObject.activeSelf && !(buildButtonDisable?.gameObject.activeSelf ?? false);
+    /// <inheritdoc />
+    protected override AdsRewardPos AdPosition => AdsRewardPos.MakeResource;
 
-    /// <summary>The row shows <paramref name="countdown"/>'s progress; none leaves the row as it is.</summary>
-    public virtual void SetCountdown(BuildItemCountdown? countdown)
-    {
-        if (countdown is null)
-            return;
-        if (currentCountdown is { } previous && IsAlive(previous) && ReferenceEquals(previous.updateProgressImage, buildProgress))
-            previous.updateProgressImage = null;
-        currentCountdown = countdown;
-        countdown.updateProgressImage = buildProgress;
-        if (buildProgress is not null)
-            buildProgress.fillAmount = countdown.Progress;
-    }
-
-    /// <summary>True while the row's craft is counting.</summary>
-    public bool IsCounting => currentCountdown is { } c && IsAlive(c) && c.IsRunning;
-
-    /// <summary>The make button: nothing while the row's craft counts; else the popup makes it and the sound plays.</summary>
-    public virtual void OnBuildButtonClicked()
-    {
-        if (IsCounting)
-            return;
-        if (PopupRefineryCtrl?.OnBuildItem(dataIndex) is not null)
-            AudioManager.PlayEffect("make_item");
-    }
-
-    /// <summary>The ad button: the watch-ad box, the ad, and the make once it has played to the end.</summary>
-    public void HandleMakeByAds()
-    {
-        if (IsCounting)
-            return;
-        RewardedAdOffer.Tapped(AdsRewardPos.MakeResource, itemKey, true, ShowAds);
-    }
-
-    /// <summary>The answer of the ad: made when it was watched to the end.</summary>
-    public void ShowAds(bool isConfirm)
-    {
-        if (isConfirm)
-            OnBuildButtonClicked();
-    }
+    /// <inheritdoc />
+    protected override bool MakeRecipe() => PopupRefineryCtrl?.OnBuildItem(dataIndex) is not null;
 }
