@@ -112,7 +112,7 @@ public static class BuildingTemplates
         buildable.build_ground_dist = GroundDistance;
         buildable.build_flat_floor = true;
         buildable.distance = half + 1.5f;
-        buildable.buildButtonImage = Buttons(root.transform, layer, height);
+        buildable.buildButtonImage = Buttons(root.transform, layer, height, half);
         return root;
     }
 
@@ -125,13 +125,15 @@ public static class BuildingTemplates
         return new Vector2(MathF.Max(1f, size.X), MathF.Max(1f, size.Z));
     }
 
-    // The build and cancel buttons over the preview, on a canvas turned to the follow camera; returns the build button.
-    private static Image Buttons(Transform root, int layer, float height)
+    // The build and cancel buttons at the preview's front, half way up, on a canvas turned to the follow camera: low
+    // enough on the screen to stay clear of the HUD's cards above whatever size the building is; returns the build button.
+    private static Image Buttons(Transform root, int layer, float height, float half)
     {
         var canvas = WorldCanvas.Create(root, "Buttons", new Vector2(320, 130));
         canvas.gameObject.layer = layer;
         canvas.gameObject.AddComponent<GraphicRaycaster>();
-        canvas.transform.localPosition = new Vector3(0, height + 1.2f, 0);
+        var yaw = HB.Game.Characters.FollowCameraRig.Angles.Y * MathF.PI / 180f;
+        canvas.transform.localPosition = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw)) * half + new Vector3(0, height * 0.5f + 0.4f, 0);
         canvas.transform.localRotation = Rotations.Euler(HB.Game.Characters.FollowCameraRig.Angles.X, HB.Game.Characters.FollowCameraRig.Angles.Y, 0);
         // The mission hint at the building ground: a glow behind the build button and an arrow over it.
         var glow = ShellUi.Panel(canvas, "BuildGlow", ShellUi.Ember, "circle");

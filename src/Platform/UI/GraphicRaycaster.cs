@@ -6,7 +6,11 @@ namespace Emberfall.Platform.UI;
 public sealed class GraphicRaycaster : BaseRaycaster
 {
     /// <inheritdoc />
-    public override int sortOrderPriority => 1000 + (gameObject.GetComponent<Canvas>()?.sortingOrder ?? 0);
+    /// <remarks>Screen canvases come first (1000 and their sorting order), then canvases standing in the world (500 and
+    /// theirs), which are drawn under every screen canvas, then the world's colliders.</remarks>
+    public override int sortOrderPriority => gameObject.GetComponent<Canvas>() is { } canvas
+        ? (canvas.renderMode == RenderMode.WorldSpace ? 500 : 1000) + canvas.sortingOrder
+        : 1000;
 
     /// <inheritdoc />
     public override void Raycast(PointerEventData eventData, List<RaycastResult> results)

@@ -139,12 +139,14 @@ internal sealed partial class UISystem : EngineSystem
         order.Clear();
         for (var i = 0; i < layers.Count; i++)
             order.Add(i);
-        // Stable: equal sorting orders keep the order canvases were enabled in (nested ones after their parents).
+        // Canvases standing in the world draw first, under every screen canvas, as the world itself does; then by
+        // sorting order. Stable: equal sorting orders keep the order canvases were enabled in (nested ones after
+        // their parents).
         for (var i = 1; i < order.Count; i++)
         {
             var v = order[i];
             var j = i - 1;
-            while (j >= 0 && layers[order[j]].SortingOrder > layers[v].SortingOrder)
+            while (j >= 0 && DrawsAfter(layers[order[j]], layers[v]))
             {
                 order[j + 1] = order[j];
                 j--;
@@ -182,6 +184,15 @@ internal sealed partial class UISystem : EngineSystem
                 hits.Add(h with { SortingOrder = layer.SortingOrder });
             }
         }
+    }
+
+    private static bool DrawsAfter(in Layer a, in Layer b)
+    {
+        var worldA = a.Root.renderMode == RenderMode.WorldSpace;
+        var worldB = b.Root.renderMode == RenderMode.WorldSpace;
+        if (worldA != worldB)
+            return !worldA;
+        return a.SortingOrder > b.SortingOrder;
     }
 
     internal readonly record struct WalkState(float Alpha, bool Interactable, bool Blocks, bool HasClip, Rect Clip, float Scale);

@@ -126,6 +126,37 @@ public sealed class RaycastTests
     }
 
     [Fact]
+    public void A_world_space_canvas_draws_and_is_hit_under_the_screen_canvases_whatever_its_order()
+    {
+        using var ui = new UiFixture();
+        var clicks = new List<string>();
+        UiFixture.Button(ui.Canvas, "Card", Vector2.Zero, new Vector2(300, 300), clicks);
+        // Enabled after the HUD and sorted above it: still under it, as the world it stands in is.
+        var go = new GameObject("Buttons");
+        var canvas = go.AddComponent<Canvas>();
+        canvas.renderMode = RenderMode.WorldSpace;
+        canvas.sortingOrder = 5;
+        go.AddComponent<GraphicRaycaster>();
+        canvas.rectTransform.sizeDelta = new Vector2(2, 2);
+        UiFixture.Button(canvas, "Build", Vector2.Zero, Vector2.Zero, clicks).GetComponent<RectTransform>()!.Stretch();
+        Canvas.WorldToScreen = p => new Vector3(540 + p.X * 10, 960 + p.Y * 10, 5);
+        try
+        {
+            ui.Host.RunFrames(1);
+            ui.Script.TapAt(new Vector2(540, 960));
+            ui.Play();
+
+            Assert.Equal(["Card"], clicks);
+            var widths = UISystem.Find()!.DrawList.Commands.ToArray().Select(c => c.width).ToArray();
+            Assert.Equal([20f, 300f], widths);
+        }
+        finally
+        {
+            Canvas.WorldToScreen = null;
+        }
+    }
+
+    [Fact]
     public void A_world_space_canvas_is_projected_drawn_and_hit()
     {
         using var ui = new UiFixture();
