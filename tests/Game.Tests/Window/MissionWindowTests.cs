@@ -1,3 +1,4 @@
+using static Emberfall.Game.Tests.Window.PixelCounts;
 using System.Globalization;
 
 namespace Emberfall.Game.Tests.Window;
@@ -87,22 +88,4 @@ public sealed class MissionWindowTests : IDisposable
     private static bool IsWood(int r, int g, int b) => r > 120 && r > g + 30 && g > b + 10 && b < 120;
 
     private static bool IsArrow(int r, int g, int b) => r > 150 && r > g + 20 && g > b + 30;
-
-    private static int Count(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, a.Y0); y < Math.Min(image.Height, a.Y1); y++)
-        {
-            for (var x = Math.Max(0, a.X0); x < Math.Min(image.Width, a.X1); x++)
-            {
-                var (r, g, b, _) = image.GetPixel(x, y);
-                if (test(r, g, b))
-                    n++;
-            }
-        }
-        return n;
-    }
-
-    private static float Share(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-        => Count(image, a, test) / (float)Math.Max(1, (a.X1 - a.X0) * (a.Y1 - a.Y0));
 }

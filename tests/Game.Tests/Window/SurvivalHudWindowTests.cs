@@ -1,3 +1,4 @@
+using static Emberfall.Game.Tests.Window.PixelCounts;
 using System.Globalization;
 
 namespace Emberfall.Game.Tests.Window;
@@ -67,22 +68,4 @@ public sealed class SurvivalHudWindowTests : IDisposable
     private static bool IsGold(int r, int g, int b) => r > 220 && g is > 160 and < 225 && b < 90;
 
     private static bool IsDark(int r, int g, int b) => r < 110 && g < 120 && b < 110;
-
-    private static int Count(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-    {
-        var n = 0;
-        for (var y = Math.Max(0, a.Y0); y < Math.Min(image.Height, a.Y1); y++)
-        {
-            for (var x = Math.Max(0, a.X0); x < Math.Min(image.Width, a.X1); x++)
-            {
-                var (r, g, b, _) = image.GetPixel(x, y);
-                if (test(r, g, b))
-                    n++;
-            }
-        }
-        return n;
-    }
-
-    private static float Share(PngImage image, (int X0, int Y0, int X1, int Y1) a, Func<int, int, int, bool> test)
-        => (float)Count(image, a, test) / ((a.X1 - a.X0) * (a.Y1 - a.Y0));
 }
