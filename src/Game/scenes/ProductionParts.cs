@@ -26,9 +26,6 @@ public static class ProductionParts
         ["BN_Kitchen"] = 4, ["BN_Beacon"] = 6,
     };
 
-    /// <summary>Whether the building <paramref name="id"/> is one of the production buildings.</summary>
-    public static bool IsProduction(string id) => BoundSizes.ContainsKey(id);
-
     /// <summary>Adds the production parts of <paramref name="id"/> to the building <paramref name="root"/> (standing at the
     /// origin, unturned); a building that is no production building is left as it is.</summary>
     public static void Add(GameObject root, string id)
